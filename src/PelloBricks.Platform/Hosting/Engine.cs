@@ -1,0 +1,153 @@
+using PelloBricks.Platform.Input;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Routines;
+using PelloBricks.Platform.Tweening;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Platform;
+
+/// <summary>
+/// One running game: objects, time, routines, physics, tweens and input routing. The window and the
+/// headless runner both drive it through <see cref="Tick"/>.
+/// Frame order: main-thread work → input routing → Start → physics steps (FixedUpdate, step, contact
+/// callbacks, fixed-step routines) → Start → Update → routines → tweens → LateUpdate → end-of-frame
+/// routines → destroys → scene load.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? threadCurrent;
+    private static Engine? globalCurrent;
+    private SynchronizationContext? previousContext;
+    private double fixedAccumulator;
+
+    /// <summary>Most physics steps taken in one frame; slower frames drop the rest of their time.</summary>
+    public const int MaxStepsPerFrame = 12;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        globalCurrent = this;
+        threadCurrent = this;
+        Time.Reset();
+        Rng.Reset(options.Seed);
+        RealTime = options.Headless ? RealTimeSource.Manual() : RealTimeSource.Stopwatch();
+        Objects = new ObjectRegistry();
+        Routines = new RoutineScheduler();
+        Scenes = new SceneManager();
+        MainThread = new MainThreadContext();
+        InputState = new InputState();
+        Physics = new PhysicsSystem();
+        Tweens = new TweenSystem();
+        Ui = new UiSystem();
+        StaticReset.ResetAll();
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    public static Engine Current => threadCurrent ?? globalCurrent
+        ?? throw new InvalidOperationException("No engine is running: create an Engine (or a HeadlessRunner) first");
+
+    public static bool HasCurrent => (threadCurrent ?? globalCurrent) is not null;
+
+    public EngineOptions Options { get; }
+    public bool IsHeadless => Options.Headless;
+    public RealTimeSource RealTime { get; }
+    public ObjectRegistry Objects { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public MainThreadContext MainThread { get; }
+    public InputState InputState { get; }
+    public PhysicsSystem Physics { get; }
+    public TweenSystem Tweens { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Raised once per frame after LateUpdate, before destroys (debug overlays, recorders).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Tick(float frameSeconds)
+    {
+        if (frameSeconds < 0 || float.IsNaN(frameSeconds)) frameSeconds = 0;
+        RealTime.Advance(frameSeconds);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = frameSeconds;
+        Time.UnscaledTime += frameSeconds;
+        var scaled = frameSeconds * Time.TimeScale;
+        Time.FrameDeltaTime = scaled;
+        Time.GameTime += scaled;
+
+        MainThread.Drain();
+        InputState.BeginFrame();
+        Ui.ProcessInput(InputState);
+
+        Objects.RunStarts();
+        RunPhysicsSteps(scaled);
+        Objects.RunStarts();
+
+        Objects.RunUpdates();
+        Routines.Step(WaitMode.NextFrame);
+        Tweens.Update(scaled, frameSeconds);
+        Objects.RunLateUpdates();
+        Ui.LateFrame();
+        Routines.Step(WaitMode.EndOfFrame);
+        FrameEnded?.Invoke();
+
+        Objects.FlushDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    private void RunPhysicsSteps(float scaled)
+    {
+        fixedAccumulator += scaled;
+        int steps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
+        {
+            if (steps++ >= MaxStepsPerFrame)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
+            fixedAccumulator -= Time.FixedDeltaTime;
+            Time.FixedTime += Time.FixedDeltaTime;
+            Time.InFixedStep = true;
+            try
+            {
+                Objects.RunFixedUpdates();
+                Physics.Step(Time.FixedDeltaTime);
+                Routines.Step(WaitMode.FixedStep);
+            }
+            finally { Time.InFixedStep = false; }
+        }
+        if (fixedAccumulator < 0) fixedAccumulator = 0;
+    }
+
+    public void Dispose()
+    {
+        Routines.Clear();
+        Physics.Dispose();
+        if (SynchronizationContext.Current == MainThread)
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        if (threadCurrent == this) threadCurrent = null;
+        if (globalCurrent == this) globalCurrent = null;
+    }
+}
+
+public sealed record EngineOptions
+{
+    /// <summary>No window: real time follows the frames the caller advances.</summary>
+    public bool Headless { get; init; } = true;
+
+    /// <summary>Seed of <see cref="Rng"/>.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Folder of the preference store, logs and caches; null uses the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder holding Resources, Fonts and Sounds; null finds the shipped assets folder.</summary>
+    public string? AssetsDirectory { get; init; }
+
+    /// <summary>Preference profile name (one file per profile).</summary>
+    public string Profile { get; init; } = "default";
+}

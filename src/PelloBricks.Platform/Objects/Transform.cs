@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace PelloBricks.Platform.Objects;
+
+/// <summary>
+/// Position, z rotation (degrees, counter-clockwise) and scale of an object relative to its parent.
+/// The world matrix is cached and invalidated down the hierarchy on any change.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+    private Matrix3x2 localToWorld = Matrix3x2.Identity;
+    private Matrix3x2 worldToLocal = Matrix3x2.Identity;
+    private bool worldDirty;
+    private bool inverseDirty = true;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public string Name => GameObject.Name;
+    public Transform? Parent { get; private set; }
+    public int ChildCount => children.Count;
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Bumped every time the world placement of this transform changes (for physics sync).</summary>
+    public int WorldVersion { get; private set; }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public Vector2 LocalPosition
+    {
+        get => GetLocalPosition();
+        set => SetLocalPosition(value);
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Invalidate(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Invalidate(); }
+    }
+
+    public Vector2 Position
+    {
+        get => Vector2.Transform(Vector2.Zero, LocalToWorld);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World z rotation in degrees.</summary>
+    public float Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation + localRotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    public Vector2 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(localScale) *
+        Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f)) *
+        Matrix3x2.CreateTranslation(GetLocalPosition());
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                worldDirty = false;
+            }
+            return localToWorld;
+        }
+    }
+
+    public Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            if (inverseDirty || worldDirty)
+            {
+                Matrix3x2.Invert(LocalToWorld, out worldToLocal);
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
+    public Vector2 TransformDirection(Vector2 local) => Vector2.TransformNormal(local, LocalToWorld);
+
+    public void Translate(Vector2 delta) => Position += delta;
+
+    public void SetPositionAndRotation(Vector2 position, float rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent {Name} under its own descendant");
+
+        var world = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        var wasRoot = Parent is null;
+
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            localRotation = parent is null ? worldRotation : worldRotation - parent.Rotation;
+            var ps = parent?.LossyScale ?? Vector2.One;
+            localScale = new Vector2(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y);
+            Invalidate();
+            Position = world;
+        }
+        else
+        {
+            Invalidate();
+        }
+
+        GameObject.OnParentChanged(wasRoot);
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => Parent is null ? GameObject.Registry.RootIndex(GameObject) : Parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        GameObject.Registry.HierarchyChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current.children)
+                if (c.Name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of the whole subtree by name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.Name == name) return c;
+            var found = c.FindDeep(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
+    protected virtual Vector2 GetLocalPosition() => localPosition;
+
+    protected virtual void SetLocalPosition(Vector2 value)
+    {
+        localPosition = value;
+        Invalidate();
+    }
+
+    /// <summary>Marks this transform and its subtree as moved.</summary>
+    protected internal void Invalidate()
+    {
+        // A dirty node always has a dirty subtree (cleaning a child cleans its ancestors first).
+        if (worldDirty) return;
+        worldDirty = true;
+        inverseDirty = true;
+        WorldVersion++;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    internal void DetachChildrenForDestroy(List<Transform> into)
+    {
+        into.AddRange(children);
+    }
+
+    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+
+    public override string ToString() => $"Transform({Name})";
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using PelloBricks.Platform.Objects;
+
+namespace PelloBricks.Platform.Rendering;
+
+/// <summary>
+/// Orthographic camera. Its view covers the design canvas (1080×1920): <see cref="OrthographicSize"/>
+/// is half the view height in world units, centred on the camera's position.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 1920f;
+
+    public static Camera? Main { get; private set; }
+
+    public float OrthographicSize { get; set; } = 9.6f;
+    public Color Background { get; set; } = new(0.08f, 0.09f, 0.16f);
+
+    /// <summary>World units per canvas unit.</summary>
+    public float WorldPerCanvas => OrthographicSize * 2f / CanvasHeight;
+
+    public Vector2 CanvasToWorld(Vector2 canvas)
+    {
+        var k = WorldPerCanvas;
+        var c = Transform.Position;
+        return new Vector2(c.X + (canvas.X - CanvasWidth / 2) * k, c.Y + (canvas.Y - CanvasHeight / 2) * k);
+    }
+
+    public Vector2 WorldToCanvas(Vector2 world)
+    {
+        var k = WorldPerCanvas;
+        var c = Transform.Position;
+        return new Vector2((world.X - c.X) / k + CanvasWidth / 2, (world.Y - c.Y) / k + CanvasHeight / 2);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Main is null || !Main.IsActiveAndEnabled) Main = this;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Main == this) Main = null;
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => Main = null;
+}

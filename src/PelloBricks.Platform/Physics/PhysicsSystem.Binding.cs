@@ -77,7 +77,6 @@ public sealed partial class PhysicsSystem
             Tag = c,
             IsSensor = c.IsTrigger,
         };
-        SetFilter(fixture, c.GameObject.Layer);
         var material = c.EffectiveMaterial;
         fixture.Friction = material.Friction;
         fixture.Restitution = material.Bounciness;
@@ -85,6 +84,7 @@ public sealed partial class PhysicsSystem
         c.AppliedMaterial = material;
 
         link.Body.Add(fixture);
+        SetFilter(fixture, c.GameObject.Layer); // the library refilters, which needs the body
         c.Fixture = fixture;
         c.Link = link;
         link.Colliders.Add(c);

@@ -16,6 +16,17 @@ public sealed partial class PhysicsSystem
     private Collider2D? scanTrigger;
     private Transform scanTransform;
 
+    private sealed class PairOrder : IComparer<PendingEvent>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(PendingEvent x, PendingEvent y)
+        {
+            int c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
+            return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+        }
+    }
+
     private void AddTrigger(Collider2D c)
     {
         if (c.TriggerIndex >= 0) return;
@@ -49,10 +60,13 @@ public sealed partial class PhysicsSystem
         }
         scanTrigger = null;
 
+        int firstNew = events.Count;
         foreach (var pair in scanned)
             if (!overlaps.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
         foreach (var pair in overlaps)
             if (!scanned.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
+        // Set order follows the broad phase; callbacks go in creation order instead.
+        events.Sort(firstNew, events.Count - firstNew, PairOrder.Instance);
         (overlaps, scanned) = (scanned, overlaps);
         scanned.Clear();
     }

@@ -226,8 +226,12 @@ public sealed class PhysicsEventTests : IDisposable
         Assert.Equal(expectedForBrick, brickLog.Entries);
     }
 
-    [Fact]
-    public void Disabling_a_touching_collider_reports_collision_exit()
+    [Theory]
+    [InlineData("floor-object")]
+    [InlineData("ball-collider")]
+    [InlineData("ball-simulated")]
+    [InlineData("ball-rigidbody")]
+    public void Switching_off_either_side_of_a_resting_contact_reports_collision_exit(string how)
     {
         var floor = scene.Box("floor", new Vector2(0, -1), new Vector2(10, 1));
         var ball = scene.Ball("ball", new Vector2(0, -0.3f), Vector2.Zero, material: new PhysicsMaterial2D("dead", 0.4f, 0f));
@@ -235,11 +239,17 @@ public sealed class PhysicsEventTests : IDisposable
         scene.Steps(20);
         Assert.Equal(new[] { "collision-enter floor" }, ball.Log().Entries);
 
-        floor.SetActive(false);
+        switch (how)
+        {
+            case "floor-object": floor.SetActive(false); break;
+            case "ball-collider": ball.GetComponent<CircleCollider2D>()!.Enabled = false; break;
+            case "ball-simulated": ball.Simulated = false; break;
+            default: ball.Enabled = false; break;
+        }
         scene.Steps();
 
+        Assert.Equal(new[] { "collision-enter ball", "collision-exit ball" }.Take(how == "floor-object" ? 1 : 2), floor.Log().Entries);
         Assert.Equal(new[] { "collision-enter floor", "collision-exit floor" }, ball.Log().Entries);
-        Assert.Equal(new[] { "collision-enter ball" }, floor.Log().Entries);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class Sequence : Tween
     private float lastTime = -1; // nothing shown yet: callbacks at 0 still due
     private bool locked;
 
-    internal Sequence() : base(0) => SetEase(Ease.Linear);
+    internal Sequence() : base(0) => base.SetEase(Ease.Linear);
 
     private readonly record struct Entry(float At, Tween? Tween, Action? Callback);
 
@@ -87,6 +87,19 @@ public sealed class Sequence : Tween
         Grow(at);
         return this;
     }
+
+    // The settings again, returning the sequence so that building can go on after them.
+    public new Sequence SetEase(Ease value) { base.SetEase(value); return this; }
+    public new Sequence SetDelay(float seconds) { base.SetDelay(seconds); return this; }
+    public new Sequence SetLoops(int count, LoopType type = LoopType.Restart) { base.SetLoops(count, type); return this; }
+    public new Sequence SetUpdate(bool unscaled) { base.SetUpdate(unscaled); return this; }
+    public new Sequence SetTarget(object? target) { base.SetTarget(target); return this; }
+    public new Sequence OnComplete(Action? action) { base.OnComplete(action); return this; }
+    public new Sequence OnUpdate(Action? action) { base.OnUpdate(action); return this; }
+    public new Sequence OnKill(Action? action) { base.OnKill(action); return this; }
+    public new Sequence OnStepComplete(Action? action) { base.OnStepComplete(action); return this; }
+    public new Sequence Pause() { base.Pause(); return this; }
+    public new Sequence Play() { base.Play(); return this; }
 
     internal void ChildChanged()
     {

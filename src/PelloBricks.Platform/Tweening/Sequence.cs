@@ -53,7 +53,7 @@ public sealed class Sequence : Tween
     public Sequence AppendInterval(float seconds)
     {
         CheckOpen();
-        if (seconds > 0) Duration += seconds;
+        if (seconds > 0) Grow(Duration + seconds);
         return this;
     }
 
@@ -64,7 +64,7 @@ public sealed class Sequence : Tween
         if (!(seconds > 0)) return this;
         for (int i = 0; i < entries.Count; i++) entries[i] = entries[i] with { At = entries[i].At + seconds };
         lastAppendAt += seconds;
-        Duration += seconds;
+        Grow(Duration + seconds);
         return this;
     }
 
@@ -130,6 +130,7 @@ public sealed class Sequence : Tween
     private void Grow(float end)
     {
         if (end > Duration) Duration = end;
+        parent?.ChildChanged();
     }
 
     private void CheckOpen()

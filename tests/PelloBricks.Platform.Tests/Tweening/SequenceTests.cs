@@ -177,6 +177,30 @@ public sealed class SequenceTests : TweenFixture
         Advance(1);
         Near(5f, a.LocalPosition.X);
     }
+
+    [Fact]
+    public void A_looping_sequence_inside_a_sequence_replays_its_passes_in_place()
+    {
+        var a = NewTransform();
+        var log = new List<string>();
+        var inner = Tweens.Sequence()
+            .Append(a.LocalMoveXTo(10, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        var outer = Tweens.Sequence()
+            .Append(inner)
+            .AppendCallback(() => log.Add("after"));
+        inner.AppendInterval(0.25f); // still being built: the outer timeline follows
+        Assert.Equal(1.5f, outer.Duration);
+
+        Advance(0.25f);
+        Near(5f, a.LocalPosition.X);
+        Advance(0.625f); // 0.875 s: second pass, 0.125 s in
+        Near(2.5f, a.LocalPosition.X);
+        Assert.Empty(log);
+        Advance(1);
+        Assert.Equal(10f, a.LocalPosition.X);
+        Assert.Equal(new[] { "after" }, log);
+    }
 }
 
 internal sealed class FakeFade : PelloBricks.Platform.Rendering.IFadeable

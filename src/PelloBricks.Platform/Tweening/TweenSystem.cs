@@ -50,9 +50,12 @@ public sealed class TweenSystem
                     continue;
                 }
                 if (t.IsPausedSelf) continue;
+                var dt = t.IsUnscaled ? unscaledDelta : scaledDelta;
+                // Frozen game time: nothing moves, so setters and OnUpdate are not run again with the same value.
+                if (dt <= 0 && t.HasStarted) continue;
                 try
                 {
-                    t.Step(t.IsUnscaled ? unscaledDelta : scaledDelta);
+                    t.Step(dt);
                 }
                 catch (Exception e)
                 {

@@ -24,12 +24,15 @@ public sealed class TweenTimeTests : TweenFixture
     public void A_game_time_tween_resumes_where_it_froze_when_the_game_unpauses()
     {
         var t = NewTransform();
-        var tween = t.LocalMoveXTo(10, 1).SetEase(Ease.Linear);
+        int updates = 0;
+        var tween = t.LocalMoveXTo(10, 1).SetEase(Ease.Linear).OnUpdate(() => updates++);
         Advance(0.25f);
         Time.TimeScale = 0;
+        var before = updates;
         Advance(5);
         Near(2.5f, t.LocalPosition.X);
         Assert.True(tween.IsActive);
+        Assert.Equal(before, updates); // nothing moved, nothing reported
         Time.TimeScale = 1;
         Advance(0.75f);
         Assert.Equal(10f, t.LocalPosition.X);

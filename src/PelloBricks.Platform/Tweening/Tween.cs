@@ -242,7 +242,13 @@ public abstract class Tween
         var inPass = atEnd ? Duration : Math.Min(t - pass * Duration, Duration);
 
         var passedBefore = completedLoops;
-        if (pass > passedBefore && loopType == LoopType.Restart && started) RestartPass();
+        if (pass > passedBefore && started)
+        {
+            // Finish the pass being left first, so what happens at its end is not skipped by a long frame.
+            RenderPass(passedBefore, Duration);
+            if (killed) return;
+            if (loopType == LoopType.Restart) RestartPass();
+        }
         RenderPass(pass, inPass);
         if (killed) return;
         loopTime = atEnd ? 0 : inPass;

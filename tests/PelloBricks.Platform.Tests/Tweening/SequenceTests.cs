@@ -201,6 +201,22 @@ public sealed class SequenceTests : TweenFixture
         Assert.Equal(10f, a.LocalPosition.X);
         Assert.Equal(new[] { "after" }, log);
     }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.75f)] // frames that jump over pass ends
+    public void Every_pass_end_of_an_inner_loop_is_played(float frame)
+    {
+        var a = NewTransform();
+        var log = new List<string>();
+        var inner = Tweens.Sequence()
+            .Append(a.LocalMoveXTo(10, 0.5f))
+            .AppendCallback(() => log.Add("pass"))
+            .SetLoops(3);
+        Tweens.Sequence().Append(inner).AppendCallback(() => log.Add("after"));
+        Runner.StepSeconds(2, frame);
+        Assert.Equal(new[] { "pass", "pass", "pass", "after" }, log);
+    }
 }
 
 internal sealed class FakeFade : PelloBricks.Platform.Rendering.IFadeable

@@ -29,8 +29,15 @@ public static partial class TextShaper
         // Trailing spaces were left out of the shaping; they are clusters of no width at the line's end.
         for (int i = end - 1; i >= start && IsBreakingSpace(text[i]); i--)
             clusterStarts.TryAdd(i, x);
-        var positions = clusterStarts.Keys.ToList();
-        var xs = clusterStarts.Values.ToList();
+        var positions = new List<int>();
+        var xs = new List<float>();
+        foreach (var (position, at) in clusterStarts)
+        {
+            // HarfBuzz keeps a half form (न् of न्द) as its own cluster; a line must still not split the syllable.
+            if (position > start && !IsSyllableBoundary(text, position)) continue;
+            positions.Add(position);
+            xs.Add(at);
+        }
         positions.Add(end);
         xs.Add(x);
 
@@ -72,6 +79,17 @@ public static partial class TextShaper
         if (NoBreakBefore.Contains(cur) || NoBreakAfter.Contains(prev)) return false;
         if (IsWideCharacter(text, index) || IsWideCharacter(text, index - 1)) return true;
         return prev == '-' && index - 2 >= start && char.IsLetter(text[index - 2]) && char.IsLetter(cur);
+    }
+
+    private static bool IsSyllableBoundary(string text, int index)
+    {
+        char cur = text[index], prev = text[index - 1];
+        if (char.IsLowSurrogate(cur)) return false;
+        if (prev == '\u094D' || prev is '\u200C' or '\u200D' || cur is '\u200C' or '\u200D') return false; // virama, ZWNJ, ZWJ
+        var category = char.GetUnicodeCategory(cur);
+        return category is not (System.Globalization.UnicodeCategory.NonSpacingMark
+            or System.Globalization.UnicodeCategory.SpacingCombiningMark
+            or System.Globalization.UnicodeCategory.EnclosingMark);
     }
 
     // Non-breaking spaces are spaces too, but a line must not break at them.

@@ -21,6 +21,8 @@ public static partial class TextShaper
         if (!(style.FontSize > 0) || float.IsInfinity(style.FontSize))
             throw new ArgumentOutOfRangeException(nameof(style), style.FontSize, "Font size must be a positive number");
 
+        var source = text;
+        text = WithoutControls(text);
         var chain = FontLibrary.GetFallbackChain(style.Weight);
         var fonts = new SKFont?[chain.Count];
         try
@@ -52,12 +54,27 @@ public static partial class TextShaper
             }
             if (!any) Accumulate(FontAt(chain, fonts, 0, style.FontSize), ref ascent, ref descent, ref leading);
             float spacing = style.LineSpacing > 0 && float.IsFinite(style.LineSpacing) ? style.LineSpacing : 1f;
-            return new ShapedText(text, style.FontSize, lines, ascent, descent, (ascent + descent + leading) * spacing);
+            return new ShapedText(source, style.FontSize, lines, ascent, descent, (ascent + descent + leading) * spacing);
         }
         finally
         {
             foreach (var f in fonts) f?.Dispose();
         }
+    }
+
+    // Tabs and stray control characters have no glyph (fonts draw a box); they show as spaces. One unit
+    // for one unit, so every index into the text stays valid.
+    private static string WithoutControls(string text)
+    {
+        int first = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] != '\n' && char.IsControl(text[i])) { first = i; break; }
+        if (first < 0) return text;
+        var chars = text.ToCharArray();
+        for (int i = first; i < chars.Length; i++)
+            if (chars[i] != '\n' && char.IsControl(chars[i]) && !(chars[i] == '\r' && i + 1 < chars.Length && chars[i + 1] == '\n'))
+                chars[i] = ' ';
+        return new string(chars);
     }
 
     private static void Accumulate(SKFont font, ref float ascent, ref float descent, ref float leading)

@@ -136,6 +136,28 @@ public sealed class TextShaperTests : IDisposable
     }
 
     [Fact]
+    public void Mixed_scripts_wrap_with_every_glyph_tied_to_its_own_run()
+    {
+        const string text = "Win 100 coins 你好世界开始游戏 स्वागत है दोस्तों and more";
+        var shaped = TextShaper.Shape(text, Style with { MaxWidth = 220 });
+        Assert.True(shaped.Lines.Count >= 3);
+        Assert.Equal(text, string.Concat(LineTexts(shaped)));
+        Assert.All(shaped.Lines, l => Assert.True(l.Advance <= 220.5f, $"line {l.Advance} wider than 220"));
+        foreach (var word in new[] { "स्वागत", "दोस्तों", "coins" })
+            Assert.Contains(LineTexts(shaped), l => l.Contains(word));
+        foreach (var run in shaped.Runs)
+            Assert.All(run.Clusters, c => Assert.InRange((int)c, run.Start, run.Start + run.Length - 1));
+    }
+
+    [Fact]
+    public void Control_characters_draw_as_spaces_not_boxes()
+    {
+        var tabbed = TextShaper.Shape("a\tb", Style);
+        var spaced = TextShaper.Shape("a b", Style);
+        Assert.Equal(ShapedGlyphs(spaced), ShapedGlyphs(tabbed));
+    }
+
+    [Fact]
     public void A_word_wider_than_the_line_is_cut_between_clusters()
     {
         const string word = "Supercalifragilisticexpialidocious";

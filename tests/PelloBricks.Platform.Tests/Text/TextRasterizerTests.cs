@@ -40,6 +40,7 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.Equal(SKColorType.Rgba8888, bmp.ColorType);
         Assert.Equal(SKAlphaType.Unpremul, bmp.AlphaType);
         Assert.Equal((r.Width, r.Height), (bmp.Width, bmp.Height));
+        Assert.Equal(bmp.Width * 4, bmp.RowBytes); // tightly packed rows, as the texture upload reads them
 
         var inked = Pixels(bmp).Where(p => p.P.A > 0).ToList();
         Assert.True(inked.Count > bmp.Width * bmp.Height / 20, $"only {inked.Count} inked pixels");

@@ -21,13 +21,24 @@ public static class Screen
     /// <summary>The part of the canvas free of notches and system bars, in canvas units (the full canvas on the desktop).</summary>
     public static RectF SafeArea { get; private set; } = FullCanvas;
 
+    /// <summary>The safe area in viewport pixels (origin bottom-left).</summary>
+    public static RectF SafeAreaPixels
+    {
+        get
+        {
+            var k = PixelsPerUnit;
+            var a = SafeArea;
+            return new RectF(a.X * k, a.Y * k, a.Width * k, a.Height * k);
+        }
+    }
+
     public static float Dpi { get; private set; } = DefaultDpi;
 
     /// <summary>Width ÷ height of the viewport.</summary>
     public static float Aspect => Height > 0 ? (float)Width / Height : 0;
 
-    /// <summary>Pixels per canvas unit (the viewport keeps the canvas's aspect ratio when letterboxed).</summary>
-    public static float PixelsPerUnit => Height > 0 ? Height / Camera.CanvasHeight : 1;
+    /// <summary>Pixels per canvas unit: the canvas fitted inside the viewport.</summary>
+    public static float PixelsPerUnit => Math.Min(Width / Camera.CanvasWidth, Height / Camera.CanvasHeight);
 
     public static RectF FullCanvas => new(0, 0, Camera.CanvasWidth, Camera.CanvasHeight);
 

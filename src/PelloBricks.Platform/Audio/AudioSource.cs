@@ -170,9 +170,10 @@ public sealed class AudioSource : Component
     {
         playing = false;
         position = 0;
-        if (!AudioDevice.IsReady) return;
-        if (stream is { } m) Raylib.StopMusicStream(m);
+        var m = stream;
         stream = null;
+        if (!AudioDevice.IsReady) return;
+        if (m is { } music) Raylib.StopMusicStream(music);
         if (voice is { } v) Raylib.StopSound(v);
     }
 

@@ -19,7 +19,7 @@ public static partial class Log
     /// <summary>Lowest level written to the log file.</summary>
     public static LogLevel FileLevel { get; set; } = LogLevel.Debug;
 
-    /// <summary>Extra receivers (tests that read log lines, debug overlays). Called under the log's lock.</summary>
+    /// <summary>Extra receivers (tests that read log lines, debug overlays), called on the logging thread.</summary>
     public static event Action<LogLevel, string>? Written;
 
     /// <summary>The attached log file, if any.</summary>
@@ -48,14 +48,15 @@ public static partial class Log
                 else Console.WriteLine(line);
             }
             if (file is not null && level >= FileLevel) file.Write(now, level, message);
-            var handlers = Written;
-            if (handlers is null) return;
-            foreach (var h in handlers.GetInvocationList())
-            {
-                // A faulty receiver must not turn a log line into a crash of the caller.
-                try { ((Action<LogLevel, string>)h)(level, message); }
-                catch (Exception e) { Console.Error.WriteLine($"[Error] log receiver failed: {e.Message}"); }
-            }
+        }
+        // Outside the lock: a receiver that waits on another thread which is logging must not deadlock.
+        var handlers = Written;
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            // A faulty receiver must not turn a log line into a crash of the caller.
+            try { ((Action<LogLevel, string>)h)(level, message); }
+            catch (Exception e) { Console.Error.WriteLine($"[Error] log receiver failed: {e.Message}"); }
         }
     }
 

@@ -124,6 +124,7 @@ public sealed class ApplicationTests : IDisposable
             Screen.Set(540, 1170, new RectF(0, 40, 1080, 1800), dpi: 160);
             Assert.Equal(540f / 1170f, Screen.Aspect);
             Assert.Equal(new RectF(0, 40, 1080, 1800), Screen.SafeArea);
+            Assert.Equal(new RectF(0, 20, 540, 900), Screen.SafeAreaPixels); // half a pixel per unit
             Assert.Equal(160f, Screen.Dpi);
         }
         using var second = new HeadlessRunner();

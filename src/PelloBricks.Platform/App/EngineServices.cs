@@ -14,6 +14,7 @@ internal sealed class EngineServices : IDisposable
     private readonly Engine engine;
     private readonly LogFile? logFile;
     private readonly bool ownsAudio;
+    private readonly PreferenceStore store;
     private bool disposed;
 
     public EngineServices(Engine engine)
@@ -45,17 +46,22 @@ internal sealed class EngineServices : IDisposable
         if (folder is not null)
         {
             Application.DataPath = folder;
-            Prefs.Attach(PreferenceStore.Open(folder, profile));
-            Log.Info($"Preferences: {Prefs.Store.FilePath}");
+            store = PreferenceStore.Open(folder, profile);
+            Log.Info($"Preferences: {store.FilePath}");
         }
-        else Prefs.Attach(PreferenceStore.InMemory(profile));
+        else store = PreferenceStore.InMemory(profile);
+        Prefs.Attach(store);
 
         if (!options.Headless)
         {
             AudioDevice.Open();
             ownsAudio = true;
+            // A terminal's Ctrl+C or a session logout ends the process without the window loop's dispose.
+            AppDomain.CurrentDomain.ProcessExit += SaveOnExit;
         }
     }
+
+    private void SaveOnExit(object? sender, EventArgs e) => store.Save();
 
     /// <summary>End of every frame: the periodic save and the audio timelines, both in real time.</summary>
     public void EndFrame(float frameSeconds)
@@ -68,6 +74,7 @@ internal sealed class EngineServices : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        AppDomain.CurrentDomain.ProcessExit -= SaveOnExit;
         Application.RaiseQuitting();
         Prefs.Save();
         if (ownsAudio) AudioDevice.Close();

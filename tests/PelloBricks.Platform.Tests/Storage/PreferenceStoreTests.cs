@@ -251,4 +251,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(4, PreferenceStore.Open(sub).GetInt("b"));
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_untouched_rather_than_overwritten_with_defaults()
+    {
+        using (var runner = Runner()) Prefs.SetInt("b", 77);
+        var before = File.ReadAllText(PrefsFile());
+        using var log = Log.Capture();
+        PreferenceStore store;
+        using (new FileStream(PrefsFile(), FileMode.Open, FileAccess.ReadWrite, FileShare.None)) // another program holds it
+            store = PreferenceStore.Open(folder.Path);
+        Assert.True(log.Contains(LogLevel.Error, "Could not read preferences"));
+        Assert.Equal(0, store.GetInt("b"));
+        store.SetInt("b", 1);
+        store.Save();
+        Assert.Equal(before, File.ReadAllText(PrefsFile()));
+        Assert.Equal(77, PreferenceStore.Open(folder.Path).GetInt("b"));
+    }
 }

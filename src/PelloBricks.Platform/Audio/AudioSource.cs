@@ -156,6 +156,7 @@ public sealed class AudioSource : Component
         }
         if (voice is null || !ReferenceEquals(voiceClip, c))
         {
+            if (voice is { } old) voiceClip?.ReleaseVoice(old);
             voice = c.NewVoice();
             voiceClip = c;
         }

@@ -81,7 +81,7 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Number of passes; −1 loops until killed.</summary>
+    /// <summary>Number of passes (0 counts as 1); −1 loops until killed (one pass inside a sequence).</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
         loops = count < 0 ? -1 : Math.Max(count, 1);
@@ -90,7 +90,10 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>True runs the tween on unscaled time, so it plays while the game is paused.</summary>
+    /// <summary>
+    /// True runs the tween on unscaled time, so it plays while the game is paused. Inside a sequence only
+    /// the sequence's own setting counts.
+    /// </summary>
     public Tween SetUpdate(bool unscaled)
     {
         IsUnscaled = unscaled;

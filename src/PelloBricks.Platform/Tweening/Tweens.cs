@@ -33,7 +33,10 @@ public static class Tweens
         return new DelayedCallTween(delay, callback);
     }
 
-    /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every top-level tween whose target is <paramref name="target"/>; returns how many. Tweens inside a
+    /// sequence are reached through the sequence's own target.
+    /// </summary>
     public static int Kill(object target, bool complete = false) => System.Kill(target, complete);
 
     public static void KillAll(bool complete = false) => System.KillAll(complete);

@@ -80,8 +80,16 @@ public sealed partial class PhysicsSystem
         var bodyTransform = link.Transform;
         var pose = PhysicsUnits.Pose(bodyTransform.Position, bodyTransform.Rotation * PhysicsUnits.DegToRad);
         Matrix3x2.Invert(pose, out var worldToBody);
-        return c.Transform.LocalToWorld * worldToBody;
+        var m = c.Transform.LocalToWorld * worldToBody;
+        // On the body's own transform only the scale is left: drop the rounding crumbs of the pose.
+        m.M12 = Snap(m.M12);
+        m.M21 = Snap(m.M21);
+        m.M31 = Snap(m.M31);
+        m.M32 = Snap(m.M32);
+        return m;
     }
+
+    private static float Snap(float v) => MathF.Abs(v) < 1e-5f ? 0f : v;
 
     private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) < GeometryTolerance && MathF.Abs(a.M12 - b.M12) < GeometryTolerance &&

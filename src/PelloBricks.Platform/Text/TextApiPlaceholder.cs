@@ -38,7 +38,7 @@ public sealed class RasterizedText
 public static class TextRasterizer
 {
     private static SKTypeface Face(bool bold) =>
-        SKTypeface.FromFamilyName("Noto Sans", bold ? SKFontStyle.Bold : SKFontStyle.Normal) ?? SKTypeface.Default;
+        SKTypeface.FromFile(bold ? "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf" : "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf") ?? SKTypeface.Default;
 
     public static Vector2 Measure(string text, TextStyle style)
     {

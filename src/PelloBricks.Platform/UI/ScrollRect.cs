@@ -190,7 +190,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (Content is null) return;
         dragging = true;
         velocity = Vector2.Zero;
-        dragStartPointer = ViewRect.InverseTransformPoint(e.Position);
+        // From the press point, so the content stays under the finger (the threshold travel included).
+        dragStartPointer = ViewRect.InverseTransformPoint(e.PressPosition);
         dragStartContent = Content.AnchoredPosition;
         previousContent = dragStartContent;
     }

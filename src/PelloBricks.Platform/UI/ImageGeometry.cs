@@ -76,7 +76,7 @@ public static class ImageGeometry
         distances.Sort();
         foreach (var d in distances)
         {
-            if (d >= sweep) break;
+            if (d >= sweep - 1e-5f) break; // a corner at the very end is the end point itself
             p[n++] = Map(rect, OnSquare(start + dir * d));
         }
         p[n++] = Map(rect, OnSquare(start + dir * sweep));

@@ -141,7 +141,7 @@ public sealed class PointerRoutingTests : UiFixture
     public void Pointer_data_carries_press_position_delta_and_world_position()
     {
         var cameraGo = new GameObject("cam");
-        cameraGo.AddComponent<Rendering.Camera>();
+        cameraGo.AddComponent<PelloBricks.Platform.Rendering.Camera>();
         var trigger = Box("pad", Canvas.Transform, 1080, 1920).GameObject.AddComponent<EventTrigger>();
         var seen = new List<(Vector2 pos, Vector2 delta, Vector2 press, Vector2 world, GameObject? target)>();
         trigger.Drag += e => seen.Add((e.Position, e.Delta, e.PressPosition, e.WorldPosition, e.PointerPressTarget));

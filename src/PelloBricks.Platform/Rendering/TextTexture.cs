@@ -24,7 +24,9 @@ internal sealed class TextTexture : IDisposable
         if (Texture is not null && text == content && style == wanted) return Texture;
         Release();
         var raster = TextRasterizer.Rasterize(content, wanted);
-        Texture = Texture.Adopt(raster.Bitmap, "text");
+        if (raster.IsEmpty) return null;
+        // The rasteriser's cache owns its bitmap and may release it later: keep a copy.
+        Texture = Texture.FromBitmap(raster.Bitmap, "text");
         Baseline = raster.Baseline;
         text = content;
         style = wanted;

@@ -5,7 +5,7 @@ using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using SkiaSharp;
 
-namespace PelloBricks.Platform.Resources;
+namespace PelloBricks.Platform;
 
 /// <summary>
 /// Sprites by resource path: "Images/dollar_icon" reads assets/Resources/Images/dollar_icon.png.
@@ -18,15 +18,19 @@ public static partial class Resources
     private static readonly Dictionary<string, Sprite?> spriteCache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SpriteAtlas?> atlasCache = new(StringComparer.Ordinal);
 
-    /// <summary>Overrides where sprite resources are read from (tests, tools); null uses the shipped assets.</summary>
-    public static string? SpriteRootOverride { get; set; }
-
     public static Sprite? LoadSprite(string path)
     {
+        var key = AssetPaths.Normalize(path);
+        if (key is null)
+        {
+            Log.Warning($"Sprite path refused: \"{path}\"");
+            return null;
+        }
+        path = key;
         if (spriteCache.TryGetValue(path, out var cached)) return cached;
         Sprite? sprite = null;
         var file = ResolveSpriteFile(path, ".png");
-        if (file is not null && File.Exists(file))
+        if (File.Exists(file))
         {
             var texture = DecodeSpritePng(file, path);
             if (texture is not null)
@@ -46,11 +50,18 @@ public static partial class Resources
 
     public static SpriteAtlas? LoadAtlas(string path)
     {
+        var key = AssetPaths.Normalize(path);
+        if (key is null)
+        {
+            Log.Warning($"Sprite atlas path refused: \"{path}\"");
+            return null;
+        }
+        path = key;
         if (atlasCache.TryGetValue(path, out var cached)) return cached;
         SpriteAtlas? atlas = null;
         var folder = ResolveSpriteFile(path, "");
         var sheet = ResolveSpriteFile(path, ".png");
-        if (folder is not null && Directory.Exists(folder))
+        if (Directory.Exists(folder))
         {
             atlas = new SpriteAtlas(Path.GetFileName(path));
             foreach (var png in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
@@ -60,7 +71,7 @@ public static partial class Resources
                 if (sprite is not null) atlas.Add(name, sprite);
             }
         }
-        else if (sheet is not null && File.Exists(sheet))
+        else if (File.Exists(sheet))
         {
             atlas = ReadSpriteSheet(sheet, path);
         }
@@ -166,34 +177,14 @@ public static partial class Resources
         return new Vector4(v[0], v[1], v[2], v[3]);
     }
 
-    /// <summary>The file for a resource path, or null when the path tries to leave the resource folder.</summary>
-    private static string? ResolveSpriteFile(string path, string extension)
-    {
-        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path)) return null;
-        var root = Path.GetFullPath(SpriteRoot());
-        var full = Path.GetFullPath(Path.Combine(root, path + extension));
-        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
-    }
-
-    private static string SpriteRoot()
-    {
-        if (SpriteRootOverride is not null) return SpriteRootOverride;
-        var configured = Engine.HasCurrent ? Engine.Current.Options.AssetsDirectory : null;
-        if (configured is not null) return Path.Combine(configured, "Resources");
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "Resources");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
-    }
+    /// <summary>The file or folder for an already normalised resource path.</summary>
+    private static string ResolveSpriteFile(string path, string extension) =>
+        Path.Combine(AssetPaths.Resources, path + extension);
 
     [ResetStatics]
     internal static void ResetSpriteCaches()
     {
         spriteCache.Clear();
         atlasCache.Clear();
-        SpriteRootOverride = null;
     }
 }

@@ -1,23 +1,22 @@
 using System.Numerics;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Resources;
 using SkiaSharp;
 
 namespace PelloBricks.Platform.Tests.Rendering;
 
 public sealed class SpriteLoadingTests : IDisposable
 {
-    private readonly HeadlessRunner runner = new();
+    private readonly HeadlessRunner runner;
     private readonly string outer = Path.Combine(Path.GetTempPath(), "pello-sprites-" + Guid.NewGuid().ToString("N"));
     private readonly string root;
 
     public SpriteLoadingTests()
     {
         root = Path.Combine(outer, "Resources");
+        runner = new HeadlessRunner(new EngineOptions { AssetsDirectory = outer });
         Directory.CreateDirectory(Path.Combine(root, "Images"));
         Directory.CreateDirectory(Path.Combine(root, "Prizes"));
-        Resources.Resources.SpriteRootOverride = root;
     }
 
     public void Dispose()
@@ -42,14 +41,14 @@ public sealed class SpriteLoadingTests : IDisposable
         File.WriteAllText(Path.Combine(root, "Images/dollar_icon.meta.json"),
             """{"pixelsPerUnit": 50, "pivot": [0, 1], "border": [4, 3, 2, 1]}""");
 
-        var s = Resources.Resources.LoadSprite("Images/dollar_icon");
+        var s = PelloBricks.Platform.Resources.LoadSprite("Images/dollar_icon");
 
         Assert.NotNull(s);
         Assert.Equal((40, 20), (s.Texture.Width, s.Texture.Height));
         Assert.Equal(new Vector2(0.8f, 0.4f), s.Bounds);
         Assert.Equal(new Vector2(0, 1), s.Pivot);
         Assert.Equal(new Vector4(4, 3, 2, 1), s.Border);
-        Assert.Same(s, Resources.Resources.LoadSprite("Images/dollar_icon"));
+        Assert.Same(s, PelloBricks.Platform.Resources.LoadSprite("Images/dollar_icon"));
     }
 
     [Theory]
@@ -60,14 +59,14 @@ public sealed class SpriteLoadingTests : IDisposable
     public void Missing_or_escaping_paths_give_null(string path)
     {
         Png("../outside.png", 4, 4, SKColors.Red); // a real picture just outside the resource folder
-        Assert.Null(Resources.Resources.LoadSprite(path));
+        Assert.Null(PelloBricks.Platform.Resources.LoadSprite(path));
     }
 
     [Fact]
     public void A_file_that_is_not_an_image_gives_null()
     {
         File.WriteAllText(Path.Combine(root, "Images/broken.png"), "not a png");
-        Assert.Null(Resources.Resources.LoadSprite("Images/broken"));
+        Assert.Null(PelloBricks.Platform.Resources.LoadSprite("Images/broken"));
     }
 
     [Fact]
@@ -76,7 +75,7 @@ public sealed class SpriteLoadingTests : IDisposable
         Png("Prizes/Prize1.png", 8, 8, SKColors.Red);
         Png("Prizes/Prize2.png", 8, 8, SKColors.Blue);
 
-        var atlas = Resources.Resources.LoadAtlas("Prizes");
+        var atlas = PelloBricks.Platform.Resources.LoadAtlas("Prizes");
 
         Assert.NotNull(atlas);
         Assert.Equal(new[] { "Prize1", "Prize2" }, atlas.Names.Order());
@@ -97,7 +96,7 @@ public sealed class SpriteLoadingTests : IDisposable
             ]}
             """);
 
-        var atlas = Resources.Resources.LoadAtlas("Images/sheet");
+        var atlas = PelloBricks.Platform.Resources.LoadAtlas("Images/sheet");
 
         Assert.NotNull(atlas);
         Assert.Equal(new[] { "left", "right" }, atlas.Names.Order());

@@ -37,6 +37,7 @@ public sealed partial class RaylibRenderer : IDisposable
     public void Render(Engine engine, Viewport viewport)
     {
         this.viewport = viewport;
+        Texture.GpuAvailable = true;
         whiteTexture = Rlgl.GetTextureIdDefault();
         Rlgl.DisableBackfaceCulling(); // flipped sprites and fans have either winding
         Raylib.ClearBackground(ToRaylib(LetterboxColor));

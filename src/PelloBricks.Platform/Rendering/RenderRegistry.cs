@@ -7,7 +7,8 @@ internal static class RenderRegistry
 {
     private static readonly List<Renderer> live = new();
     private static readonly List<Renderer> sorted = new();
-    private static readonly RenderOrderComparer comparer = new();
+    // A cached delegate: sorting with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Renderer> comparison = Compare;
     private static bool membershipChanged;
     private static int lastHierarchyVersion = -1;
     private static int walkCounter;
@@ -42,7 +43,7 @@ internal static class RenderRegistry
         }
         sorted.Clear();
         sorted.AddRange(live);
-        sorted.Sort(comparer);
+        sorted.Sort(comparison);
         return sorted;
     }
 
@@ -62,11 +63,6 @@ internal static class RenderRegistry
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
-    }
-
-    private sealed class RenderOrderComparer : IComparer<Renderer>
-    {
-        public int Compare(Renderer? a, Renderer? b) => RenderRegistry.Compare(a!, b!);
     }
 
     [ResetStatics]

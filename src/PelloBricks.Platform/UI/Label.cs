@@ -32,6 +32,9 @@ public sealed class Label : Graphic
     public float OutlineWidth { get; set; }
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>A drop shadow under the text (offset in canvas units, y up).</summary>
+    public TextShadow? Shadow { get; set; }
+
     /// <summary>Wrap lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
@@ -79,6 +82,7 @@ public sealed class Label : Graphic
         Alignment = Alignment,
         MaxWidth = Wrap ? MathF.Max(width, 1) : 0,
         LineSpacing = LineSpacing,
+        Shadow = Shadow,
     };
 
     internal TextStyle Style => StyleAt(EffectiveFontSize, RectTransform.Rect.Width);

@@ -16,7 +16,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<LayoutGroup> layouts = new();
-    private readonly CanvasOrderComparer canvasComparer = new();
+    private static readonly Comparison<Canvas> canvasOrder = CompareCanvases;
 
     internal UiSystem() { }
 
@@ -71,15 +71,12 @@ public sealed partial class UiSystem
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsRootCanvas) sortedCanvases.Add(canvases[i]);
         for (int i = 0; i < sortedCanvases.Count; i++) sortedCanvases[i].OrderTieBreak = i;
-        sortedCanvases.Sort(canvasComparer);
+        sortedCanvases.Sort(canvasOrder);
     }
 
-    private sealed class CanvasOrderComparer : IComparer<Canvas>
+    private static int CompareCanvases(Canvas a, Canvas b)
     {
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var c = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return c != 0 ? c : a.OrderTieBreak.CompareTo(b.OrderTieBreak);
-        }
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.OrderTieBreak.CompareTo(b.OrderTieBreak);
     }
 }

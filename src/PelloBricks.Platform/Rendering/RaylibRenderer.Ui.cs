@@ -32,10 +32,17 @@ public sealed partial class RaylibRenderer
                 clipped = false;
             }
             var m = g.Transform.LocalToWorld * canvasToWindow;
-            switch (g)
+            try
             {
-                case Image img: DrawImage(img, m, color); break;
-                case Label label: DrawLabel(label, m, it.Alpha); break;
+                switch (g)
+                {
+                    case Image img: DrawImage(img, m, color); break;
+                    case Label label: DrawLabel(label, m, it.Alpha); break;
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                ReportFailure(g, e);
             }
         }
         if (clipped) ClipViewport();

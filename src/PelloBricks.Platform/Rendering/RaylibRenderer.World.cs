@@ -13,11 +13,18 @@ public sealed partial class RaylibRenderer
         {
             var r = list[i];
             if (!r.IsActiveAndEnabled || r.Color.A <= 0) continue;
-            switch (r)
+            try
             {
-                case SpriteRenderer sr: DrawSprite(sr); break;
-                case LineRenderer lr: DrawLine(lr); break;
-                case WorldText wt: DrawWorldText(wt); break;
+                switch (r)
+                {
+                    case SpriteRenderer sr: DrawSprite(sr); break;
+                    case LineRenderer lr: DrawLine(lr); break;
+                    case WorldText wt: DrawWorldText(wt); break;
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                ReportFailure(r, e);
             }
         }
     }
@@ -73,40 +80,9 @@ public sealed partial class RaylibRenderer
 
     private void DrawLine(LineRenderer lr)
     {
-        var n = lr.PositionCount;
-        if (n < 2) return;
-        var total = lr.WorldLength();
-        if (total <= 0) return;
-        var dash = lr.Dashed ? MathF.Max(lr.DashLength, 0.001f) : float.PositiveInfinity;
-        var gap = lr.Dashed ? MathF.Max(lr.GapLength, 0) : 0;
-        var period = dash + gap;
-        float travelled = 0;
-        for (int i = 1; i < n; i++)
-        {
-            var a = lr.WorldPoint(i - 1);
-            var b = lr.WorldPoint(i);
-            var len = Vector2.Distance(a, b);
-            if (len <= 0) continue;
-            var dir = (b - a) / len;
-            float s = 0;
-            while (s < len)
-            {
-                // Where the pattern stands at this point of the path.
-                var phase = lr.Dashed ? (travelled + s) % period : 0;
-                float piece;
-                if (phase < dash)
-                {
-                    piece = MathF.Min(dash - phase, len - s);
-                    LineSegment(lr, a + dir * s, a + dir * (s + piece), (travelled + s) / total, (travelled + s + piece) / total);
-                }
-                else
-                {
-                    piece = MathF.Min(period - phase, len - s);
-                }
-                s += MathF.Max(piece, 1e-4f);
-            }
-            travelled += len;
-        }
+        if (lr.PositionCount < 2) return;
+        var pieces = lr.Pieces();
+        while (pieces.Next(out var a, out var b, out var fa, out var fb)) LineSegment(lr, a, b, fa, fb);
     }
 
     private void LineSegment(LineRenderer lr, Vector2 a, Vector2 b, float fa, float fb)

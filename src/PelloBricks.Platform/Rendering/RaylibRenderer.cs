@@ -17,6 +17,7 @@ public sealed partial class RaylibRenderer : IDisposable
 {
     private const int RlQuads = 0x0007;
 
+    private readonly HashSet<object> failed = new(ReferenceEqualityComparer.Instance);
     private Matrix3x2 worldToWindow;
     private Matrix3x2 canvasToWindow;
     private Viewport viewport;
@@ -190,6 +191,12 @@ public sealed partial class RaylibRenderer : IDisposable
                 LocalRect(m, sprite, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], u0, v0, u1, v1, col);
             }
         }
+    }
+
+    /// <summary>One broken drawable (a missing font, a disposed texture) is logged once and skipped, not fatal.</summary>
+    private void ReportFailure(object what, Exception e)
+    {
+        if (failed.Add(what)) Logging.Log.Exception(e, $"Cannot draw {what}");
     }
 
     public void Dispose()

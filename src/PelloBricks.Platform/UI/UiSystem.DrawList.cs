@@ -47,7 +47,7 @@ public sealed partial class UiSystem
             }
         }
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic gr && gr.IsActiveAndEnabled)
+            if (comps[i] is Graphic gr && gr.IsActiveAndEnabled && go.Transform is RectTransform)
                 drawList.Add(new UiDrawItem(gr, alpha, clip, hasClip, blocks, showMaskGraphic));
 
         if (masks && go.Transform is RectTransform rt)

@@ -7,11 +7,12 @@ namespace PelloBricks.Platform.Tests.UI;
 /// <summary>A headless engine with one full-screen canvas, and helpers to place boxes on it.</summary>
 public abstract class UiFixture : IDisposable
 {
-    protected readonly HeadlessRunner Runner = new();
+    protected readonly HeadlessRunner Runner;
     protected readonly Canvas Canvas;
 
-    protected UiFixture()
+    protected UiFixture(EngineOptions? options = null)
     {
+        Runner = new HeadlessRunner(options);
         Canvas = Canvas.Create("Canvas");
     }
 

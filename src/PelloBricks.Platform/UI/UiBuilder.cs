@@ -163,6 +163,32 @@ public static class UiBuilder
         return scroll;
     }
 
+    /// <summary>A sliding on/off switch: a rounded track that turns green with the knob to the right.</summary>
+    public static Toggle Switch(string name, Transform parent, Vector2 size, Vector2 position = default, bool isOn = true)
+    {
+        var radius = size.Y / 2;
+        var track = Image(name, parent, SpriteFactory.RoundedRect(128, 64, 30, UiTheme.Neutral, Color.Lerp(UiTheme.Neutral, Color.Black, 0.25f)), size, position);
+        track.Type = ImageType.Sliced;
+        var on = Image("On", track.Transform, SpriteFactory.RoundedRect(128, 64, 30, SpriteFactory.Lighter(UiTheme.Primary, 0.15f), UiTheme.Primary), Vector2.Zero);
+        on.Type = ImageType.Sliced;
+        on.RaycastTarget = false;
+        on.RectTransform.Stretch();
+        var knobOn = Image("Knob", on.Transform, SpriteFactory.Ball(128, Color.White), new Vector2(size.Y * 0.86f, size.Y * 0.86f));
+        knobOn.RaycastTarget = false;
+        knobOn.RectTransform.Anchor = new Vector2(1, 0.5f);
+        knobOn.RectTransform.AnchoredPosition = new Vector2(-radius, 0);
+        var off = Image("Off Knob", track.Transform, SpriteFactory.Ball(128, Color.White), new Vector2(size.Y * 0.86f, size.Y * 0.86f));
+        off.RaycastTarget = false;
+        off.RectTransform.Anchor = new Vector2(0, 0.5f);
+        off.RectTransform.AnchoredPosition = new Vector2(radius, 0);
+        var toggle = track.GameObject.AddComponent<Toggle>();
+        toggle.OnGraphic = on.GameObject;
+        toggle.OffGraphic = off.GameObject;
+        toggle.TargetGraphic = track;
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
     /// <summary>An invisible area that takes presses (the board's aiming area).</summary>
     public static EventTrigger TouchArea(string name, Transform parent)
     {

@@ -98,6 +98,9 @@ public static class UiShowcase
         chest.FillOrigin = 2;
         chest.FillAmount = 0.5f;
 
+        UiBuilder.Image("Music Icon", root, SpriteFactory.Icon(IconKind.Music, 96), new Vector2(70, 70), new Vector2(250, 600));
+        UiBuilder.Switch("Music", root, new Vector2(150, 72), new Vector2(380, 600));
+
         var dialog = UiBuilder.Panel("Dialog", root, new Vector2(820, 640), new Vector2(0, -130));
         UiBuilder.Label("Dialog Title", dialog.Transform, "Winners", 60, new Vector2(700, 90), new Vector2(0, 250), UiTheme.Accent, bold: true, outline: 4);
         var scroll = UiBuilder.ScrollView("Winners", dialog.Transform, new Vector2(720, 300), new Vector2(0, 50));

@@ -156,3 +156,27 @@ public sealed class SliderTests : UiFixture
         Assert.Equal(0.5f, slider.Value);
     }
 }
+
+public sealed class ToggleTests : UiFixture
+{
+    [Fact]
+    public void A_tap_flips_the_switch_shows_the_matching_graphic_and_notifies()
+    {
+        var toggle = UiBuilder.Switch("music", Canvas.Transform, new Vector2(160, 80), isOn: true);
+        var seen = new List<bool>();
+        toggle.OnValueChanged += seen.Add;
+
+        Tap(At(0, 0));
+        Assert.False(toggle.IsOn);
+        Assert.False(toggle.OnGraphic!.ActiveSelf);
+        Assert.True(toggle.OffGraphic!.ActiveSelf);
+
+        Tap(At(0, 0));
+        toggle.SetIsOnWithoutNotify(false);
+        toggle.Interactable = false;
+        Tap(At(0, 0));
+
+        Assert.Equal(new[] { false, true }, seen);
+        Assert.False(toggle.IsOn);
+    }
+}

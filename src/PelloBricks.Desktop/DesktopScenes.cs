@@ -1,4 +1,5 @@
 using PelloBricks.Game.Scenes.Showcase;
+using PelloBricks.Platform.UI;
 using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Desktop;
@@ -6,9 +7,13 @@ namespace PelloBricks.Desktop;
 /// <summary>The scenes the desktop build can open, and which one it starts with.</summary>
 internal static class DesktopScenes
 {
+    private const int WidgetsIndex = 91;
+
     public static void Register(SceneManager scenes)
     {
         ShowcaseScene.Register(scenes);
+        // Every widget on one page, as the widget tests build it.
+        if (!scenes.IsRegistered(WidgetsIndex)) scenes.Register(WidgetsIndex, "widgets", () => UiShowcase.Build());
     }
 
     public static IEnumerable<string> Names(SceneManager scenes) => scenes.Names;

@@ -21,7 +21,7 @@ public sealed class WindowRenderTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void The_renderer_letterboxes_flips_blends_and_clips_in_a_real_window()
     {
         var shot = Path.Combine(folder, "shot.png");

@@ -14,6 +14,7 @@ namespace PelloBricks.Bench.Physics;
 /// shapes stepped by the library alone show what the engine layer adds.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private const float Step = 0.02f;

@@ -161,7 +161,12 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Moves the body to <paramref name="position"/> during the next step, sweeping through what lies between.</summary>
-    public void MovePosition(Vector2 position) => MoveTarget = position;
+    public void MovePosition(Vector2 position)
+    {
+        // Nothing to sweep for a body that never moves or does not exist yet: place it.
+        if (Link is null || bodyType == RigidbodyType2D.Static) Position = position;
+        else MoveTarget = position;
+    }
 
     internal void ApplyTo(Body body)
     {

@@ -101,4 +101,19 @@ public sealed class CollisionRulesTests : IDisposable
 
         Assert.Equal(1, ball.Log().Count("collision-enter blast"));
     }
+
+    [Fact]
+    public void Collider_switched_to_trigger_lets_the_ball_through_and_reports_the_overlap()
+    {
+        var brick = scene.Box("brick", new Vector2(0, 2), new Vector2(1, 1), layer: 10);
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(0, 10));
+        scene.Steps();
+
+        brick.GetComponent<Collider2D>()!.IsTrigger = true;
+        scene.Steps(40);
+
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, brick.Log().Entries);
+        Assert.True(ball.Position.Y > 5f, $"ball at {ball.Position}");
+        Assert.Equal(new Vector2(0, 10), ball.Velocity);
+    }
 }

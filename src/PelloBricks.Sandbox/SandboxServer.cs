@@ -23,11 +23,11 @@ public static class SandboxServer
         var app = Build(builder, options, out var store);
         try
         {
-            await app.StartAsync(cancellationToken);
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
         }
         catch
         {
-            await app.DisposeAsync();
+            await app.DisposeAsync().ConfigureAwait(false);
             store.Dispose();
             throw;
         }
@@ -82,10 +82,10 @@ public sealed class SandboxHandle : IAsyncDisposable
     {
         if (Interlocked.Exchange(ref stopped, 1) == 1) return;
         using var grace = new CancellationTokenSource(TimeSpan.FromSeconds(5));
-        try { await app.StopAsync(grace.Token); }
+        try { await app.StopAsync(grace.Token).ConfigureAwait(false); }
         finally
         {
-            await app.DisposeAsync();
+            await app.DisposeAsync().ConfigureAwait(false);
             store.Dispose();
         }
     }

@@ -11,8 +11,8 @@ public sealed partial class PelloSystem
 {
     // The simulation's device identifiers, drawn once per profile so the device login finds the same
     // backend user (and balance) at every launch.
-    internal const string SimulatedDeviceIdKey = "PelloSimulatedDeviceId";
-    internal const string SimulatedShumeiDeviceIdKey = "PelloSimulatedShumeiDeviceId";
+    public const string SimulatedDeviceIdKey = "PelloSimulatedDeviceId";
+    public const string SimulatedShumeiDeviceIdKey = "PelloSimulatedShumeiDeviceId";
 
     /// <summary>True once the start-up sequence has run to its end, successful or not.</summary>
     public bool StartupFinished { get; private set; }

@@ -12,6 +12,7 @@ namespace PelloBricks.Bench;
 /// (throughput; requests/s = 64 / mean). Every read is a fresh signed request, as the game sends them.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SandboxBenchmarks
 {
     private const string User = "pello_debug";

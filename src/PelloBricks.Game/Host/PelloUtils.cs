@@ -15,6 +15,13 @@ public static class PelloUtils
         shortTip(CashShortTip(cashBalance, withdrawLimit));
     }
 
+    /// <summary>Writes the missing-amount hint into a text element.</summary>
+    public static void SetCashShortTip(int cashBalance, int withdrawLimit, Platform.UI.Label shortTip)
+    {
+        ArgumentNullException.ThrowIfNull(shortTip);
+        SetCashShortTip(cashBalance, withdrawLimit, text => shortTip.Text = text);
+    }
+
     /// <summary>The text <see cref="SetCashShortTip(int, int, Action{string})"/> writes.</summary>
     public static string CashShortTip(int cashBalance, int withdrawLimit)
     {

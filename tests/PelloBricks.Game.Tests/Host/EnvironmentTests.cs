@@ -136,7 +136,11 @@ public sealed class EnvironmentTests : IDisposable
         string? written = null;
 
         PelloUtils.SetCashShortTip(balance, limit, t => written = t);
+        var label = Platform.Objects.GameObject.CreateUI("Tip").AddComponent<Platform.UI.Label>();
+        label.Text = "stale";
+        PelloUtils.SetCashShortTip(balance, limit, label);
 
         Assert.Equal(expected, written);
+        Assert.Equal(expected, label.Text);
     }
 }

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace PelloBricks.Desktop;
+
+/// <summary>Command-line options of the desktop build.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    public float? ExitAfter { get; init; }
+    public string? InputScript { get; init; }
+    public string? BackendUrl { get; init; }
+    public string Profile { get; init; } = "default";
+    public bool FixedStep { get; init; }
+    public bool ShowHelp { get; init; }
+    public bool ListScenes { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public const string Usage = """
+        Pello Bricks — a turn-based brick breaker.
+
+        Usage: dotnet run --project src/PelloBricks.Desktop -- [options]
+
+          --data-dir DIR        keep preferences, logs and the local backend's database in DIR
+                                (default: $XDG_DATA_HOME/PelloBricks or ~/.local/share/PelloBricks)
+          --profile NAME        preference profile (one file per profile; default "default")
+          --scene NAME          open one scene or page on its own for a look (see --list-scenes)
+          --list-scenes         print the scene names and exit
+          --screenshot FILE     save a PNG of the window (at exit, or at --exit-after)
+          --exit-after SECONDS  quit after this many seconds of game time
+          --input-script FILE   replay timed pointer and key events (implies --fixed-step)
+          --fixed-step          advance exactly 1/60 s per frame, whatever the real frame time
+          --size WxH            window size in pixels (default 540x960)
+          --backend-url URL     use this backend instead of starting the local sandbox
+          --seed N              seed of the game's random numbers
+          --help                show this text
+
+        Input script lines: "<seconds> down|move|up <x> <y>" (canvas units, 1080x1920, origin
+        bottom-left), "<seconds> drag <x1> <y1> <x2> <y2> <duration>", "<seconds> key escape|enter|space",
+        "<seconds> screenshot <file>", "<seconds> quit". Lines starting with # are comments.
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Next(string name) => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value");
+            var a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h" or "-?": o = o with { ShowHelp = true }; break;
+                case "--data-dir": o = o with { DataDir = Path.GetFullPath(Next(a)) }; break;
+                case "--profile": o = o with { Profile = Next(a) }; break;
+                case "--scene": o = o with { Scene = Next(a) }; break;
+                case "--list-scenes": o = o with { ListScenes = true }; break;
+                case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Next(a)) }; break;
+                case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Next(a)) }; break;
+                case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;
+                case "--fixed-step": o = o with { FixedStep = true }; break;
+                case "--backend-url": o = o with { BackendUrl = Next(a) }; break;
+                case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)) }; break;
+                case "--size":
+                {
+                    var v = Next(a).Split('x', 'X');
+                    if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 90 || h < 160)
+                        throw new ArgumentException("--size needs WxH, at least 90x160");
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                default: throw new ArgumentException($"Unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.Profile.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || o.Profile.Contains(".."))
+            throw new ArgumentException("--profile must be a plain name");
+        return o;
+    }
+
+    private static float ParseFloat(string name, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0
+            ? f : throw new ArgumentException($"{name} needs a non-negative number, got '{value}'");
+}

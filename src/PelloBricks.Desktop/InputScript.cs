@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using PelloBricks.Platform.Input;
+
+namespace PelloBricks.Desktop;
+
+/// <summary>
+/// Timed pointer and key events read from a file and fed to the engine by unscaled time,
+/// so window tests drive the real game reproducibly.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<Step> steps;
+    private int next;
+
+    private InputScript(List<Step> steps) => this.steps = steps;
+
+    public bool Finished => next >= steps.Count;
+
+    public static InputScript Parse(string text)
+    {
+        var steps = new List<Step>();
+        var lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            float F(int i) => i < p.Length && float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+                ? v : throw new FormatException($"input script line {lineNo}: expected a number at field {i + 1}: '{line}'");
+            var at = F(0);
+            if (p.Length < 2) throw new FormatException($"input script line {lineNo}: missing event");
+            switch (p[1].ToLowerInvariant())
+            {
+                case "down": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerDown, new Vector2(F(2), F(3))))); break;
+                case "move": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerMove, new Vector2(F(2), F(3))))); break;
+                case "up": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerUp, new Vector2(F(2), F(3))))); break;
+                case "drag":
+                {
+                    var from = new Vector2(F(2), F(3));
+                    var to = new Vector2(F(4), F(5));
+                    var duration = Math.Max(F(6), 0.05f);
+                    steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerDown, from)));
+                    const int moves = 10;
+                    for (int i = 1; i <= moves; i++)
+                        steps.Add(new Step(at + duration * i / moves, StepKind.Pointer,
+                            new InputEvent(InputEventKind.PointerMove, Vector2.Lerp(from, to, i / (float)moves))));
+                    steps.Add(new Step(at + duration + 1f / 30f, StepKind.Pointer, new InputEvent(InputEventKind.PointerUp, to)));
+                    break;
+                }
+                case "key":
+                {
+                    var key = p.Length > 2 ? ParseKey(p[2], lineNo) : throw new FormatException($"input script line {lineNo}: key needs a name");
+                    steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.KeyDown, default, key)));
+                    steps.Add(new Step(at + 1f / 30f, StepKind.Pointer, new InputEvent(InputEventKind.KeyUp, default, key)));
+                    break;
+                }
+                case "screenshot":
+                    if (p.Length < 3) throw new FormatException($"input script line {lineNo}: screenshot needs a file");
+                    steps.Add(new Step(at, StepKind.Screenshot, default, Path.GetFullPath(string.Join(' ', p.Skip(2)))));
+                    break;
+                case "quit": steps.Add(new Step(at, StepKind.Quit, default)); break;
+                default: throw new FormatException($"input script line {lineNo}: unknown event '{p[1]}'");
+            }
+        }
+        // Stable: events at the same time keep their file order.
+        return new InputScript(steps.OrderBy(s => s.At).ToList());
+    }
+
+    private static Key ParseKey(string name, int lineNo) => name.ToLowerInvariant() switch
+    {
+        "escape" or "esc" or "back" => Key.Escape,
+        "enter" or "return" => Key.Enter,
+        "space" => Key.Space,
+        "left" => Key.Left,
+        "right" => Key.Right,
+        "up" => Key.Up,
+        "down" => Key.Down,
+        _ => throw new FormatException($"input script line {lineNo}: unknown key '{name}'"),
+    };
+
+    /// <summary>Returns the steps due by <paramref name="now"/> (unscaled seconds since start).</summary>
+    public void TakeDue(double now, InputState input, List<Step> actions)
+    {
+        while (next < steps.Count && steps[next].At <= now + 1e-6)
+        {
+            var s = steps[next++];
+            if (s.Kind == StepKind.Pointer) input.Enqueue(s.Event);
+            else actions.Add(s);
+        }
+    }
+
+    public enum StepKind { Pointer, Screenshot, Quit }
+
+    public readonly record struct Step(float At, StepKind Kind, InputEvent Event, string? File = null);
+}

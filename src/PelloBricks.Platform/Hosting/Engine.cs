@@ -12,7 +12,8 @@ namespace PelloBricks.Platform;
 /// headless runner both drive it through <see cref="Tick"/>.
 /// Frame order: main-thread work → input routing → Start → physics steps (FixedUpdate, step, contact
 /// callbacks, fixed-step routines) → Start → Update → routines → tweens → LateUpdate → end-of-frame
-/// routines → destroys → scene load.
+/// routines → destroys → scene load → periodic preference save and audio timelines.
+/// Dispose raises the quit handlers and saves the preferences before anything is torn down.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class Engine : IDisposable
     private static Engine? globalCurrent;
     private SynchronizationContext? previousContext;
     private double fixedAccumulator;
+    private readonly EngineServices services;
 
     /// <summary>Most physics steps taken in one frame; slower frames drop the rest of their time.</summary>
     public const int MaxStepsPerFrame = 12;
@@ -42,6 +44,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenSystem();
         Ui = new UiSystem();
         StaticReset.ResetAll();
+        services = new EngineServices(this);
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
@@ -96,6 +99,7 @@ public sealed class Engine : IDisposable
 
         Objects.FlushDestroys();
         Scenes.EndOfFrame();
+        services.EndFrame(frameSeconds);
     }
 
     private void RunPhysicsSteps(float scaled)
@@ -125,6 +129,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        services.Dispose();
         Routines.Clear();
         Physics.Dispose();
         if (SynchronizationContext.Current == MainThread)

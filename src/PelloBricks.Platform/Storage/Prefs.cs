@@ -2,23 +2,29 @@ namespace PelloBricks.Platform.Storage;
 
 /// <summary>
 /// The preference store: 32-bit ints, 32-bit floats and strings by key. A missing key reads as the
-/// caller's default.
+/// caller's default, and so does a key holding another type. Backed by the running engine's
+/// <see cref="PreferenceStore"/>: a file per profile in the data folder, or memory in headless runs.
 /// </summary>
 public static class Prefs
 {
-    private static readonly Dictionary<string, object> values = new();
+    private static PreferenceStore store = PreferenceStore.InMemory();
 
-    public static int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public static float GetFloat(string key, float defaultValue = 0) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public static string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public static void SetInt(string key, int value) => values[key] = value;
-    public static void SetFloat(string key, float value) => values[key] = value;
-    public static void SetString(string key, string value) => values[key] = value ?? "";
-    public static bool HasKey(string key) => values.ContainsKey(key);
-    public static void DeleteKey(string key) => values.Remove(key);
-    public static void DeleteAll() => values.Clear();
-    public static void Save() { }
+    /// <summary>The store behind the static calls (the engine attaches a file-backed one at start).</summary>
+    public static PreferenceStore Store => store;
+
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0) => store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteAll() => store.DeleteAll();
+    public static void Save() => store.Save();
+
+    internal static void Attach(PreferenceStore newStore) => store = newStore;
 
     [ResetStatics]
-    internal static void Reset() => values.Clear();
+    internal static void Reset() => store = PreferenceStore.InMemory();
 }

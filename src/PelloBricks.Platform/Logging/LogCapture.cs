@@ -1,0 +1,46 @@
+namespace PelloBricks.Platform.Logging;
+
+/// <summary>The lines logged while it is alive (tests, debug panels). Thread-safe.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly object gate = new();
+    private readonly List<LogEntry> entries = new();
+    private readonly LogLevel minLevel;
+    private bool disposed;
+
+    internal LogCapture(LogLevel minLevel)
+    {
+        this.minLevel = minLevel;
+        Log.Subscribe(OnWritten);
+    }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (gate) return entries.ToArray(); }
+    }
+
+    public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    /// <summary>True when a line of <paramref name="level"/> contains <paramref name="text"/>.</summary>
+    public bool Contains(LogLevel level, string text) => Entries.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Clear()
+    {
+        lock (gate) entries.Clear();
+    }
+
+    private void OnWritten(LogLevel level, string message)
+    {
+        if (level < minLevel) return;
+        lock (gate) entries.Add(new LogEntry(level, message));
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Log.Unsubscribe(OnWritten);
+    }
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

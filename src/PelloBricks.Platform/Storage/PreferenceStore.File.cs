@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using PelloBricks.Platform.Logging;
+
+namespace PelloBricks.Platform.Storage;
+
+/// <summary>
+/// File format: a JSON object with "version", "profile" and "values", each value an object of
+/// "type" ("int", "float" or "string") and "value". Floats that JSON cannot hold (NaN, infinities)
+/// are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+public sealed partial class PreferenceStore
+{
+    public const int FormatVersion = 1;
+
+    private const string TempMarker = ".tmp-";
+
+    private void Load()
+    {
+        var path = FilePath!;
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        RemoveStaleTemporaries(path);
+        if (!File.Exists(path)) return;
+
+        string text;
+        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable but maybe intact (locked, permissions): keep it in place and run from memory.
+            Log.Error($"Could not read preferences {path}: {e.Message}; starting from defaults and leaving the file untouched");
+            writeBlocked = true;
+            return;
+        }
+
+        try
+        {
+            var parsed = Parse(text);
+            lock (gate)
+            {
+                foreach (var (k, v) in parsed) values[k] = v;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            var aside = MoveAside(path);
+            Log.Error($"Preferences file {path} is corrupt ({e.Message}); moved to {aside ?? "nowhere (move failed)"}, starting from defaults");
+        }
+    }
+
+    internal static Dictionary<string, PrefValue> Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("top level is not an object");
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+            throw new FormatException("no version");
+        if (v != FormatVersion) throw new FormatException($"unsupported version {v}");
+        if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+            throw new FormatException("no values object");
+
+        var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        foreach (var entry in list.EnumerateObject())
+        {
+            var e = entry.Value;
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+                || !e.TryGetProperty("value", out var value))
+                throw new FormatException($"entry \"{entry.Name}\" has no type and value");
+            result[entry.Name] = type.GetString() switch
+            {
+                "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => PrefValue.Of(i),
+                "float" => PrefValue.Of(ReadFloat(value, entry.Name)),
+                "string" when value.ValueKind == JsonValueKind.String => PrefValue.Of(value.GetString()!),
+                var t => throw new FormatException($"entry \"{entry.Name}\" of type \"{t}\" holds {value.ValueKind}"),
+            };
+        }
+        return result;
+    }
+
+    private static float ReadFloat(JsonElement value, string key)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d))
+        {
+            var f = (float)d;
+            if (float.IsFinite(f)) return f;
+        }
+        else if (value.ValueKind == JsonValueKind.String)
+        {
+            switch (value.GetString())
+            {
+                case "NaN": return float.NaN;
+                case "Infinity": return float.PositiveInfinity;
+                case "-Infinity": return float.NegativeInfinity;
+            }
+        }
+        throw new FormatException($"entry \"{key}\" is not a 32-bit float");
+    }
+
+    private string Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteString("profile", Profile);
+            w.WriteStartObject("values");
+            foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteString("type", "int");
+                        w.WriteNumber("value", v.Int);
+                        break;
+                    case PrefKind.Float:
+                        w.WriteString("type", "float");
+                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                        else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
+                        break;
+                    default:
+                        w.WriteString("type", "string");
+                        w.WriteString("value", v.String);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// Temporary file in the same folder, flushed to the disk, then renamed over the old file: a reader
+    /// (or the next start after a kill) sees either the old or the new file, never a partial one.
+    /// </summary>
+    private static void WriteAtomically(string path, string text)
+    {
+        var temp = $"{path}{TempMarker}{Environment.ProcessId}-{Guid.NewGuid():N}";
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text);
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void RemoveStaleTemporaries(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var prefix = Path.GetFileName(path) + TempMarker;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                // Leftovers of a write cut short by a kill; the real file is still the previous save.
+                // Only our own process's are certain to be stale when another instance shares the folder,
+                // but a live writer's rename simply fails and it retries at the next save.
+                TryDelete(f);
+            }
+        }
+        catch (IOException) { }
+    }
+
+    private static string? MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move corrupt preferences aside: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

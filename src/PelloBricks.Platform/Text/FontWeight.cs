@@ -1,0 +1,7 @@
+namespace PelloBricks.Platform.Text;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}

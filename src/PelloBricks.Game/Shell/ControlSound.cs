@@ -3,8 +3,8 @@ namespace PelloBricks.Game.Shell;
 /// <summary>The game's sound effects by event.</summary>
 public static class ControlSound
 {
-    public const string soundStart = "start", soundButton = "button", soundTouchItem = "touch_item", soundBoom = "boom",
-        soundPlusBall = "plus_ball", soundLazer = "lazer", soundTouchBottom = "touch_bottom", soundWarning = "warning";
+    public const string soundStart = "start", soundButton = "button", soundTouchItem = "hit", soundBoom = "blast",
+        soundPlusBall = "plusball", soundLazer = "laser", soundTouchBottom = "thud", soundWarning = "warning";
 
     public static void PlaySoundStart() => AudioController.PlayEffect(soundStart);
     public static void PlaySoundButton() => AudioController.PlayEffect(soundButton);

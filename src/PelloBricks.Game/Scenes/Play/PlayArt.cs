@@ -36,14 +36,19 @@ public static class PlayArt
     /// <summary>The four triangle shapes, by the corner that holds the right angle.</summary>
     public enum Corner { BottomLeft, BottomRight, TopRight, TopLeft }
 
+    // Pictures are pure functions of their name, so they are drawn once per process and kept across
+    // engine restarts (the bot builds a fresh world for every aim it tries). Headless runs never upload
+    // them to a GPU; the window uploads on first draw.
     private static readonly Dictionary<string, Sprite> cache = new();
-
-    [ResetStatics]
-    internal static void ResetStatics() => cache.Clear();
+    private static readonly object gate = new();
 
     private static Sprite Make(string name, int w, int h, Action<SKCanvas> draw, Vector2? pivot = null, Vector4 border = default)
     {
-        if (cache.TryGetValue(name, out var s)) return s;
+        lock (gate)
+        {
+            if (cache.TryGetValue(name, out var found)) return found;
+        }
+        Sprite s;
         var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var surface = new SKCanvas(bmp))
         {
@@ -52,7 +57,7 @@ public static class PlayArt
         }
         var tex = Texture.Adopt(bmp, name);
         s = new Sprite(tex, new RectF(0, 0, w, h), pivot ?? new Vector2(0.5f, 0.5f), Px, border, name);
-        cache[name] = s;
+        lock (gate) cache[name] = s;
         return s;
     }
 

@@ -19,6 +19,7 @@ public static class Program
             {
                 "generate" => Generate(args[1..]),
                 "report" => BalanceReport.Run(args[1..]),
+                "play" => BalanceReport.Play(args[1..]),
                 _ => Usage(),
             };
         }
@@ -32,7 +33,8 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR]");
-        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--resources DIR]");
+        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A]");
+        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--trace]");
         return 2;
     }
 

@@ -169,7 +169,7 @@ public static class CorePrefabs
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 0;
         rb.IsBullet = true;
-        rb.FixedRotation = true;
+        rb.FreezeRotation = true;
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = BallRadius;
         c.SharedMaterial = material;

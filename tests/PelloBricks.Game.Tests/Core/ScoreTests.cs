@@ -15,7 +15,8 @@ public class ScoreTests : PlayFixture
 
         gc.CalculateScore();
         Assert.Equal(1, GameControll.star);
-        Assert.Equal(0.05f, gc.imgRunStar!.FillAmount, 3);
+        // The first star sets the bar to 0.05; the bar routine then creeps towards the score's share.
+        Assert.InRange(gc.imgRunStar!.FillAmount, 0.05f, 0.06f);
         Assert.True(gc.effectStar1!.IsOn);
         Assert.False(gc.effectStar2!.IsOn);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Routines;
 using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Core;

@@ -53,7 +53,7 @@ public sealed partial class GameControll
 
         foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
         HideScoreEffect();
-        if (scoreEffect is not null) scoreEffect.Completed += ScoreAni;
+        if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
         PelloGameController.HideFlyGift();
         MoneyChest.Init();
         PelloController.GameToggleBanner(true, AdChannel.game_start_play);

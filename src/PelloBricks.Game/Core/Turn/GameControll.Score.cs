@@ -110,7 +110,7 @@ public sealed partial class GameControll
     {
         _ = entry;
         var effect = scoreEffect;
-        Timer.Schedule(this, 1f, () => effect?.GameObject.SetActive(false));
+        Shell.Timer.Schedule(this, 1f, () => effect?.GameObject.SetActive(false));
     }
 
     private void HideScoreEffect() => scoreEffect?.GameObject.SetActive(false);

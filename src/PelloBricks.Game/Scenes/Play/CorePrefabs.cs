@@ -1,6 +1,7 @@
 using System.Numerics;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform.Animation;
+using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
@@ -142,7 +143,7 @@ public static class CorePrefabs
         laser.vertical = vertical && !horizontal;
         laser.cross = horizontal && vertical;
         var anim = go.AddComponent<Animator>();
-        anim.AddState("idle", new AnimationClip("idle", 1.2f).ScaleKey(0, 1f).ScaleKey(0.5f, 1.08f, Ease.InOutSine).ScaleKey(1, 1f, Ease.InOutSine), loop: true);
+        anim.AddState("idle", new AnimationClip("idle", 1.2f).ScaleKey(0, 1f).ScaleKey(0.5f, 1.08f, Ease.InOutQuad).ScaleKey(1, 1f, Ease.InOutQuad), loop: true);
         anim.AddState("lazerCross", new AnimationClip("lazerCross", 0.25f).ScaleKey(0, 1.45f).ScaleKey(1, 1f, Ease.OutBack), loop: false, next: "idle");
         anim.DefaultState = "idle";
         laser.anim = anim;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using SkiaSharp;
 
@@ -71,11 +72,11 @@ public static class PlayArt
     private static SKPath CellPath(Corner? corner, float inset, float radius)
     {
         float a = inset, b = Px - inset;
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         if (corner is null)
         {
-            path.AddRoundRect(new SKRect(a, a, b, b), radius, radius);
-            return path;
+            path.AddRoundRect(new SKRoundRect(new SKRect(a, a, b, b), radius, radius));
+            return path.Detach();
         }
         // Skia's y runs down: "bottom" is y = b.
         (SKPoint p0, SKPoint p1, SKPoint p2) = corner switch
@@ -85,11 +86,8 @@ public static class PlayArt
             Corner.TopRight => (new SKPoint(a, a), new SKPoint(b, a), new SKPoint(b, b)),
             _ => (new SKPoint(b, a), new SKPoint(a, a), new SKPoint(a, b)),
         };
-        path.MoveTo(p0);
-        path.LineTo(p1);
-        path.LineTo(p2);
-        path.Close();
-        return path;
+        path.AddPoly([p0, p1, p2], true);
+        return path.Detach();
     }
 
     /// <summary>A glossy brick: gradient body, bright rim, soft top highlight.</summary>
@@ -227,10 +225,11 @@ public static class PlayArt
         {
             c.Save();
             c.RotateDegrees(i * 120, 50, 50);
-            using var blade = new SKPath();
-            blade.MoveTo(50, 50);
-            blade.CubicTo(56, 40, 62, 30, 52, 24);
-            blade.CubicTo(48, 32, 46, 42, 50, 50);
+            using var b = new SKPathBuilder();
+            b.MoveTo(50, 50);
+            b.CubicTo(56, 40, 62, 30, 52, 24);
+            b.CubicTo(48, 32, 46, 42, 50, 50);
+            using var blade = b.Detach();
             c.DrawPath(blade, p);
             c.Restore();
         }
@@ -265,15 +264,16 @@ public static class PlayArt
 
     public static Sprite Star(bool on) => Make($"star{on}", 96, 96, c =>
     {
-        using var path = new SKPath();
+        var pts = new SKPoint[10];
         for (int i = 0; i < 10; i++)
         {
             double ang = -Math.PI / 2 + i * Math.PI / 5;
             float r = i % 2 == 0 ? 44 : 19;
-            var p = new SKPoint(48 + (float)(r * Math.Cos(ang)), 50 + (float)(r * Math.Sin(ang)));
-            if (i == 0) path.MoveTo(p); else path.LineTo(p);
+            pts[i] = new SKPoint(48 + (float)(r * Math.Cos(ang)), 50 + (float)(r * Math.Sin(ang)));
         }
-        path.Close();
+        using var builder = new SKPathBuilder();
+        builder.AddPoly(pts, true);
+        using var path = builder.Detach();
         using var fill = new SKPaint { IsAntialias = true };
         fill.Shader = on
             ? SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 90), [new SKColor(255, 244, 150), new SKColor(255, 180, 20)], SKShaderTileMode.Clamp)

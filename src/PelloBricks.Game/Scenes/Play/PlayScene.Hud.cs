@@ -1,6 +1,7 @@
 using System.Numerics;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform.Animation;
+using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;
@@ -103,7 +104,7 @@ public static partial class PlayScene
         UiBuild.Picture(hint, PlayArt.Panel("hint", new Color(0.1f, 0.1f, 0.25f, 0.85f), new Color(0.06f, 0.06f, 0.16f, 0.85f), 30, new Color(0.5f, 0.6f, 1f, 0.6f)));
         UiBuild.Text(hint, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), "Drag on the board to aim,\nrelease to fire!", 50, Ink, outline: 2);
         var anim = hint.GameObject.AddComponent<Animator>();
-        anim.AddState("bob", new AnimationClip("bob", 1.4f).OffsetKey(0, Vector2.Zero).OffsetKey(0.5f, new Vector2(0, 16), Ease.InOutSine).OffsetKey(1, Vector2.Zero, Ease.InOutSine), loop: true);
+        anim.AddState("bob", new AnimationClip("bob", 1.4f).OffsetKey(0, Vector2.Zero).OffsetKey(0.5f, new Vector2(0, 16), Ease.InOutQuad).OffsetKey(1, Vector2.Zero, Ease.InOutQuad), loop: true);
         anim.DefaultState = "bob";
         hint.GameObject.SetActive(false);
         gc.tutorial = hint.GameObject;

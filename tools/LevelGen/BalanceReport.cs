@@ -17,6 +17,7 @@ public static class BalanceReport
         int sample = int.TryParse(Program.Option(args, "--sample"), out var n) ? n : 0;
         int jobs = int.TryParse(Program.Option(args, "--jobs"), out var j) ? Math.Max(1, j) : Math.Max(1, Environment.ProcessorCount / 3);
         int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
+        assets = Program.Option(args, "--assets");
 
         var levels = Enumerable.Range(from, to - from + 1).ToList();
         if (sample > 0 && sample < levels.Count)
@@ -39,6 +40,8 @@ public static class BalanceReport
                           $"mean stars {results.Average(r => (double)r.Stars):0.00}, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
         return won == results.Count ? 0 : 1;
     }
+
+    private static string? assets;
 
     public sealed record Row(int Level, bool Won, int Turns, int Stars, int Score, int Steps, double GameSeconds, double WallSeconds, string? Problem);
 
@@ -85,6 +88,11 @@ public static class BalanceReport
         psi.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
         psi.ArgumentList.Add("--aims");
         psi.ArgumentList.Add(candidates.ToString(CultureInfo.InvariantCulture));
+        if (assets is not null)
+        {
+            psi.ArgumentList.Add("--assets");
+            psi.ArgumentList.Add(assets);
+        }
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
@@ -105,7 +113,7 @@ public static class BalanceReport
         if (args.Length < 1 || !int.TryParse(args[0], out var level)) throw new ArgumentException("play needs LEVEL");
         int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
         bool trace = args.Contains("--trace");
-        var bot = new LevelBot { Candidates = candidates, Trace = trace ? Console.Error.WriteLine : null };
+        var bot = new LevelBot { Candidates = candidates, AssetsDirectory = Program.Option(args, "--assets"), Trace = trace ? Console.Error.WriteLine : null };
         var r = bot.Play(level);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"RESULT {r.Level} {(r.Won ? 1 : 0)} {r.Turns} {r.Stars} {r.Score} {r.PhysicsSteps} {r.GameSeconds:0.00}{(r.Problem is null ? "" : " " + r.Problem)}"));

@@ -164,8 +164,9 @@ public sealed class LevelDesigner
             double wave = 1 + 0.25 * Math.Sin((cr + rng.Range(0, 3)) * 1.3);
             double perBrick = bricks == 0 ? 0 : budget * effectiveBalls * wave / bricks;
             double cap = tuning.BrickCapPerBall * effectiveBalls;
-            // Numbers rise towards the top of the level, where the player has collected more balls.
-            double climb = 0.8 + 0.4 * cr / Math.Max(1, contentRows - 1);
+            // Numbers rise towards the top of the level, where the player has collected more balls;
+            // the first two rows are lighter so the opening turns teach the board before it bites.
+            double climb = cr < 2 ? tuning.OpeningRows : 0.8 + 0.4 * cr / Math.Max(1, contentRows - 1);
             for (int x = 0; x < 9; x++)
             {
                 if (!mask[cr, x]) continue;

@@ -32,9 +32,9 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR]");
-        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A]");
-        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--trace]");
+        Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR] [--tuning Name=value,...]");
+        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR]");
+        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--trace]");
         return 2;
     }
 
@@ -55,12 +55,29 @@ public static class Program
         return Path.Combine(Directory.GetCurrentDirectory(), "assets", "Resources");
     }
 
+    /// <summary>"Name=value,Name=value" over the defaults of <see cref="Tuning"/>, for balance experiments.</summary>
+    internal static Tuning ParseTuning(string? text)
+    {
+        var t = new Tuning();
+        if (string.IsNullOrWhiteSpace(text)) return t;
+        foreach (var pair in text.Split(','))
+        {
+            var kv = pair.Split('=');
+            var prop = typeof(Tuning).GetProperty(kv[0].Trim()) ?? throw new ArgumentException($"no tuning value '{kv[0]}'");
+            object value = prop.PropertyType == typeof(int)
+                ? int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)
+                : double.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture);
+            prop.SetValue(t, value);
+        }
+        return t;
+    }
+
     private static int Generate(string[] args)
     {
         int seed = int.TryParse(Option(args, "--seed"), out var s) ? s : DefaultSeed;
         var outDir = Option(args, "--out") ?? DefaultResources();
         Directory.CreateDirectory(outDir);
-        var designer = new LevelDesigner(seed, new Tuning());
+        var designer = new LevelDesigner(seed, ParseTuning(Option(args, "--tuning")));
         var balls = new StringBuilder();
         var shapes = new Dictionary<string, int>();
         for (int level = 0; level <= LevelDesigner.LastLevel; level++)

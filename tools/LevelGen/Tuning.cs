@@ -10,19 +10,22 @@ public sealed record Tuning
     public int EmptyRowsBelow { get; init; } = 3;
 
     /// <summary>Hit points of one content row, as a multiple of the balls the player has at that row (start of the curve).</summary>
-    public double RowBudgetStart { get; init; } = 1.3;
+    public double RowBudgetStart { get; init; } = 2.6;
 
     /// <summary>The same multiple for the hardest levels.</summary>
-    public double RowBudgetEnd { get; init; } = 2.6;
+    public double RowBudgetEnd { get; init; } = 3.8;
 
     /// <summary>Level at which the budget is halfway between start and end.</summary>
-    public double RowBudgetHalfLevel { get; init; } = 400;
+    public double RowBudgetHalfLevel { get; init; } = 300;
 
     /// <summary>No single brick needs more than this many hits per ball.</summary>
-    public double BrickCapPerBall { get; init; } = 1.1;
+    public double BrickCapPerBall { get; init; } = 1.6;
 
     /// <summary>Chance that a content row carries a plus-ball.</summary>
     public double PlusBallPerRow { get; init; } = 0.55;
+
+    /// <summary>Share of the row budget the two lowest content rows get.</summary>
+    public double OpeningRows { get; init; } = 0.5;
 
     /// <summary>Most content rows of a level.</summary>
     public int MaxContentRows { get; init; } = 22;

@@ -1,10 +1,77 @@
+using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.Storage;
+
 namespace PelloBricks.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Pello Bricks");
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            if (!PreferenceStore.IsValidProfile(options.Profile))
+                throw new ArgumentException("--profile takes 1 to 64 letters, digits, '-' or '_'");
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        InputScript? script = null;
+        if (options.InputScript is not null)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(options.InputScript)); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
+                return 2;
+            }
+        }
+
+        using var engine = new Engine(new EngineOptions
+        {
+            Headless = false,
+            DataDirectory = options.DataDir,
+            Profile = options.Profile,
+            Seed = options.Seed,
+        });
+        DesktopScenes.Register(engine.Scenes);
+        if (options.ListScenes)
+        {
+            foreach (var name in DesktopScenes.Names(engine.Scenes)) Console.WriteLine(name);
+            return 0;
+        }
+        if (options.Scene is not null && engine.Scenes.IndexOf(options.Scene) < 0)
+        {
+            Console.Error.WriteLine($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", DesktopScenes.Names(engine.Scenes))}");
+            return 2;
+        }
+
+        var window = new GameWindow(options, engine, script);
+        Application.QuitRequested += window.RequestQuit;
+        try
+        {
+            window.Run(() => DesktopScenes.Open(engine.Scenes, options.Scene));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "desktop");
+            return 1;
+        }
+        finally
+        {
+            Application.QuitRequested -= window.RequestQuit;
+        }
         return 0;
     }
 }

@@ -23,6 +23,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(int buildIndex) => scenes.ContainsKey(buildIndex);
 
+    /// <summary>Registered scene names in build-index order.</summary>
+    public IEnumerable<string> Names => scenes.OrderBy(kv => kv.Key).Select(kv => kv.Value.Name);
+
     public int IndexOf(string name)
     {
         foreach (var (k, v) in scenes)

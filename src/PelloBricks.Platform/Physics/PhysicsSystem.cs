@@ -1,11 +1,87 @@
+using nkast.Aether.Physics2D.Dynamics;
+using PelloBricks.Platform.Objects;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace PelloBricks.Platform.Physics;
 
-/// <summary>The physics world of the engine: steps bodies and delivers contact events after each step.</summary>
-public sealed class PhysicsSystem : IDisposable
+/// <summary>
+/// The physics world of the engine. Each fixed step: bodies follow transforms moved by code, the world
+/// steps, moving bodies write their pose back, trigger overlaps are found, and then the contact and
+/// trigger callbacks are delivered — after the step, never inside it, so handlers may switch objects
+/// off, change velocities or teleport bodies.
+/// </summary>
+/// <remarks>
+/// Event rules. Enter callbacks go to every live component of both objects, the lower-created collider's
+/// object first. An enter whose colliders are no longer both live at delivery is dropped. A pair that
+/// reported enter reports exit once it separates, or when one of its colliders is switched off or
+/// destroyed (the exit goes to whichever side is still live); a pair whose enter was dropped reports no
+/// exit. Triggers are tested for every pair of layers that interact, whatever the body types (a static
+/// collider carried into a static trigger by its parent reports), at the pose after each step.
+/// </remarks>
+public sealed partial class PhysicsSystem : IDisposable
 {
-    internal PhysicsSystem() { }
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = new();
+    private bool disposed;
 
-    internal void Step(float dt) { }
+    internal PhysicsSystem()
+    {
+        // Gravity is applied per body with its own scale (see PrepareBodies).
+        world = new World(AVector2.Zero);
+        world.ContactManager.ContactFilter = FilterContact;
+        world.ContactManager.BeginContact = BeginContact;
+        world.ContactManager.EndContact = EndContact;
+        triggerQuery = OnTriggerQuery;
+        InitQueries();
+    }
 
-    public void Dispose() { }
+    /// <summary>The library world (benchmarks and tests look inside).</summary>
+    internal World World => world;
+
+    /// <summary>Bodies in the world, including switched-off ones kept for reuse.</summary>
+    public int BodyCount => bodies.Count;
+
+    internal int TriggerCount => triggers.Count;
+
+    internal void Step(float dt)
+    {
+        if (disposed || !(dt > 0)) return;
+        SyncTransforms();
+        PrepareBodies(dt);
+        world.Step(dt);
+        FinishBodies();
+        ScanTriggers();
+        DeliverEvents();
+    }
+
+    private PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)
+    {
+        var link = new PhysicsBody(body, transform, rigidbody) { Index = bodies.Count };
+        bodies.Add(link);
+        return link;
+    }
+
+    private void RemoveBody(PhysicsBody link)
+    {
+        int i = link.Index;
+        if (i < 0) return;
+        var last = bodies[^1];
+        bodies[i] = last;
+        last.Index = i;
+        bodies.RemoveAt(bodies.Count - 1);
+        link.Index = -1;
+        world.Remove(link.Body);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        events.Clear();
+        bodies.Clear();
+        triggers.Clear();
+        overlaps.Clear();
+        reportedCollisions.Clear();
+        reportedTriggers.Clear();
+    }
 }

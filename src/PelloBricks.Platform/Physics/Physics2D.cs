@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace PelloBricks.Platform.Physics;
+
+/// <summary>
+/// Global physics settings (gravity, the layer collision matrix, query options) and the world queries
+/// of the running engine. Queries see transforms moved by code since the last step.
+/// </summary>
+public static class Physics2D
+{
+    public const int AllLayers = ~0;
+
+    // Row i: the layers that layer i interacts with.
+    private static readonly uint[] layerMasks = new uint[32];
+
+    static Physics2D() => Reset();
+
+    /// <summary>Acceleration applied to bodies in proportion to their <see cref="Rigidbody2D.GravityScale"/>.</summary>
+    public static Vector2 Gravity { get; set; }
+
+    /// <summary>Whether ray casts and overlap queries report triggers. Off unless set.</summary>
+    public static bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Whether a ray starting inside a collider reports it (at distance 0, normal against the ray).</summary>
+    public static bool QueriesStartInColliders { get; set; }
+
+    /// <summary>Material of colliders without their own; changing it applies to all of them.</summary>
+    public static PhysicsMaterial2D DefaultMaterial { get; private set; } = null!;
+
+    [ResetStatics]
+    internal static void Reset()
+    {
+        Gravity = new Vector2(0, -9.81f);
+        QueriesHitTriggers = false;
+        QueriesStartInColliders = true;
+        DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);
+        Array.Fill(layerMasks, uint.MaxValue);
+    }
+
+    /// <summary>Stops (or restores) contacts and trigger events between two layers.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (GetIgnoreLayerCollision(layerA, layerB) == ignore) return;
+        if (ignore)
+        {
+            layerMasks[layerA] &= ~(1u << layerB);
+            layerMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerMasks[layerA] |= 1u << layerB;
+            layerMasks[layerB] |= 1u << layerA;
+        }
+        if (Engine.HasCurrent) Engine.Current.Physics.ApplyAllFilters();
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (layerMasks[layerA] & (1u << layerB)) == 0;
+    }
+
+    /// <summary>The layers that <paramref name="layer"/> interacts with, as a mask.</summary>
+    public static int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer, nameof(layer));
+        return unchecked((int)layerMasks[layer]);
+    }
+
+    internal static uint LayerMaskOf(int layer) => layerMasks[layer];
+
+    internal static bool LayersInteract(int layerA, int layerB) => (layerMasks[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>The closest collider on <paramref name="layerMask"/> along the ray, within <paramref name="distance"/>.</summary>
+    public static RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Engine.Current.Physics.RayCast(origin, direction, distance, layerMask);
+
+    /// <summary>Every collider along the ray, closest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public static int RayCastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results) =>
+        Engine.Current.Physics.RayCastAll(origin, direction, distance, layerMask, results);
+
+    public static RaycastHit2D[] RayCastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        var results = new List<RaycastHit2D>();
+        RayCastAll(origin, direction, distance, layerMask, results);
+        return results.ToArray();
+    }
+
+    /// <summary>A collider on <paramref name="layerMask"/> overlapping the box (rotated by <paramref name="angle"/> degrees), or null.</summary>
+    public static Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask = AllLayers) =>
+        Engine.Current.Physics.OverlapBox(center, size, angle, layerMask, null);
+
+    /// <summary>Every collider overlapping the box, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public static int OverlapBoxAll(Vector2 center, Vector2 size, float angle, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Engine.Current.Physics.OverlapBox(center, size, angle, layerMask, results);
+        return results.Count;
+    }
+
+    public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) =>
+        Engine.Current.Physics.OverlapCircle(center, radius, layerMask, null);
+
+    public static int OverlapCircleAll(Vector2 center, float radius, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Engine.Current.Physics.OverlapCircle(center, radius, layerMask, results);
+        return results.Count;
+    }
+
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
+        Engine.Current.Physics.OverlapPoint(point, layerMask);
+
+    /// <summary>Moves bodies to transforms changed by code now rather than at the next step.</summary>
+    public static void SyncTransforms() => Engine.Current.Physics.SyncTransforms();
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "Layer must be 0..31");
+    }
+}

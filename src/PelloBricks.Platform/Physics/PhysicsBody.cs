@@ -1,0 +1,44 @@
+using nkast.Aether.Physics2D.Dynamics;
+using PelloBricks.Platform.Objects;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace PelloBricks.Platform.Physics;
+
+/// <summary>
+/// One library body and the transform it follows: a <see cref="Rigidbody2D"/>'s body, or the static
+/// body of a collider that has no rigidbody above it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(Body body, Transform transform, Rigidbody2D? rigidbody)
+    {
+        Body = body;
+        Transform = transform;
+        Rigidbody = rigidbody;
+    }
+
+    public Body Body { get; }
+    public Transform Transform { get; }
+
+    /// <summary>Null for the static body of a collider.</summary>
+    public Rigidbody2D? Rigidbody { get; }
+
+    public List<Collider2D> Colliders { get; } = new(1);
+
+    /// <summary>Position in the system's body list (swap-removed).</summary>
+    public int Index { get; set; } = -1;
+
+    /// <summary>
+    /// <see cref="Transform.WorldVersion"/> when body and transform last agreed; a different version
+    /// means code moved the transform and the body must follow before the next step.
+    /// </summary>
+    public int SyncedVersion { get; set; } = int.MinValue;
+
+    /// <summary>The pose last written to or read from the transform, to skip unchanged bodies.</summary>
+    public AVector2 SyncedPosition { get; set; }
+    public float SyncedAngle { get; set; }
+
+    /// <summary>Velocity the code set before a <see cref="Rigidbody2D.MovePosition"/> step replaced it.</summary>
+    public AVector2 VelocityBeforeMove { get; set; }
+    public bool Moving { get; set; }
+}

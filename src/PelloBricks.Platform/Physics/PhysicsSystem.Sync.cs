@@ -1,0 +1,164 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace PelloBricks.Platform.Physics;
+
+// Keeping bodies and transforms in step. Versions guard the two directions: a pose written back after a
+// step records the transform's version, so only a move by code makes the body follow the transform.
+public sealed partial class PhysicsSystem
+{
+    private const float GeometryTolerance = 1e-5f;
+
+    /// <summary>Teleports bodies whose transforms code moved, and reshapes colliders whose scale or placement changed.</summary>
+    internal void SyncTransforms()
+    {
+        if (disposed) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            if (!link.Body.Enabled) continue; // pulled when switched on again
+            if (link.Transform.WorldVersion != link.SyncedVersion)
+            {
+                PullPose(link);
+                continue;
+            }
+            var colliders = link.Colliders;
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                // A child collider of a body can be moved on its own.
+                if (c.Transform != link.Transform && c.Transform.WorldVersion != c.GeometryVersion)
+                    RefreshGeometry(c, force: false);
+            }
+        }
+    }
+
+    /// <summary>Places the body where its transform is.</summary>
+    private void PullPose(PhysicsBody link)
+    {
+        var t = link.Transform;
+        var position = PhysicsUnits.ToBody(t.Position);
+        var angle = t.Rotation * PhysicsUnits.DegToRad;
+        link.SyncedVersion = t.WorldVersion;
+        var colliders = link.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            if (c.Transform.WorldVersion != c.GeometryVersion) ReshapeIfChanged(c, link);
+        }
+        link.Body.SetTransform(ref position, angle);
+        link.SyncedPosition = position;
+        link.SyncedAngle = angle;
+    }
+
+    /// <summary>Rebuilds the fixture's shape when the collider-to-body placement (scale, offset) changed.</summary>
+    internal void RefreshGeometry(Collider2D c, bool force)
+    {
+        var link = c.Link;
+        if (link is null || c.Fixture is null) return;
+        if (!ReshapeIfChanged(c, link, force)) return;
+        // Moving the body onto its own pose pushes the new outline into the broad phase.
+        var position = link.Body.Position;
+        link.Body.SetTransform(ref position, link.Body.Rotation);
+    }
+
+    private bool ReshapeIfChanged(Collider2D c, PhysicsBody link, bool force = false)
+    {
+        var toBody = RelativeMatrix(c, link);
+        c.GeometryVersion = c.Transform.WorldVersion;
+        if (!force && NearlyEqual(toBody, c.GeometryMatrix)) return false;
+        c.GeometryMatrix = toBody;
+        c.UpdateShape(c.Fixture!.Shape, toBody);
+        if (link.Rigidbody is not null) ApplyMass(link);
+        return true;
+    }
+
+    /// <summary>Collider space to body space: the collider's world matrix without the body's pose.</summary>
+    private static Matrix3x2 RelativeMatrix(Collider2D c, PhysicsBody link)
+    {
+        var bodyTransform = link.Transform;
+        var pose = PhysicsUnits.Pose(bodyTransform.Position, bodyTransform.Rotation * PhysicsUnits.DegToRad);
+        Matrix3x2.Invert(pose, out var worldToBody);
+        var m = c.Transform.LocalToWorld * worldToBody;
+        // On the body's own transform only the scale is left: drop the rounding crumbs of the pose.
+        m.M12 = Snap(m.M12);
+        m.M21 = Snap(m.M21);
+        m.M31 = Snap(m.M31);
+        m.M32 = Snap(m.M32);
+        return m;
+    }
+
+    private static float Snap(float v) => MathF.Abs(v) < 1e-5f ? 0f : v;
+
+    private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) < GeometryTolerance && MathF.Abs(a.M12 - b.M12) < GeometryTolerance &&
+        MathF.Abs(a.M21 - b.M21) < GeometryTolerance && MathF.Abs(a.M22 - b.M22) < GeometryTolerance &&
+        MathF.Abs(a.M31 - b.M31) < GeometryTolerance && MathF.Abs(a.M32 - b.M32) < GeometryTolerance;
+
+    /// <summary>Gravity by scale and pending moves, just before the world steps.</summary>
+    private void PrepareBodies(float dt)
+    {
+        var gravity = Physics2D.Gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            var rb = link.Rigidbody;
+            if (rb is null) continue;
+            var body = link.Body;
+            if (!body.Enabled || body.BodyType == BodyType.Static) continue;
+            if (rb.MoveTarget is { } target)
+            {
+                rb.MoveTarget = null;
+                link.VelocityBeforeMove = body.LinearVelocity;
+                link.Moving = true;
+                body.LinearVelocity = (PhysicsUnits.ToBody(target) - body.Position) * (1f / dt);
+            }
+            else if (rb.GravityScale != 0 && body.BodyType == BodyType.Dynamic && body.Awake)
+            {
+                body.LinearVelocity += PhysicsUnits.ToBody(gravity * (rb.GravityScale * dt));
+            }
+        }
+    }
+
+    /// <summary>Writes the pose of every body that moved to its transform.</summary>
+    private void FinishBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            if (link.Rigidbody is null) continue;
+            var body = link.Body;
+            if (!body.Enabled || body.BodyType == BodyType.Static) continue;
+            if (link.Moving)
+            {
+                link.Moving = false;
+                body.LinearVelocity = link.VelocityBeforeMove;
+            }
+            var position = body.Position;
+            var angle = body.Rotation;
+            if (position == link.SyncedPosition && angle == link.SyncedAngle) continue;
+            WritePose(link, position, angle);
+        }
+    }
+
+    private static void WritePose(PhysicsBody link, AVector2 position, float angle)
+    {
+        var t = link.Transform;
+        if (angle != link.SyncedAngle) t.SetPositionAndRotation(PhysicsUnits.ToWorld(position), angle * PhysicsUnits.RadToDeg);
+        else t.Position = PhysicsUnits.ToWorld(position);
+        // Read back so the transform is clean: a later move of a parent must bump the version again.
+        _ = t.LocalToWorld;
+        link.SyncedVersion = t.WorldVersion;
+        link.SyncedPosition = position;
+        link.SyncedAngle = angle;
+    }
+
+    /// <summary>Moves body and transform together, now.</summary>
+    internal void Teleport(PhysicsBody link, Vector2 position, float radians)
+    {
+        var p = PhysicsUnits.ToBody(position);
+        link.Body.SetTransform(ref p, radians);
+        WritePose(link, p, radians);
+    }
+}

@@ -1,0 +1,89 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace PelloBricks.Platform.Physics;
+
+// Trigger overlaps. The solver only makes contacts when a dynamic body takes part, and skips sleeping
+// ones, so every trigger looks for what overlaps it after each step and the difference from the last
+// step becomes enter and exit events.
+public sealed partial class PhysicsSystem
+{
+    private readonly List<Collider2D> triggers = new();
+    private HashSet<ColliderPair> overlaps = new();
+    private HashSet<ColliderPair> scanned = new();
+    private readonly QueryReportFixtureDelegate triggerQuery;
+    private Collider2D? scanTrigger;
+    private Transform scanTransform;
+
+    private sealed class PairOrder : IComparer<PendingEvent>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(PendingEvent x, PendingEvent y)
+        {
+            int c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
+            return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+        }
+    }
+
+    private void AddTrigger(Collider2D c)
+    {
+        if (c.TriggerIndex >= 0) return;
+        c.TriggerIndex = triggers.Count;
+        triggers.Add(c);
+    }
+
+    private void RemoveTrigger(Collider2D c)
+    {
+        int i = c.TriggerIndex;
+        if (i < 0) return;
+        var last = triggers[^1];
+        triggers[i] = last;
+        last.TriggerIndex = i;
+        triggers.RemoveAt(triggers.Count - 1);
+        c.TriggerIndex = -1;
+    }
+
+    private void ScanTriggers()
+    {
+        if (triggers.Count == 0 && overlaps.Count == 0) return;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            var body = trigger.Link!.Body;
+            if (!body.Enabled) continue;
+            body.GetTransform(out scanTransform);
+            trigger.Fixture!.Shape.ComputeAABB(out AABB box, ref scanTransform, 0);
+            scanTrigger = trigger;
+            world.QueryAABB(triggerQuery, ref box);
+        }
+        scanTrigger = null;
+
+        int firstNew = events.Count;
+        foreach (var pair in scanned)
+            if (!overlaps.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
+        foreach (var pair in overlaps)
+            if (!scanned.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
+        // Set order follows the broad phase; callbacks go in creation order instead.
+        events.Sort(firstNew, events.Count - firstNew, PairOrder.Instance);
+        (overlaps, scanned) = (scanned, overlaps);
+        scanned.Clear();
+    }
+
+    // The broad phase pads boxes, so each candidate is tested exactly.
+    private bool OnTriggerQuery(Fixture fixture)
+    {
+        var trigger = scanTrigger!;
+        if (fixture.Tag is not Collider2D other || other == trigger) return true;
+        var otherLink = other.Link;
+        if (otherLink is null || otherLink == trigger.Link || other.GameObject == trigger.GameObject) return true;
+        if (!Physics2D.LayersInteract(trigger.GameObject.Layer, other.GameObject.Layer)) return true;
+        var pair = new ColliderPair(trigger, other);
+        if (scanned.Contains(pair)) return true; // two triggers find each other
+        otherLink.Body.GetTransform(out var otherTransform);
+        if (ShapeOverlap.Test(trigger.Fixture!.Shape, ref scanTransform, fixture.Shape, ref otherTransform))
+            scanned.Add(pair);
+        return true;
+    }
+}

@@ -1,0 +1,76 @@
+using PelloBricks.Platform.Objects;
+
+namespace PelloBricks.Platform.Rendering;
+
+/// <summary>The live world renderers, and their draw order (layer, then order, then hierarchy).</summary>
+internal static class RenderRegistry
+{
+    private static readonly List<Renderer> live = new();
+    private static readonly List<Renderer> sorted = new();
+    // A cached delegate: sorting with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Renderer> comparison = Compare;
+    private static bool membershipChanged;
+    private static int lastHierarchyVersion = -1;
+    private static int walkCounter;
+
+    public static IReadOnlyList<Renderer> Live => live;
+
+    public static void Add(Renderer r)
+    {
+        live.Add(r);
+        membershipChanged = true;
+    }
+
+    public static void Remove(Renderer r)
+    {
+        live.Remove(r);
+        membershipChanged = true;
+    }
+
+    /// <summary>
+    /// The live renderers in draw order. Hierarchy indices are refreshed only when the scene's
+    /// structure or the set of renderers changed, so a steady frame neither walks nor allocates.
+    /// </summary>
+    public static List<Renderer> Sorted(ObjectRegistry objects)
+    {
+        if (membershipChanged || lastHierarchyVersion != objects.HierarchyVersion)
+        {
+            walkCounter = 0;
+            var roots = objects.Roots;
+            for (int i = 0; i < roots.Count; i++) Number(roots[i]);
+            lastHierarchyVersion = objects.HierarchyVersion;
+            membershipChanged = false;
+        }
+        sorted.Clear();
+        sorted.AddRange(live);
+        sorted.Sort(comparison);
+        return sorted;
+    }
+
+    private static void Number(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer r) r.HierarchyIndex = walkCounter++;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Number(children[i].GameObject);
+    }
+
+    /// <summary>Draw order of two renderers: sorting layer, sorting order, then hierarchy position.</summary>
+    public static int Compare(Renderer a, Renderer b)
+    {
+        var c = SortingLayers.OrderOf(a.SortingLayer).CompareTo(SortingLayers.OrderOf(b.SortingLayer));
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        live.Clear();
+        sorted.Clear();
+        membershipChanged = true;
+        lastHierarchyVersion = -1;
+    }
+}

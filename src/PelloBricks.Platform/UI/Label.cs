@@ -1,0 +1,99 @@
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Text;
+
+namespace PelloBricks.Platform.UI;
+
+/// <summary>
+/// UI text inside the object's rectangle: wrapped to its width, placed by <see cref="Alignment"/>, and
+/// with <see cref="BestFit"/> shrunk until it fits (long translations). The picture is rasterised only
+/// when the text, style or width change.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextTexture raster = new();
+    private string text = "";
+    private float fittedFor = -1;
+    private string? fittedText;
+    private float fittedSize;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 40f;
+    public bool Bold { get; set; }
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>A drop shadow under the text (offset in canvas units, y up).</summary>
+    public TextShadow? Shadow { get; set; }
+
+    /// <summary>Wrap lines at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 16f;
+
+    /// <summary>The font size actually used (smaller than <see cref="FontSize"/> when best fit shrank it).</summary>
+    public float EffectiveFontSize
+    {
+        get
+        {
+            if (!BestFit) return FontSize;
+            var rect = RectTransform.Rect;
+            var key = rect.Width * 10007f + rect.Height + FontSize * 0.001f;
+            if (fittedText == text && fittedFor == key) return fittedSize;
+            fittedText = text;
+            fittedFor = key;
+            fittedSize = FitSize(rect);
+            return fittedSize;
+        }
+    }
+
+    private float FitSize(RectF rect)
+    {
+        var size = FontSize;
+        if (text.Length == 0) return size;
+        while (size > MinFontSize)
+        {
+            var m = TextRasterizer.Measure(text, StyleAt(size, rect.Width));
+            if (m.Y <= rect.Height + 0.5f && (Wrap || m.X <= rect.Width + 0.5f)) break;
+            size = MathF.Max(MinFontSize, size - MathF.Max(1f, size * 0.08f));
+        }
+        return size;
+    }
+
+    private TextStyle StyleAt(float size, float width) => new()
+    {
+        FontSize = size,
+        Bold = Bold,
+        // Without an outline the picture is white and tinted when drawn, so colour tweens are free.
+        Color = OutlineWidth > 0 ? Color with { A = 1 } : Color.White,
+        OutlineColor = OutlineColor,
+        OutlineWidth = OutlineWidth,
+        Alignment = Alignment,
+        MaxWidth = Wrap ? MathF.Max(width, 1) : 0,
+        LineSpacing = LineSpacing,
+        Shadow = Shadow,
+    };
+
+    internal TextStyle Style => StyleAt(EffectiveFontSize, RectTransform.Rect.Width);
+
+    /// <summary>The colour the picture is drawn with.</summary>
+    internal Color DrawTint => OutlineWidth > 0 ? new Color(1, 1, 1, Color.A) : Color;
+
+    /// <summary>Size the text needs at <see cref="FontSize"/> (unwrapped width when not wrapping).</summary>
+    public System.Numerics.Vector2 PreferredSize => text.Length == 0 ? default : TextRasterizer.Measure(text, StyleAt(FontSize, Wrap ? RectTransform.Rect.Width : 0));
+
+    internal Texture? Picture() => raster.Get(text, Style);
+
+    protected internal override void OnDestroy() => raster.Dispose();
+}

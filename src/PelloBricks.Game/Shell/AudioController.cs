@@ -4,17 +4,22 @@ using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>The sound player that outlives scene loads: one object with a source for effects.</summary>
+/// <summary>
+/// The sound player that outlives scene loads. Each effect has its own source, made on first use:
+/// a repeated effect restarts its sound instead of piling up copies (a turn can hit bricks hundreds
+/// of times a second), and playing makes no garbage once every effect has been heard.
+/// </summary>
 public static class AudioController
 {
-    private static AudioSource? effects;
+    private static GameObject? holder;
+    private static readonly Dictionary<string, AudioSource?> effects = new(StringComparer.Ordinal);
 
     public static void Init()
     {
-        if (effects is not null && !effects.IsDestroyed) return;
-        var go = new GameObject("AudioController");
-        GameObject.KeepAcrossSceneLoads(go);
-        effects = go.AddComponent<AudioSource>();
+        if (holder is not null && !holder.IsDestroyed) return;
+        holder = new GameObject("AudioController");
+        GameObject.KeepAcrossSceneLoads(holder);
+        effects.Clear();
     }
 
     /// <summary>Plays a sound effect by name when sounds are on and the clip exists.</summary>
@@ -22,10 +27,23 @@ public static class AudioController
     {
         if (!ArchiveController.GetSound()) return;
         Init();
-        var clip = AudioClip.Load(name);
-        if (clip is not null) effects?.PlayOneShot(clip);
+        if (!effects.TryGetValue(name, out var source))
+        {
+            var clip = AudioClip.Load(name);
+            if (clip is not null)
+            {
+                source = holder!.AddComponent<AudioSource>();
+                source.Clip = clip;
+            }
+            effects[name] = source;
+        }
+        source?.Play();
     }
 
     [ResetStatics]
-    internal static void ResetStatics() => effects = null;
+    internal static void ResetStatics()
+    {
+        holder = null;
+        effects.Clear();
+    }
 }

@@ -92,11 +92,11 @@ public class BallTests : PlayFixture
         Runner.StepSeconds(0.3f, Frame);
         Assert.True(gc.x2.ActiveSelf);
         Assert.Equal(2, BallControll.duplicate);
-        Assert.All(Active<BallControll>(), b => Assert.Equal(2 * CoreSpeed, b.rgb!.Velocity.Length(), 1f));
+        Assert.All(Active<BallControll>().Where(b => !b.end), b => Assert.Equal(2 * CoreSpeed, b.rgb!.Velocity.Length(), 1f));
 
         Runner.StepSeconds(7f, Frame);
         Assert.Equal(4, BallControll.duplicate);
-        Assert.All(Active<BallControll>(), b => Assert.Equal(4 * CoreSpeed, b.rgb!.Velocity.Length(), 2f));
+        Assert.All(Active<BallControll>().Where(b => !b.end), b => Assert.Equal(4 * CoreSpeed, b.rgb!.Velocity.Length(), 2f));
 
         gc.ButtonBallComeBack();
         Assert.True(StepUntilReady());

@@ -31,7 +31,11 @@ public sealed class BallControll : Behaviour
     public static event Action? eventEndTurn;
 
     private bool subscribed;
-    private Routine? slide;
+
+    // Sliding home runs in Update (no routine per ball per turn): rate starts at 1 and slows.
+    private bool sliding;
+    private float rate;
+    private int slideStartFrame;
 
     // Cached so subscribing does not allocate a delegate per ball per turn.
     private Action? onX2, onComeBack;
@@ -61,7 +65,7 @@ public sealed class BallControll : Behaviour
     protected override void OnDisable()
     {
         Unsubscribe();
-        slide = null;
+        sliding = false;
         GameControll.instane?.SetBallNumAfterDown();
     }
 
@@ -149,31 +153,40 @@ public sealed class BallControll : Behaviour
 
     private void SlideHome()
     {
-        if (slide is not null && !slide.IsDone) return;
-        slide = StartCoroutine(Slide());
+        if (sliding) return;
+        sliding = true;
+        rate = 1;
+        slideStartFrame = Time.FrameCount;
+        SlideStep();
     }
 
-    private IEnumerator Slide()
+    protected override void Update()
     {
-        float rate = 1;
-        while (end)
+        // The first step was taken when the slide began; one step per frame from the next frame on.
+        if (sliding && Time.FrameCount != slideStartFrame) SlideStep();
+    }
+
+    private void SlideStep()
+    {
+        if (!end)
         {
-            var p = Transform.Position;
-            var next = GameControll.MoveTowards(p, posEnd, Time.DeltaTime * 20 * rate);
-            Transform.Position = next;
-            if (next == posEnd)
-            {
-                ballEndShow++;
-                ballEnd++;
-                GameControll.instane?.SetTextBall();
-                if (TurnEndHolds()) EndOfTurn();
-                Unsubscribe();
-                GameObject.SetActive(false);
-                yield break;
-            }
-            if (rate > 0.6f) rate -= 0.006f;
-            yield return null;
+            sliding = false;
+            return;
         }
+        var next = GameControll.MoveTowards(Transform.Position, posEnd, Time.DeltaTime * 20 * rate);
+        Transform.Position = next;
+        if (next == posEnd)
+        {
+            sliding = false;
+            ballEndShow++;
+            ballEnd++;
+            GameControll.instane?.SetTextBall();
+            if (TurnEndHolds()) EndOfTurn();
+            Unsubscribe();
+            GameObject.SetActive(false);
+            return;
+        }
+        if (rate > 0.6f) rate -= 0.006f;
     }
 
     private static bool TurnEndHolds()

@@ -145,7 +145,7 @@ public sealed class Item : Behaviour
 
     private void ShowNumber()
     {
-        var s = value.ToString(CultureInfo.InvariantCulture);
+        var s = NumberText.Of(value);
         foreach (var o in textOutlines) o.Text = s;
         if (text is not null) text.Text = s;
     }

@@ -1,12 +1,11 @@
-using System.Collections;
+using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Routines;
 
 namespace PelloBricks.Game.Core;
 
 /// <summary>The break effect: shards fly out in the brick's colour for a second, then it switches itself off.</summary>
-public sealed class BrokenControl : Behaviour
+public sealed class BrokenControl : Component
 {
     public const float Lifetime = 1f;
 
@@ -16,17 +15,21 @@ public sealed class BrokenControl : Behaviour
     /// <summary>Optional visual that plays the burst (the scene's shard renderer).</summary>
     public IBurst? burst;
 
+    // A countdown in Update rather than a routine: effects are taken from pools many times a second,
+    // and a routine per activation would be garbage.
+    private float left;
+
     protected override void OnEnable()
     {
         burst ??= GameObject.GetComponent<IBurst>();
         burst?.Play(tint);
-        StartCoroutine(Off());
+        left = Lifetime;
     }
 
-    private IEnumerator Off()
+    protected override void Update()
     {
-        yield return new WaitForSeconds(Lifetime);
-        GameObject.SetActive(false);
+        left -= Time.DeltaTime;
+        if (left <= 0) GameObject.SetActive(false);
     }
 }
 

@@ -1,28 +1,30 @@
-using System.Collections;
 using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
 using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Objects;
-using PelloBricks.Platform.Routines;
 
 namespace PelloBricks.Game.Core;
 
 /// <summary>An effect that switches itself off after a while; a laser beam also plays its sound.</summary>
-public sealed class OffGameObject : Behaviour
+public sealed class OffGameObject : Component
 {
     public bool offTime = true;
     public float timeOff = 0.3f;
     public bool lazer;
     public AudioSource? audioLazer;
 
+    private float left;
+
     protected override void OnEnable()
     {
-        if (offTime) StartCoroutine(Off());
+        left = timeOff;
         if (lazer && ArchiveController.GetSound()) audioLazer?.Play();
     }
 
-    private IEnumerator Off()
+    protected override void Update()
     {
-        yield return new WaitForSeconds(timeOff);
-        GameObject.SetActive(false);
+        if (!offTime) return;
+        left -= Time.DeltaTime;
+        if (left <= 0) GameObject.SetActive(false);
     }
 }

@@ -107,7 +107,7 @@ public sealed partial class GameControll
             ballImageStart.Transform.Position = BallControll.posEnd;
             ballImageStart.SetActive(true);
         }
-        SetText(txtSllBallStart, "x" + totalBall);
+        SetText(txtSllBallStart, NumberText.Times(totalBall));
         txtSllBallStart?.GameObject.SetActive(true);
         Show(ballImageEnd, false);
         baseScore = 10;

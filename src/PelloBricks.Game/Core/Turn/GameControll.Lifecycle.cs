@@ -139,7 +139,7 @@ public sealed partial class GameControll
             ballImageStart.Transform.Position = posBallFirst;
             ballImageStart.SetActive(true);
         }
-        SetText(txtSllBallStart, "x" + totalBall.ToString(CultureInfo.InvariantCulture));
+        SetText(txtSllBallStart, NumberText.Times(totalBall));
         txtSllBallStart?.GameObject.SetActive(true);
         Show(ballImageEnd, false);
     }
@@ -174,7 +174,7 @@ public sealed partial class GameControll
     /// <summary>Both ball counters show the ball total.</summary>
     internal void ShowBallTotal()
     {
-        var s = "x" + totalBall.ToString(CultureInfo.InvariantCulture);
+        var s = NumberText.Times(totalBall);
         SetText(txtSllBallStart, s);
         SetText(txtSllBallEnd, s);
     }

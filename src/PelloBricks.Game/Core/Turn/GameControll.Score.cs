@@ -45,7 +45,7 @@ public sealed partial class GameControll
     public void SetStar()
     {
         ratioScore = maxScore > 0 ? score / (float)maxScore : 0;
-        SetText(txtScore, score.ToString(CultureInfo.InvariantCulture));
+        SetText(txtScore, NumberText.Of(score));
         if (score == 0)
         {
             effectStar1?.Reset();

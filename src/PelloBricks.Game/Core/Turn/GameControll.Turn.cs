@@ -130,7 +130,7 @@ public sealed partial class GameControll
         }
     }
 
-    public void SetTextBall() => SetText(txtSllBallEnd, "x" + BallControll.ballEndShow);
+    public void SetTextBall() => SetText(txtSllBallEnd, NumberText.Times(BallControll.ballEndShow));
 
     public void SetBallNumAfterDown()
     {

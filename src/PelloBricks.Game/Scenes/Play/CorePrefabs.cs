@@ -1,6 +1,8 @@
 using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
+using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
@@ -230,17 +232,26 @@ public static class CorePrefabs
     public static Template LaserHorizontal() => new("laserH", () =>
     {
         var go = Strip("effectLazerHorizontal", Item.LaserLayer, new Vector2(10.3f, 0.3f), PlayArt.LaserColour, true, 0.25f);
-        var off = go.GetComponent<OffGameObject>()!;
-        off.lazer = true;
+        LaserSound(go);
         return go;
     });
 
     public static Template LaserVertical() => new("laserV", () =>
     {
         var go = Strip("effectLazerVertical", Item.LaserLayer, new Vector2(0.3f, 11.2f), PlayArt.LaserColour, false, 0.25f);
-        go.GetComponent<OffGameObject>()!.lazer = true;
+        LaserSound(go);
         return go;
     });
+
+    private static void LaserSound(GameObject go)
+    {
+        var off = go.GetComponent<OffGameObject>()!;
+        off.lazer = true;
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = AudioClip.Load(ControlSound.soundLazer);
+        source.Volume = 0.6f;
+        off.audioLazer = source;
+    }
 
     public static Template BlastHorizontal() => new("boomH", () =>
         Strip("effectBoomHorizontal", Item.ExplosionLayer, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f));

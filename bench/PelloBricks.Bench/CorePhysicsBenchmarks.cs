@@ -26,7 +26,6 @@ public class CorePhysicsBenchmarks
     private const int WarmUpSteps = 150;
 
     private HeadlessRunner? runner;
-    private PhysicsSystem? physics;
     private World? bare;
     private string? assets;
 
@@ -36,11 +35,11 @@ public class CorePhysicsBenchmarks
     [Params(1, 4)]
     public int Speed { get; set; }
 
-    /// <summary>A full board: 81 bricks too strong to break during the run.</summary>
+    /// <summary>A full board of 81 bricks with numbers of a real level.</summary>
     public static string FullBoardMap()
     {
         var cells = string.Join(",", Enumerable.Repeat("1", 81));
-        var numbers = string.Join(",", Enumerable.Repeat("999999", 81));
+        var numbers = string.Join(",", Enumerable.Range(0, 81).Select(i => (100 + i * 7).ToString(CultureInfo.InvariantCulture)));
         return cells + "." + numbers;
     }
 
@@ -62,6 +61,9 @@ public class CorePhysicsBenchmarks
         GameScenes.Start(runner.Engine.Scenes);
         runner.Step(2, Step);
         GameObject.Find("Bottom")!.Tag = "Untagged";
+        // Every hit runs in full (chest report, flash, record, number) but gives its point back, so
+        // the board stays the same however long the run.
+        Item.Hit += brick => brick.value++;
         var pool = ObjectPoolerManager.Instance!.ballPooler!;
         var rng = new Random(42);
         BallControll.duplicate = speed;
@@ -81,8 +83,7 @@ public class CorePhysicsBenchmarks
     {
         assets = WriteAssets();
         runner = OpenWithBalls(assets, Balls, Speed);
-        physics = runner.Engine.Physics;
-        for (int i = 0; i < WarmUpSteps; i++) physics.Step(Step);
+        runner.Step(WarmUpSteps, Step);
     }
 
     [GlobalSetup(Target = nameof(LibraryAloneStep))]
@@ -132,8 +133,9 @@ public class CorePhysicsBenchmarks
         foreach (var child in go.Transform.Children) Copy(child.GameObject);
     }
 
+    /// <summary>A frame of exactly one physics step: the step, its contact events and the game's reactions, and the frame's updates (flashes expire).</summary>
     [Benchmark(Description = "play scene physics step")]
-    public void PlaySceneStep() => physics!.Step(Step);
+    public void PlaySceneStep() => runner!.Engine.Tick(Step);
 
     [Benchmark(Baseline = true, Description = "library alone, same bodies")]
     public void LibraryAloneStep() => bare!.Step(Step);

@@ -21,13 +21,31 @@ public sealed class ObjectPooler : Component
         for (int i = 0; i < PoolLength; i++) CreateOne();
     }
 
-    /// <summary>An inactive object of the pool; a new one when all are in use.</summary>
+    // Every object before this index is known to be in use. Objects report when they are switched
+    // off, so the search for the first free object starts here instead of at 0: a turn with hundreds
+    // of flashes alive would otherwise walk them all for every hit.
+    private int firstFree;
+
+    /// <summary>The first inactive object of the pool; a new one when all are in use.</summary>
     public GameObject GetPooledObject()
     {
         var list = PooledObjects;
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].ActiveInHierarchy && !list[i].IsDestroyed) return list[i];
+        if (firstFree > list.Count) firstFree = 0;
+        for (int i = firstFree; i < list.Count; i++)
+        {
+            if (!list[i].ActiveInHierarchy && !list[i].IsDestroyed)
+            {
+                firstFree = i;
+                return list[i];
+            }
+        }
+        firstFree = list.Count;
         return CreateOne();
+    }
+
+    internal void Freed(int index)
+    {
+        if (index < firstFree) firstFree = index;
     }
 
     public void DisableAllObject()
@@ -35,6 +53,7 @@ public sealed class ObjectPooler : Component
         var list = PooledObjects;
         for (int i = 0; i < list.Count; i++)
             if (list[i].ActiveSelf) list[i].SetActive(false);
+        firstFree = 0;
     }
 
     private GameObject CreateOne()
@@ -43,6 +62,9 @@ public sealed class ObjectPooler : Component
             ? PooledObject.Instantiate()
             : new GameObject(GameObject.Name + " PooledObject");
         go.SetActive(false);
+        var slot = go.AddComponent<PoolSlot>();
+        slot.pool = this;
+        slot.index = PooledObjects.Count;
         PooledObjects.Add(go);
         go.Transform.SetParent(Transform, worldPositionStays: false);
         CreatedTotal++;
@@ -51,4 +73,13 @@ public sealed class ObjectPooler : Component
 
     [Platform.ResetStatics]
     internal static void ResetStatics() => CreatedTotal = 0;
+}
+
+/// <summary>Tells its pool when its object is switched off, so the pool finds free objects quickly.</summary>
+internal sealed class PoolSlot : Component
+{
+    public ObjectPooler? pool;
+    public int index;
+
+    protected override void OnDisable() => pool?.Freed(index);
 }

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Showcase;
 using PelloBricks.Platform.UI;
 using PelloBricks.Platform.Objects;
@@ -11,6 +12,7 @@ internal static class DesktopScenes
 
     public static void Register(SceneManager scenes)
     {
+        GameScenes.Register(scenes);
         ShowcaseScene.Register(scenes);
         // Every widget on one page, as the widget tests build it.
         if (!scenes.IsRegistered(WidgetsIndex)) scenes.Register(WidgetsIndex, "widgets", () => UiShowcase.Build());
@@ -21,7 +23,7 @@ internal static class DesktopScenes
     /// <summary>Opens the named scene, or the game's first scene when no name is given.</summary>
     public static void Open(SceneManager scenes, string? name)
     {
-        var index = name is null ? ShowcaseScene.BuildIndex : scenes.IndexOf(name);
+        var index = name is null ? GameScenes.PlayIndex : scenes.IndexOf(name);
         scenes.LoadSceneImmediate(index);
     }
 }

@@ -116,20 +116,29 @@ public struct DashWalker
             }
             var dir = (b - a) / len;
             var phase = line.Dashed ? (travelled + along) % period : 0;
-            if (phase < dash - 1e-6f)
+            // A position a rounding error short of a period boundary is on the boundary: otherwise the
+            // gap left to skip is smaller than the float can add, and the walk never moves on.
+            if (period - phase < 1e-4f) phase = 0;
+            if (phase < dash - 1e-4f)
             {
                 var piece = MathF.Min(dash - phase, len - along);
                 start = a + dir * along;
                 end = a + dir * (along + piece);
                 startFraction = (travelled + along) / total;
                 endFraction = (travelled + along + piece) / total;
-                along += piece;
+                along = Advance(along, piece);
                 return true;
             }
-            along += MathF.Min(period - phase, len - along);
+            along = Advance(along, MathF.Min(period - phase, len - along));
         }
         start = end = default;
         startFraction = endFraction = 0;
         return false;
+    }
+
+    private static float Advance(float along, float by)
+    {
+        var next = along + by;
+        return next > along ? next : MathF.BitIncrement(along);
     }
 }

@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Numerics;
+using PelloBricks.Game.Rewards;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Routines;
+
+namespace PelloBricks.Game.Core;
+
+/// <summary>
+/// One ball of a turn: launched along the shared direction, bounced by the physics, landed on the
+/// bottom. The first to land fixes the gathering point; the others slide there. The last one home ends the turn.
+/// </summary>
+public sealed class BallControll : Behaviour
+{
+    public const int BallLayer = 9;
+    public const string BottomTag = "bottom";
+
+    public Rigidbody2D? rgb;
+    public CircleCollider2D? circleBox;
+    public float force = 18f;
+    public bool end;
+    public int touch;
+
+    public static Vector2 direction;
+    public static Vector2 posEnd = new(0, GameControll.LaunchY);
+    public static int ballEnd;
+    public static int ballEndShow;
+    public static int duplicate = 1;
+    public static event Action? eventEndTurn;
+
+    private bool subscribed;
+
+    // Sliding home runs in Update (no routine per ball per turn): rate starts at 1 and slows.
+    private bool sliding;
+    private float rate;
+    private int slideStartFrame;
+
+    // Cached so subscribing does not allocate a delegate per ball per turn.
+    private Action? onX2, onComeBack;
+
+    protected override void Awake()
+    {
+        rgb ??= GameObject.GetComponent<Rigidbody2D>();
+        circleBox ??= GameObject.GetComponent<CircleCollider2D>();
+        onX2 = IncreaVelocity;
+        onComeBack = BallComeBack;
+    }
+
+    protected override void OnEnable()
+    {
+        BallsInfo.SetBallsSkin(GameObject);
+        if (circleBox is not null) circleBox.Enabled = true;
+        end = false;
+        touch = 0;
+        if (rgb is not null)
+        {
+            rgb.WakeUp();
+            rgb.Velocity = direction * force * duplicate;
+        }
+        Subscribe();
+    }
+
+    protected override void OnDisable()
+    {
+        Unsubscribe();
+        sliding = false;
+        GameControll.instane?.SetBallNumAfterDown();
+    }
+
+    private void Subscribe()
+    {
+        if (subscribed) return;
+        GameControll.eventX2 += onX2;
+        GameControll.eventBallComeBack += onComeBack;
+        subscribed = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed) return;
+        GameControll.eventX2 -= onX2;
+        GameControll.eventBallComeBack -= onComeBack;
+        subscribed = false;
+    }
+
+    /// <summary>
+    /// A direction too close to an axis would bounce between two walls for ever: every fifth contact,
+    /// a component smaller than 0.5 becomes 1 with its sign (the vertical one first).
+    /// </summary>
+    public static Vector2 CorrectNearAxis(Vector2 v)
+    {
+        if (v.Y > -0.5f && v.Y <= 0) return new Vector2(v.X, -1);
+        if (v.Y > 0 && v.Y < 0.5f) return new Vector2(v.X, 1);
+        if (v.X > -0.5f && v.X <= 0) return new Vector2(-1, v.Y);
+        if (v.X > 0 && v.X < 0.5f) return new Vector2(1, v.Y);
+        return v;
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (end || rgb is null) return;
+        touch++;
+        if (touch % 5 == 0) rgb.Velocity = CorrectNearAxis(rgb.Velocity);
+        if (!collision.Other.GameObject.CompareTag(BottomTag)) return;
+
+        rgb.Sleep();
+        if (ballEnd != 0)
+        {
+            end = true;
+            SlideHome();
+            return;
+        }
+        ballEnd = 1;
+        ballEndShow++;
+        var gc = GameControll.instane;
+        gc?.SetTextBall();
+        posEnd = new Vector2(Transform.Position.X, GameControll.LaunchY);
+        gc?.SetPosBallFirst(posEnd.X, posEnd.Y);
+        if (TurnEndHolds()) EndOfTurn();
+        Unsubscribe();
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (end || rgb is null || other.GameObject.Layer != ItemXoay.SpinnerLayer) return;
+        float vy = Rng.Range(25f, 35f);
+        float sx = Rng.Range(0, 5) >= 3 ? Rng.Range(25f, 35f) : Rng.Range(-35f, -25f);
+        rgb.Velocity = new Vector2(sx, vy);
+    }
+
+    public void IncreaVelocity()
+    {
+        if (rgb is not null && !end) rgb.Velocity *= 2;
+    }
+
+    public void BallComeBack()
+    {
+        if (circleBox is not null) circleBox.Enabled = false;
+        rgb?.Sleep();
+        end = true;
+        var gc = GameControll.instane;
+        ballEndShow = GameControll.totalBall + ballEnd - (gc?.ballShooted ?? 0);
+        if (ballEnd == 0)
+        {
+            ballEnd = 1;
+            gc?.SetPosBallFirst(posEnd.X, posEnd.Y);
+        }
+        if (GameObject.ActiveInHierarchy) SlideHome();
+    }
+
+    private void SlideHome()
+    {
+        if (sliding) return;
+        sliding = true;
+        rate = 1;
+        slideStartFrame = Time.FrameCount;
+        SlideStep();
+    }
+
+    protected override void Update()
+    {
+        // The first step was taken when the slide began; one step per frame from the next frame on.
+        if (sliding && Time.FrameCount != slideStartFrame) SlideStep();
+    }
+
+    private void SlideStep()
+    {
+        if (!end)
+        {
+            sliding = false;
+            return;
+        }
+        var next = GameControll.MoveTowards(Transform.Position, posEnd, Time.DeltaTime * 20 * rate);
+        Transform.Position = next;
+        if (next == posEnd)
+        {
+            sliding = false;
+            ballEndShow++;
+            ballEnd++;
+            GameControll.instane?.SetTextBall();
+            if (TurnEndHolds()) EndOfTurn();
+            Unsubscribe();
+            GameObject.SetActive(false);
+            return;
+        }
+        if (rate > 0.6f) rate -= 0.006f;
+    }
+
+    private static bool TurnEndHolds()
+    {
+        var gc = GameControll.instane;
+        return gc is not null && ballEnd == gc.ballShooted && !gc.shotBall;
+    }
+
+    private static void EndOfTurn()
+    {
+        duplicate = 1;
+        GameControll.instane?.EndTurn();
+        eventEndTurn?.Invoke();
+    }
+
+    /// <summary>Ends the turn after the come-back button when no ball was left in flight to end it.</summary>
+    public static IEnumerator CheckEndTurn()
+    {
+        var gc = GameControll.instane;
+        if (gc is null) yield break;
+        while (ballEnd != gc.ballShooted) yield return null;
+        yield return null;
+        if (!gc.ballEnd) EndOfTurn();
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        direction = default;
+        posEnd = new Vector2(0, GameControll.LaunchY);
+        ballEnd = 0;
+        ballEndShow = 0;
+        duplicate = 1;
+        eventEndTurn = null;
+    }
+}

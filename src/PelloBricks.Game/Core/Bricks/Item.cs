@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using PelloBricks.Game.Rewards;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Rendering;
+
+namespace PelloBricks.Game.Core;
+
+/// <summary>A numbered brick (codes 1 to 10): counts down on hits, breaks at 0, may set off a blast.</summary>
+public sealed class Item : Behaviour
+{
+    public const int ExplosionLayer = 13, ClearingLayer = 17, LaserLayer = 18;
+
+    /// <summary>Hits still needed.</summary>
+    public int value;
+
+    /// <summary>Entry index in the level record.</summary>
+    public int stt;
+
+    public Sprite? red, blue, green, purple, orange, pink, lightYellow, yellow;
+    public int colorValue;
+    public SpriteRenderer? sprite;
+    public WorldText? text;
+    public WorldText[] textOutlines = [];
+    public bool none = true;
+    public bool horizontal, vertical, cross, square;
+    public bool effectSquare, effectTgtl, effectTgtr, effectTgbl, effectTgbr;
+
+    /// <summary>Raised for every hit before the number goes down (tests read the order of a hit through it).</summary>
+    public static event Action<Item>? Hit;
+
+    protected override void OnEnable()
+    {
+        if (none) ChooseColour();
+        ShowNumber();
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => TakeDamage();
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        switch (other.GameObject.Layer)
+        {
+            case LaserLayer: TakeDamage(); break;
+            case ExplosionLayer: Bom(); break;
+            case ClearingLayer: GameObject.SetActive(false); break;
+        }
+    }
+
+    public void TakeDamage()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        MoneyChest.FlyCash(GameObject);
+        Hit?.Invoke(this);
+        value--;
+        var pools = ObjectPoolerManager.Instance;
+        if (pools is not null)
+        {
+            if (effectSquare) Spawn(pools.effectTouchSquarePooler, Transform.Position);
+            if (effectTgbl) Spawn(pools.effectTouchTgblPlooer, Transform.Position);
+            if (effectTgbr) Spawn(pools.effectTouchTgbrPooler, Transform.Position);
+            if (effectTgtl) Spawn(pools.effectTouchTgtlPlooer, Transform.Position);
+            if (effectTgtr) Spawn(pools.effectTouchTgtrPooler, Transform.Position);
+        }
+        var keys = GameControll.keysDim;
+        if ((uint)stt < (uint)keys.Count && keys[stt] == 2) keys[stt] = 1;
+        var values = GameControll.valuesDim;
+        if ((uint)stt < (uint)values.Count) values[stt] = value;
+        ControlSound.PlaySoundTouchItem();
+        if (value <= 0)
+        {
+            if ((uint)stt < (uint)keys.Count) keys[stt] = 0;
+            SetOffBlasts(withSound: true);
+            GameControll.instane?.CalculateScore();
+            Break();
+        }
+        if (none) ChooseColour();
+        ShowNumber();
+    }
+
+    /// <summary>Caught in a blast: breaks whatever its number, and chains its own blast.</summary>
+    public void Bom()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        SetOffBlasts(withSound: false);
+        var keys = GameControll.keysDim;
+        if ((uint)stt < (uint)keys.Count) keys[stt] = 0;
+        GameControll.instane?.CalculateScore();
+        Break();
+    }
+
+    private void SetOffBlasts(bool withSound)
+    {
+        var pools = ObjectPoolerManager.Instance;
+        if (pools is null) return;
+        var p = Transform.Position;
+        if (horizontal) { if (withSound) ControlSound.PlaySoundBoom(); Spawn(pools.effectBoomHorizontalPooler, new Vector2(0, p.Y)); }
+        if (vertical) { if (withSound) ControlSound.PlaySoundBoom(); Spawn(pools.effectBoomVerticalPooler, new Vector2(p.X, 0.59f)); }
+        if (cross)
+        {
+            if (withSound) ControlSound.PlaySoundBoom();
+            Spawn(pools.effectBoomHorizontalPooler, new Vector2(0, p.Y));
+            Spawn(pools.effectBoomVerticalPooler, new Vector2(p.X, 0.59f));
+        }
+        if (square) { if (withSound) ControlSound.PlaySoundBoom(); Spawn(pools.effectBoomSquarePooler, p); }
+    }
+
+    private void Break()
+    {
+        Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, tint: sprite?.Color);
+        GameObject.SetActive(false);
+    }
+
+    internal static GameObject? Spawn(ObjectPooler? pool, Vector2 position, Color? tint = null)
+    {
+        if (pool is null) return null;
+        var go = pool.GetPooledObject();
+        go.Transform.Position = position;
+        if (tint is { } c && go.GetComponent<BrokenControl>() is { } b) b.tint = c;
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>The colour table: the number modulo 8; a negative remainder keeps the picture.</summary>
+    public void ChooseColour()
+    {
+        colorValue = value % 8;
+        var pick = colorValue switch
+        {
+            0 => red,
+            1 => blue,
+            2 => green,
+            3 => purple,
+            4 => orange,
+            5 => pink,
+            6 => lightYellow,
+            7 => yellow,
+            _ => null,
+        };
+        if (pick is not null && sprite is not null) sprite.Sprite = pick;
+    }
+
+    private void ShowNumber()
+    {
+        var s = NumberText.Of(value);
+        foreach (var o in textOutlines) o.Text = s;
+        if (text is not null) text.Text = s;
+    }
+
+    [Platform.ResetStatics]
+    internal static void ResetStatics() => Hit = null;
+}

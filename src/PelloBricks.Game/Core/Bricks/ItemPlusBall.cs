@@ -1,0 +1,36 @@
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
+
+namespace PelloBricks.Game.Core;
+
+/// <summary>Adds one ball to the player's total, once, when a ball touches it.</summary>
+public sealed class ItemPlusBall : Component, IBoardItem
+{
+    public bool active;
+    public int stt;
+
+    public void SetEntry(int entry) => stt = entry;
+
+    protected override void OnEnable() => active = false;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        int layer = other.GameObject.Layer;
+        if (layer == BallControll.BallLayer && !active)
+        {
+            var keys = GameControll.keysDim;
+            if ((uint)stt < (uint)keys.Count) keys[stt] = 0;
+            GameControll.totalBall++;
+            BallControll.ballEndShow++;
+            active = true;
+            ControlSound.PlaySoundPlusBall();
+            Item.Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, PlayArt.PlusBallColour);
+            GameObject.SetActive(false);
+        }
+        else if (layer == Item.ClearingLayer)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+}

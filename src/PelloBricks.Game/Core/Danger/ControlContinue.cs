@@ -1,0 +1,48 @@
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Objects;
+
+namespace PelloBricks.Game.Core;
+
+/// <summary>The continue offer: a rewarded video doubles the balls and moves the board up; declining loses the level.</summary>
+public sealed class ControlContinue : Component
+{
+    public const string RevivePlacement = "double_balls_revive";
+
+    protected override void OnEnable()
+    {
+        BackDeviceGame.status = 4;
+        CoreAnalytics.Event("game_out_of_move");
+        CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
+        CoreHost.GameLogEvent("custom_revive_window_show", "");
+        PelloController.GameToggleMrec(true, AdChannel.revive_dialog_show);
+        PelloController.GameToggleBanner(false, AdChannel.game_revive_dialog_show);
+        PelloController.OnLevelExit();
+    }
+
+    protected override void OnDisable() => PelloController.GameToggleMrec(false, AdChannel.revive_dialog_hide);
+
+    public void OnContinueClick()
+    {
+        ControlSound.PlaySoundButton();
+        CoreHost.GameShowRewardVideoAd(AdChannel.double_balls_revive, (isSuccess, _) =>
+        {
+            if (isSuccess != 1) return;
+            PelloGame.GameController.DoubleBallsRevive();
+            GameControll.instane?.FinishAds();
+            PelloController.GameToggleBanner(true, AdChannel.game_revive_success);
+        });
+    }
+
+    public void ButtonClose()
+    {
+        ControlSound.PlaySoundButton();
+        var pools = ObjectPoolerManager.Instance;
+        if (pools is not null)
+        {
+            pools.OffAllObject();
+            pools.Transform.Position = System.Numerics.Vector2.Zero;
+        }
+        GameObject.SetActive(false);
+        PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Numerics;
+using PelloBricks.Game.Rewards;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Storage;
+using PelloGame;
+
+namespace PelloBricks.Game.Core;
+
+public sealed partial class GameControll
+{
+    /// <summary>The launch line: where balls land, gather and start.</summary>
+    public const float LaunchY = -5.445f;
+
+    /// <summary>Raised when a level has been prepared (fresh or resumed) and the player may aim.</summary>
+    public static event Action? LevelReady;
+
+    protected override void Awake()
+    {
+        if (instane is null || instane.IsDestroyed) instane = this;
+        BallsInfo.SetBallsSkin(ballImageStart);
+        BallsInfo.SetBallsSkin(ballImageEnd);
+        AudioController.Init();
+        if (!Prefs.HasKey(DataString.levelUnlock)) Prefs.SetInt(DataString.levelUnlock, 0);
+        if (!Prefs.HasKey(DataString.tutorialStars)) Prefs.SetInt(DataString.tutorialStars, 0);
+        startBalls.Clear();
+        StartingBallTable.Read(CoreResources.LoadText(StartingBallTable.ResourcePath), startBalls);
+        Application.Quitting += OnApplicationQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        Application.Quitting -= OnApplicationQuit;
+        if (instane == this) instane = null;
+    }
+
+    protected override void Start()
+    {
+        slMoveNext = 0;
+        CheckGameEndFail.checkWatchedVideos = false;
+        SetBarFill(0);
+        vectorUnit = new Vector2(0, Yspace + 0.99f);
+        shotBall = false;
+        ObjectPooling = GameObject.Find(ObjectPoolerManager.RootName)?.Transform;
+        ControlSound.PlaySoundStart();
+
+        var d = StartRules.SceneStart(levelPlaying,
+            Prefs.GetInt(DataString.levelUnlock), Prefs.GetInt(DataString.playing), Prefs.GetInt(DataString.levelSave));
+        bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
+        if (ready) EnterPlay(tutorialLevel: 0);
+
+        foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
+        HideScoreEffect();
+        if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
+        PelloGameController.HideFlyGift();
+        MoneyChest.Init();
+        PelloController.GameToggleBanner(true, AdChannel.game_start_play);
+        GameObjectPool.cashNumber = 0;
+        PelloController.OnLevelEnter();
+    }
+
+    /// <summary>Starts <see cref="levelPlaying"/> from a page: fresh, or the saved level by the page-start rule.</summary>
+    public void StartPlay()
+    {
+        PelloController.GameToggleBanner(true, AdChannel.game_start_play);
+        BallsInfo.SetBallsSkin(ballImageStart);
+        BallsInfo.SetBallsSkin(ballImageEnd);
+        GameObjectPool.cashNumber = 0;
+        PelloGameController.HideFlyGift();
+        MoneyChest.Init();
+        HideScoreEffect();
+        PelloController.OnLevelEnter();
+
+        foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
+
+        slMoveNext = 0;
+        CheckGameEndFail.checkWatchedVideos = false;
+        SetBarFill(0);
+        shotBall = false;
+        ControlSound.PlaySoundStart();
+        Show(dangreous, false);
+        dangreous?.Transform.Parent?.GameObject.SetActive(true);
+        Show(groupBallComeBack, false);
+        Show(groupShootBall, true);
+
+        var d = StartRules.PageStart(levelPlaying, Prefs.GetInt(DataString.levelUnlock), Prefs.GetInt(DataString.playing));
+        bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
+        if (ready) EnterPlay(tutorialLevel: 1);
+    }
+
+    private bool PrepareFresh(int level)
+    {
+        levelPlaying = level;
+        FreshPreparation();
+        if (mapProblem is null) return true;
+        LevelUnavailable();
+        return false;
+    }
+
+    // The tutorial hint shows on level 0 at a scene start, and on level 1 when started from a page.
+    private void EnterPlay(int tutorialLevel)
+    {
+        if (levelPlaying == tutorialLevel) Show(tutorial, true);
+        endTurn = true;
+        Prefs.SetInt(DataString.playing, 1);
+        SaveGame();
+        Prefs.Save();
+        CoreAnalytics.Event("game_play");
+        CoreAnalytics.Event("game_play_level", "level_number", levelPlaying);
+        LevelReady?.Invoke();
+    }
+
+    private void FreshPreparation()
+    {
+        totalBall = GameController.GetInitBallTotal();
+        SetText(txtStage, string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(62), levelPlaying));
+        posBallFirst = new Vector2(0, LaunchY);
+        BallControll.posEnd = posBallFirst;
+        PlaceStartBall();
+        score = 0;
+        star = 0;
+        scoreCheckEffect.resetScoreOnce();
+        StopAllCoroutines();
+        LoadDataMap();
+        GetPositionSpawnItem();
+        if (mapProblem is not null) return;
+        SpawnItemFirst();
+        CalculateMaxScore();
+        SetStar();
+    }
+
+    /// <summary>Shows the ball waiting at the launch point with the ball total.</summary>
+    private void PlaceStartBall()
+    {
+        if (ballImageStart is not null)
+        {
+            ballImageStart.Transform.Position = posBallFirst;
+            ballImageStart.SetActive(true);
+        }
+        SetText(txtSllBallStart, NumberText.Times(totalBall));
+        txtSllBallStart?.GameObject.SetActive(true);
+        Show(ballImageEnd, false);
+    }
+
+    /// <summary>
+    /// A level whose map is missing or broken cannot be played: nothing is saved, the board stays
+    /// empty and the page canvas explains it and offers the nearest level that can be played.
+    /// </summary>
+    private void LevelUnavailable()
+    {
+        Prefs.SetInt(DataString.playing, 0);
+        int broken = levelPlaying;
+        int fallback = broken - 1;
+        while (fallback > 0 && !MapIsPlayable(fallback)) fallback--;
+        if (fallback < 0) fallback = 0;
+        endTurn = false;
+        PelloUIController.ShowUnplayableLevel(broken, mapProblem ?? "", fallback);
+    }
+
+    private static bool MapIsPlayable(int level)
+    {
+        var text = CoreResources.LoadText(LevelMapText.ResourcePath(level));
+        if (text is null) return false;
+        var s = LevelMapText.SplitSections(text);
+        var k = new List<int>();
+        var v = new List<int>();
+        LevelMapText.ReadSection(s[0], k);
+        LevelMapText.ReadSection(s.Length > 1 ? s[1] : null, v);
+        return LevelMapText.Problem(text, k.Count, v.Count) is null;
+    }
+
+    /// <summary>Both ball counters show the ball total.</summary>
+    internal void ShowBallTotal()
+    {
+        var s = NumberText.Times(totalBall);
+        SetText(txtSllBallStart, s);
+        SetText(txtSllBallEnd, s);
+    }
+
+    [ResetStatics]
+    internal static void ResetLifecycleStatics() => LevelReady = null;
+}

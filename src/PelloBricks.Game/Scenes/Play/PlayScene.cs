@@ -1,0 +1,321 @@
+using System.Numerics;
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Rendering;
+
+namespace PelloBricks.Game.Scenes.Play;
+
+/// <summary>
+/// Builds the play scene: camera and backdrop, the pool root with every template, the board's frame
+/// (walls, ceiling, bottom, danger line, warning zone, clearing zones), the turn controller with its
+/// markers and trajectory, and the play canvas. Geometry: pitch 1.15, column 0 at x 4.6 (the
+/// rightmost), row 0 at y −4.1, launch line at y −5.445.
+/// </summary>
+public static partial class PlayScene
+{
+    public const string Name = "play";
+
+    public const float BoardLeft = -5.1f, BoardRight = 5.1f;
+    public const float BoardTop = 5.6f;
+    public const float WallThickness = 1f;
+    public const float WallGap = 0.075f;
+
+    /// <summary>Top of the bottom collider, just under the launch line so a resting ball does not touch it.</summary>
+    public const float BottomTop = -5.62f;
+
+    public static void Build()
+    {
+        ConfigurePhysics();
+        BuildCamera();
+        BuildPools();
+        var gc = BuildController();
+        BuildFrame(gc);
+        BuildMarkers(gc);
+        BuildCanvas(gc);
+        PageOverlay.Build();
+    }
+
+    private static void ConfigurePhysics()
+    {
+        // Balls pass through each other; the danger line and the warning zone only see the board.
+        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, BallControll.BallLayer, true);
+        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, CorePrefabs.DangerLayer, true);
+        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.ExplosionLayer, true);
+        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.LaserLayer, true);
+        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.ClearingLayer, true);
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera");
+        go.Transform.Position = Vector2.Zero;
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f;
+        cam.Background = new Color(0.05f, 0.06f, 0.14f);
+
+        var back = new GameObject("Backdrop");
+        var sr = back.AddComponent<SpriteRenderer>();
+        sr.Sprite = PlayArt.Backdrop();
+        sr.SortingLayer = SortingLayers.Background;
+        back.Transform.LocalScale = new Vector2(5.01f, 5.01f);
+        BuildGrid();
+    }
+
+    // A faint cell grid: the player reads where rows will step to.
+    private static void BuildGrid()
+    {
+        var grid = new GameObject("Grid");
+        var dot = PlayArt.Square("gridcell", new Color(1, 1, 1, 0.035f));
+        for (int r = 0; r < 9; r++)
+        for (int c = 0; c < 9; c++)
+        {
+            var cell = GameObject.Create("cell", grid.Transform);
+            cell.Transform.Position = new Vector2(4.6f - c * 1.15f, -4.1f + r * 1.15f);
+            cell.Transform.LocalScale = new Vector2(12.5f, 12.5f);
+            var sr = cell.AddComponent<SpriteRenderer>();
+            sr.Sprite = dot;
+            sr.SortingLayer = SortingLayers.Background;
+            sr.SortingOrder = 1;
+        }
+    }
+
+    private static void BuildPools()
+    {
+        if (ObjectPoolerManager.Instance is { IsDestroyed: false }) return;
+        var go = new GameObject(ObjectPoolerManager.RootName);
+        var pools = go.AddComponent<ObjectPoolerManager>();
+        var material = BallMaterial;
+        pools.effectTouchTgtr = CorePrefabs.Flash(PlayArt.Corner.TopRight);
+        pools.effectTouchTgtl = CorePrefabs.Flash(PlayArt.Corner.TopLeft);
+        pools.effectTouchTgbr = CorePrefabs.Flash(PlayArt.Corner.BottomRight);
+        pools.effectTouchTgbl = CorePrefabs.Flash(PlayArt.Corner.BottomLeft);
+        pools.effectTouchSquare = CorePrefabs.Flash(null);
+        pools.broken = CorePrefabs.Broken();
+        pools.effectLazerVertical = CorePrefabs.LaserVertical();
+        pools.effectLazerHorizontal = CorePrefabs.LaserHorizontal();
+        pools.effectBoomSquare = CorePrefabs.BlastArea();
+        pools.effectBoomVertical = CorePrefabs.BlastVertical();
+        pools.effectBoomHorizontal = CorePrefabs.BlastHorizontal();
+        pools.xoay = CorePrefabs.Spinner();
+        pools.plusBall = CorePrefabs.PlusBall();
+        pools.laserCross = CorePrefabs.Laser(true, true);
+        pools.laserVertical = CorePrefabs.Laser(false, true);
+        pools.laserHorizontal = CorePrefabs.Laser(true, false);
+        pools.square = CorePrefabs.Square();
+        pools.ball = CorePrefabs.Ball(material);
+        pools.triangleBottomLeft = CorePrefabs.Triangle(PlayArt.Corner.BottomLeft);
+        pools.triagleBottomRight = CorePrefabs.Triangle(PlayArt.Corner.BottomRight);
+        pools.triagleTopLeft = CorePrefabs.Triangle(PlayArt.Corner.TopLeft);
+        pools.triagleTopRight = CorePrefabs.Triangle(PlayArt.Corner.TopRight);
+        pools.squareHorizontalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Row);
+        pools.squareVerticalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Column);
+        pools.squareCrossBom = CorePrefabs.BlastBrick(PlayArt.Blast.Cross);
+        pools.squareSquareBom = CorePrefabs.BlastBrick(PlayArt.Blast.Area);
+    }
+
+    private static PhysicsMaterial2D? ballMaterial;
+
+    /// <summary>The balls' shared material: no friction, full bounce.</summary>
+    public static PhysicsMaterial2D BallMaterial => ballMaterial ??= new PhysicsMaterial2D("ball") { Friction = 0, Bounciness = 1 };
+
+    [ResetStatics]
+    internal static void ResetStatics() => ballMaterial = null;
+
+    private static GameControll BuildController()
+    {
+        var go = new GameObject("GameControll");
+        // The check box is centred on the controller: the middle of the nine visible rows.
+        go.Transform.Position = new Vector2(0, 0.5f);
+        var gc = go.AddComponent<GameControll>();
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(10.3f, 10.3f);
+        box.IsTrigger = true;
+        box.Enabled = false;
+        gc.boxCheckAll = box;
+        gc.phyMaterial = BallMaterial;
+        gc.layerWall = 1 << GameControll.AimLayer;
+        gc.placementIntersAds = PlacementIntersAds.BEFORE;
+        return gc;
+    }
+
+    private static GameObject Solid(string name, Vector2 centre, Vector2 size, int layer, string tag = "Untagged")
+    {
+        var go = new GameObject(name) { Layer = layer, Tag = tag };
+        go.Transform.Position = centre;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.SharedMaterial = BallMaterial;
+        return go;
+    }
+
+    private static GameObject Zone(string name, Vector2 centre, Vector2 size, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = centre;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return go;
+    }
+
+    private static void BuildFrame(GameControll gc)
+    {
+        float inner = BoardRight + WallGap;
+        float top = BoardTop + WallGap;
+        float height = top - BottomTop + 4;
+        float midY = (top + BottomTop) / 2;
+        Solid("WallLeft", new Vector2(-inner - WallThickness / 2, midY), new Vector2(WallThickness, height), GameControll.AimLayer).AddComponent<WallControl>();
+        Solid("WallRight", new Vector2(inner + WallThickness / 2, midY), new Vector2(WallThickness, height), GameControll.AimLayer).AddComponent<WallControl>();
+        Solid("Ceiling", new Vector2(0, top + WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), GameControll.AimLayer).AddComponent<WallControl>();
+        Solid("Bottom", new Vector2(0, BottomTop - WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), 0, BallControll.BottomTag);
+
+        // Clearing zones: above the board (rows a continue pushes out of sight) and two rows under it.
+        Zone("ClearTop", new Vector2(0, top + 0.2f + 2.5f), new Vector2(12, 5), Item.ClearingLayer);
+        Zone("ClearBottom", new Vector2(0, -5.95f - 2.5f), new Vector2(12, 5), Item.ClearingLayer);
+
+        // The danger line: a brick stepping down from row 0 (bottom edge −4.6) reaches into it.
+        var warningParent = new GameObject("WarningParent");
+        var warning = BuildWarning(warningParent.Transform);
+        gc.dangreous = warning;
+        var line = Zone("DangerLine", new Vector2(0, -5.07f), new Vector2(10.2f, 0.44f), CorePrefabs.DangerLayer);
+        var fail = line.AddComponent<CheckGameEndFail>();
+        fail.dangreous = warning;
+        line.AddComponent<DangerLineView>();
+        // The warning zone is row 0: a brick stepping into it shows the warning.
+        var zone = Zone("WarningZone", new Vector2(0, -4.27f), new Vector2(10.2f, 0.5f), CorePrefabs.DangerLayer);
+        zone.AddComponent<Dangreous>().showAnim = warning;
+        failLine = fail;
+    }
+
+    private static CheckGameEndFail? failLine;
+
+    private static GameObject BuildWarning(Transform parent)
+    {
+        var go = GameObject.Create("Warning", parent);
+        go.Transform.Position = new Vector2(0, -5.0f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = PlayArt.Beam("warning", new Color(1f, 0.2f, 0.25f), horizontal: true);
+        sr.DrawMode = SpriteDrawMode.Sliced;
+        sr.Size = new Vector2(10.3f, 1.2f);
+        sr.SortingLayer = SortingLayers.Effects;
+        go.AddComponent<Blink>();
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void BuildMarkers(GameControll gc)
+    {
+        var start = BallMarker("BallImageStart", out var startText);
+        gc.ballImageStart = start;
+        gc.txtSllBallStart = startText;
+        var end = BallMarker("BallImageEnd", out var endText);
+        gc.ballImageEnd = end;
+        gc.txtSllBallEnd = endText;
+        end.SetActive(false);
+
+        gc.lineRenderer1 = AimLine("AimLine1", 0.09f);
+        gc.lineRenderer2 = AimLine("AimLine2", 0.07f);
+
+        var ghost = new GameObject("BallDim");
+        var gsr = ghost.AddComponent<SpriteRenderer>();
+        gsr.Sprite = PlayArt.Ball();
+        gsr.Color = new Color(1, 1, 1, 0.55f);
+        gsr.SortingLayer = SortingLayers.Balls;
+        ghost.SetActive(false);
+        gc.ballDim = ghost;
+
+        var launch = new GameObject("LaunchLine");
+        launch.Transform.Position = new Vector2(0, -5.62f);
+        var lsr = launch.AddComponent<SpriteRenderer>();
+        lsr.Sprite = PlayArt.Beam("launch", new Color(0.45f, 0.55f, 1f), horizontal: true);
+        lsr.DrawMode = SpriteDrawMode.Sliced;
+        lsr.Size = new Vector2(10.35f, 0.12f);
+        lsr.SortingLayer = SortingLayers.Board;
+
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector2(0, -7.7f);
+        var fsr = floor.AddComponent<SpriteRenderer>();
+        fsr.Sprite = PlayArt.Square("floor", new Color(0.04f, 0.05f, 0.12f, 0.92f));
+        fsr.SortingLayer = SortingLayers.Balls;
+        fsr.SortingOrder = 10;
+        floor.Transform.LocalScale = new Vector2(140, 50);
+    }
+
+    private static GameObject BallMarker(string name, out WorldText counter)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector2(0, GameControll.LaunchY);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = PlayArt.Ball();
+        sr.SortingLayer = SortingLayers.Balls;
+        sr.SortingOrder = 12;
+        var textGo = GameObject.Create("Count", go.Transform);
+        textGo.Transform.LocalPosition = new Vector2(0, -0.42f);
+        counter = textGo.AddComponent<WorldText>();
+        counter.FontSize = 0.36f;
+        counter.Color = new Color(0.85f, 0.93f, 1f);
+        counter.OutlineColor = new Color(0.05f, 0.05f, 0.15f);
+        counter.OutlineWidth = 0.04f;
+        counter.SortingLayer = SortingLayers.Balls;
+        counter.SortingOrder = 13;
+        counter.Text = "x0";
+        return go;
+    }
+
+    private static LineRenderer AimLine(string name, float width)
+    {
+        var go = new GameObject(name);
+        var lr = go.AddComponent<LineRenderer>();
+        lr.PositionCount = 2;
+        lr.StartWidth = width;
+        lr.EndWidth = width * 0.6f;
+        lr.StartColor = new Color(0.85f, 0.95f, 1f, 0.95f);
+        lr.EndColor = new Color(0.6f, 0.8f, 1f, 0.35f);
+        lr.Dashed = true;
+        lr.DashLength = 0.22f;
+        lr.GapLength = 0.16f;
+        lr.RoundCaps = true;
+        lr.SortingLayer = SortingLayers.Balls;
+        lr.Enabled = false;
+        return lr;
+    }
+}
+
+/// <summary>The warning pulses while it shows.</summary>
+public sealed class Blink : Component
+{
+    private float t;
+    private Renderer? r;
+
+    protected override void Awake() => r = GameObject.GetComponent<Renderer>();
+
+    protected override void Update()
+    {
+        t += Time.DeltaTime;
+        if (r is not null) r.Alpha = 0.45f + 0.45f * MathF.Sin(t * 9f);
+    }
+}
+
+/// <summary>Draws the danger line as a thin red dashed strip.</summary>
+public sealed class DangerLineView : Component
+{
+    protected override void Awake()
+    {
+        var go = GameObject.Create("Line", Transform);
+        go.Transform.LocalPosition = new Vector2(0, 0.2f);
+        var lr = go.AddComponent<LineRenderer>();
+        lr.UseWorldSpace = false;
+        lr.PositionCount = 2;
+        lr.SetPosition(0, new Vector2(-5.1f, 0));
+        lr.SetPosition(1, new Vector2(5.1f, 0));
+        lr.StartWidth = lr.EndWidth = 0.05f;
+        lr.StartColor = lr.EndColor = new Color(1f, 0.3f, 0.35f, 0.6f);
+        lr.Dashed = true;
+        lr.DashLength = 0.25f;
+        lr.GapLength = 0.15f;
+        lr.SortingLayer = SortingLayers.Board;
+    }
+}

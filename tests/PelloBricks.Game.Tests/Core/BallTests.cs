@@ -1,0 +1,148 @@
+using System.Numerics;
+using PelloBricks.Game.Core;
+
+namespace PelloBricks.Game.Tests.Core;
+
+public class BallTests : PlayFixture
+{
+    private static string Far => "1:99 . . . . . . . .";
+
+    [Theory]
+    [InlineData(0.3f, 8f, 1f, 8f)]
+    [InlineData(0.3f, 0.2f, 0.3f, 1f)]
+    [InlineData(0f, 8f, -1f, 8f)]
+    [InlineData(5f, 0f, 5f, -1f)]
+    [InlineData(-0.2f, -0.4f, -0.2f, -1f)]
+    [InlineData(-6f, 0.49f, -6f, 1f)]
+    [InlineData(3f, 4f, 3f, 4f)]
+    public void A_direction_close_to_an_axis_is_pushed_off_it(float vx, float vy, float ex, float ey)
+    {
+        Assert.Equal(new Vector2(ex, ey), BallControll.CorrectNearAxis(new Vector2(vx, vy)));
+    }
+
+    [Fact]
+    public void One_ball_lands_becomes_the_launch_point_and_ends_the_turn()
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        bool ended = false;
+        BallControll.eventEndTurn += () => ended = true;
+        FireAngle(60);
+        Assert.True(Runner.StepUntil(() => ended, 20, Frame));
+        Assert.Equal(GameControll.LaunchY, gc.posBallFirst.Y);
+        Assert.NotEqual(0, gc.posBallFirst.X, 0.05f);
+        Assert.Equal(gc.posBallFirst, BallControll.posEnd);
+        Assert.Equal(1, BallControll.ballEnd);
+        Assert.True(gc.ballEnd);
+    }
+
+    [Fact]
+    public void Later_balls_slide_to_where_the_first_landed_and_the_last_one_home_ends_the_turn()
+    {
+        StartingBalls(3, 3, 3, 3, 3, 3, 3, 3);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        int endsSeen = 0;
+        int homeAtEnd = -1;
+        BallControll.eventEndTurn += () => { endsSeen++; homeAtEnd = BallControll.ballEnd; };
+        FireAngle(70);
+        Assert.True(Runner.StepUntil(() => BallControll.ballEnd >= 1, 20, Frame));
+        var first = BallControll.posEnd;
+        Assert.Equal(0, endsSeen);
+        Assert.True(Runner.StepUntil(() => endsSeen > 0, 20, Frame));
+        Assert.Equal(3, homeAtEnd);
+        Assert.Equal(first, gc.posBallFirst);
+        Assert.Equal("x3", gc.txtSllBallEnd!.Text);
+        Assert.Empty(Active<BallControll>());
+        Runner.Step(30, Frame);
+        Assert.Equal(1, endsSeen);
+    }
+
+    [Fact]
+    public void A_ball_through_a_spinner_is_thrown_upward_whatever_its_speed()
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        Open(7, Map(Far, Empty, Empty, Empty, ". . . . 24:0 . . . .", Empty, Empty));
+        var spinner = Active<ItemXoay>().Single();
+        FireAngle(90);
+        BallControll? ball = null;
+        Assert.True(Runner.StepUntil(() => spinner.active, 5, Frame));
+        ball = Active<BallControll>().Single();
+        var v = ball.rgb!.Velocity;
+        Assert.InRange(v.Length(), 35.3f, 49.6f);
+        Assert.InRange(v.Y, 25f, 35f);
+        Assert.InRange(MathF.Abs(v.X), 25f, 35f);
+        Assert.True(StepUntilReady());
+        Assert.False(spinner.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_long_turn_doubles_the_speed_at_five_seconds_and_again_at_twelve()
+    {
+        StartingBalls(200, 200, 200, 200, 200, 200, 200, 200);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        FireAngle(75);
+        Runner.Step(6, Frame);
+        var ball = Active<BallControll>().First();
+        float speed = ball.rgb!.Velocity.Length();
+        Assert.Equal(CoreSpeed, speed, 0.5f);
+
+        Runner.StepSeconds(4.7f, Frame);
+        Assert.False(gc.x2!.ActiveSelf);
+        Assert.Equal(1, BallControll.duplicate);
+        Runner.StepSeconds(0.3f, Frame);
+        Assert.True(gc.x2.ActiveSelf);
+        Assert.Equal(2, BallControll.duplicate);
+        Assert.All(Active<BallControll>().Where(b => !b.end), b => Assert.Equal(2 * CoreSpeed, b.rgb!.Velocity.Length(), 1f));
+
+        Runner.StepSeconds(7f, Frame);
+        Assert.Equal(4, BallControll.duplicate);
+        Assert.All(Active<BallControll>().Where(b => !b.end), b => Assert.Equal(4 * CoreSpeed, b.rgb!.Velocity.Length(), 2f));
+
+        gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Assert.Equal(1, BallControll.duplicate);
+    }
+
+    private static float CoreSpeed => Scenes.Play.CorePrefabs.BallSpeed;
+
+    [Fact]
+    public void The_come_back_button_calls_every_ball_home_and_leaves_the_rest_unfired()
+    {
+        StartingBalls(20, 20, 20, 20, 20, 20, 20, 20);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        var launch = gc.posBallFirst;
+        FireAngle(80);
+        Assert.True(Runner.StepUntil(() => gc.ballShooted == 5, 5, Frame));
+        int endsSeen = 0;
+        BallControll.eventEndTurn += () => endsSeen++;
+
+        int homeBefore = BallControll.ballEnd;
+        gc.ButtonBallComeBack();
+        Assert.Equal(0, homeBefore);
+        // The marker counts the balls never fired as home at once.
+        Assert.True(BallControll.ballEndShow >= 20 - 5);
+        Assert.True(StepUntilReady());
+        Assert.Equal("x20", gc.txtSllBallEnd!.Text);
+
+        Assert.Equal(5, gc.ballShooted);
+        Assert.Equal(1, endsSeen);
+        Assert.Equal(launch, gc.posBallFirst);
+        Assert.Equal(20, GameControll.totalBall);
+        Runner.Step(60, Frame);
+        Assert.Empty(Active<BallControll>());
+    }
+
+    [Fact]
+    public void Balls_are_fired_at_least_eight_hundredths_of_a_second_apart_and_the_start_ball_goes_with_the_last()
+    {
+        StartingBalls(20, 20, 20, 20, 20, 20, 20, 20);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        var start = PelloBricks.Platform.Time.GameTime;
+        FireAngle(80);
+        Assert.True(gc.ballImageStart!.ActiveSelf);
+        Assert.True(Runner.StepUntil(() => gc.ballShooted == 20, 10, Frame));
+        Assert.True(PelloBricks.Platform.Time.GameTime - start >= 1.6 - 1e-6);
+        Assert.False(gc.ballImageStart.ActiveSelf);
+        Assert.False(gc.shotBall);
+    }
+}

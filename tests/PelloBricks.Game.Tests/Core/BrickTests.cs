@@ -1,0 +1,144 @@
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Rewards;
+using PelloBricks.Platform.Storage;
+
+namespace PelloBricks.Game.Tests.Core;
+
+public class BrickTests : PlayFixture
+{
+    // Column 4 is straight above the launch point (x = 0).
+    private const string Above = ". . . . {0} . . . .";
+
+    private static string Row(string cell) => string.Format(Above, cell);
+
+    [Fact]
+    public void A_hit_reports_to_the_chest_first_then_counts_down_flashes_scores_and_breaks()
+    {
+        var gc = Open(7, Map(Row("1:1"), Empty, Empty, Empty));
+        var brick = BrickAt(Cell(3, 4))!;
+        var order = new List<string>();
+        MoneyChest.FlyCashCalled += go => order.Add($"cash {go.GetComponent<Item>()!.value} {GameControll.keysDim[brick.stt]}");
+
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => !brick.GameObject.ActiveSelf, 5, Frame));
+
+        Assert.Equal(["cash 1 1"], order);
+        Assert.Equal(0, brick.value);
+        Assert.Equal(0, GameControll.keysDim[brick.stt]);
+        Assert.Equal(0, GameControll.valuesDim[brick.stt]);
+        Assert.Equal(10, gc.score);
+        Assert.Single(Active<BrokenControl>());
+        Assert.Single(Active<EffectTouch>());
+    }
+
+    [Theory]
+    [InlineData(9, 1)]
+    [InlineData(16, 0)]
+    [InlineData(15, 7)]
+    public void A_brick_takes_the_colour_of_its_number(int number, int colour)
+    {
+        Open(7, Map(Row("1:" + number), Empty));
+        var brick = BrickAt(Cell(1, 4))!;
+        Assert.Equal(colour, brick.colorValue);
+        Assert.Same(PlayArtColour(brick, colour), brick.sprite!.Sprite);
+        Assert.Equal(number.ToString(), brick.text!.Text);
+    }
+
+    private static object? PlayArtColour(Item b, int colour) => colour switch
+    {
+        0 => b.red, 1 => b.blue, 2 => b.green, 3 => b.purple, 4 => b.orange, 5 => b.pink, 6 => b.lightYellow, _ => b.yellow,
+    };
+
+    [Fact]
+    public void A_doubled_square_shows_twice_its_number_and_is_stored_as_a_plain_square_after_its_first_hit()
+    {
+        var gc = Open(7, Map(Row("2:3"), Empty, Empty));
+        var brick = BrickAt(Cell(2, 4))!;
+        Assert.Equal(6, brick.value);
+        Assert.Equal("6", brick.text!.Text);
+
+        brick.TakeDamage();
+        Assert.Equal(5, brick.value);
+        Assert.Equal(1, GameControll.keysDim[brick.stt]);
+        Assert.Equal(5, GameControll.valuesDim[brick.stt]);
+
+        gc.SaveGame();
+        Prefs.SetInt(DataString.playing, 1);
+        gc.LoadGame();
+        Runner.Step(1, Frame);
+        Assert.Equal(5, BrickAt(Cell(2, 4))!.value);
+    }
+
+    [Fact]
+    public void A_row_blast_takes_a_blast_brick_of_its_row_which_sets_off_its_own_blast()
+    {
+        // Row 3: a row blast (1 hit left) and a column blast (9 hits); above the column blast a plain brick.
+        var gc = Open(7, Map(". . 1:50 . . . . . .", Empty, ". . 8:9 . 7:1 . . . .", Empty, Empty, Empty));
+        var rowBlast = BrickAt(Cell(3, 4))!;
+        var columnBlast = BrickAt(Cell(3, 6))!;
+        var above = BrickAt(Cell(5, 6))!;
+
+        rowBlast.TakeDamage();
+        Runner.Step(3, Frame);
+
+        Assert.False(rowBlast.GameObject.ActiveSelf);
+        Assert.False(columnBlast.GameObject.ActiveSelf);
+        Assert.False(above.GameObject.ActiveSelf); // the column blast reached it whatever its number
+        Assert.Equal(0, GameControll.keysDim[rowBlast.stt]);
+        Assert.Equal(0, GameControll.keysDim[columnBlast.stt]);
+        Assert.Equal(0, GameControll.keysDim[above.stt]);
+        Assert.Equal(10 + 20 + 30, gc.score);
+    }
+
+    [Fact]
+    public void A_laser_fires_for_every_ball_that_passes_and_leaves_when_the_turn_ends()
+    {
+        // A row laser straight above the launch point with a brick at the right end of its row, and
+        // an untouched laser in the top-left corner. A ball going straight up passes the laser twice.
+        StartingBalls(3, 3, 4, 6, 8, 10, 11, 3);
+        var gc = Open(7, Map("19:0 . . . . . . . .", Empty, Empty, Empty, Empty, ". . . . 18:0 . . . 1:40", Empty, Empty));
+        var brick = BrickAt(Cell(2, 0))!;
+        var lasers = Active<ItemLaser>();
+        var touched = lasers.Single(l => l.horizontal);
+        var untouched = lasers.Single(l => l.vertical);
+
+        FireAngle(90);
+        Assert.True(StepUntilReady());
+
+        Assert.Equal(40 - 2 * 3, GameControll.valuesDim[brick.stt]);
+        Assert.False(touched.GameObject.ActiveSelf);
+        Assert.Equal(0, GameControll.keysDim[touched.stt]);
+        Assert.True(untouched.GameObject.ActiveSelf);
+        Assert.Equal(19, GameControll.keysDim[untouched.stt]);
+        _ = gc;
+    }
+
+    [Fact]
+    public void A_plus_ball_counts_once_however_many_balls_touch_it()
+    {
+        StartingBalls(3, 3, 4, 6, 8, 10, 11, 2);
+        var gc = Open(7, Map(Empty, ". . . . 1:30 . . . .", Empty, ". . . . 21:0 . . . .", Empty, Empty));
+        var plus = Active<ItemPlusBall>().Single();
+
+        FireAngle(90);
+        Assert.True(StepUntilReady());
+
+        Assert.Equal(3, GameControll.totalBall);
+        Assert.Equal(0, GameControll.keysDim[plus.stt]);
+        Assert.False(plus.GameObject.ActiveSelf);
+        Assert.Equal("x3", gc.txtSllBallStart!.Text);
+    }
+
+    [Fact]
+    public void A_brick_pushed_into_a_clearing_zone_goes_but_keeps_its_code()
+    {
+        var gc = Open(7, Map(Row("1:5"), Empty));
+        var brick = BrickAt(Cell(1, 4))!;
+        ObjectPoolerManager.Instance!.Transform.Position += new System.Numerics.Vector2(0, 9);
+        Runner.Step(2, Frame);
+        Assert.False(brick.GameObject.ActiveSelf);
+        Assert.Equal(1, GameControll.keysDim[brick.stt]);
+        Assert.Equal(5, GameControll.valuesDim[brick.stt]);
+        _ = gc;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Scenes;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Storage;
+
+namespace PelloBricks.Game.Tests.Core;
+
+/// <summary>
+/// The real play scene, headless, on maps written for the test into a private assets folder.
+/// Frames are one physics step long so game time and physics move together.
+/// </summary>
+public abstract class PlayFixture : IDisposable
+{
+    protected const float Frame = Time.FixedDeltaTime;
+    private readonly string assets = Path.Combine(Path.GetTempPath(), "pello-core-" + Guid.NewGuid().ToString("N"));
+    protected HeadlessRunner Runner { get; private set; } = null!;
+
+    protected PlayFixture()
+    {
+        Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+        StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
+        Runner = new HeadlessRunner(Options);
+    }
+
+    private EngineOptions Options => new() { AssetsDirectory = assets, DataDirectory = Path.Combine(assets, "data") };
+
+    /// <summary>Quits and starts the application again on the same preference file; the play scene opens as at launch.</summary>
+    protected GameControll Restart()
+    {
+        Runner.Dispose();
+        Runner = new HeadlessRunner(Options);
+        return OpenScene();
+    }
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        try { Directory.Delete(assets, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+
+    protected GameControll Gc => GameControll.instane ?? throw new InvalidOperationException("no turn controller");
+
+    protected void WriteResource(string name, string text) => File.WriteAllText(Path.Combine(assets, "Resources", name + ".txt"), text);
+
+    protected void StartingBalls(params int[] balls) =>
+        WriteResource("ball_starting", string.Join("\n", balls.Select(b => b.ToString(CultureInfo.InvariantCulture))) + "\n");
+
+    /// <summary>A map from picture rows, top row first; each row "code:number" cells separated by spaces, "." for empty.</summary>
+    protected static string Map(params string[] rows)
+    {
+        var keys = new List<string>();
+        var values = new List<string>();
+        foreach (var row in rows)
+        {
+            var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (cells.Length != 9) throw new ArgumentException($"a row needs nine cells: '{row}'");
+            foreach (var c in cells)
+            {
+                if (c == ".") { keys.Add("0"); values.Add("0"); continue; }
+                var p = c.Split(':');
+                keys.Add(p[0]);
+                values.Add(p.Length > 1 ? p[1] : "0");
+            }
+        }
+        return string.Join(",", keys) + "." + string.Join(",", values);
+    }
+
+    protected static string Empty => ". . . . . . . . .";
+
+    /// <summary>Writes level <paramref name="level"/>'s map and opens the play scene on it, fresh.</summary>
+    protected GameControll Open(int level, string map)
+    {
+        WriteResource("mapdata" + level.ToString(CultureInfo.InvariantCulture), map);
+        Prefs.SetInt(DataString.levelUnlock, level);
+        GameControll.levelPlaying = level;
+        return OpenScene();
+    }
+
+    protected GameControll OpenScene()
+    {
+        GameScenes.Start(Runner.Engine.Scenes);
+        Runner.Step(2, Frame);
+        return Gc;
+    }
+
+    /// <summary>World position of grid cell (row, column); column 0 is the rightmost.</summary>
+    protected static Vector2 Cell(int row, int column) => new(4.6f - column * 1.15f, -4.1f + row * 1.15f);
+
+    /// <summary>Press, drag and release on the board aiming at <paramref name="world"/>, as a finger does.</summary>
+    protected void Fire(Vector2 world)
+    {
+        var from = Gc.posBallFirst;
+        Runner.PointerDownWorld(Vector2.Lerp(from, world, 0.5f));
+        Runner.Step(1, Frame);
+        Runner.PointerMoveWorld(world);
+        Runner.Step(1, Frame);
+        Runner.PointerUpWorld(world);
+        Runner.Step(1, Frame);
+    }
+
+    protected void FireAngle(float degrees, float distance = 4f)
+    {
+        var d = new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
+        Fire(Gc.posBallFirst + d * distance);
+    }
+
+    /// <summary>Steps until the player may aim again (the board step after the turn is done) or the level ended.</summary>
+    protected bool StepUntilReady(float maxSeconds = 60) =>
+        Runner.StepUntil(() => Gc.endTurn || Shell.PelloUIController.instance?.uiCanvas?.ActiveSelf == true, maxSeconds, Frame);
+
+    protected List<T> Active<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var pool in ObjectPoolerManager.Instance!.Pools)
+            foreach (var go in pool.PooledObjects)
+                if (go.ActiveInHierarchy && go.GetComponent<T>() is { } c) list.Add(c);
+        return list;
+    }
+
+    protected Item? BrickAt(Vector2 world) =>
+        Active<Item>().FirstOrDefault(i => Vector2.Distance(i.Transform.Position, world) < 0.2f);
+}

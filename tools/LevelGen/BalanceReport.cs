@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using PelloBricks.Game.Core;
+
+namespace PelloBricks.LevelGen;
+
+/// <summary>
+/// Plays levels with the bot and prints, per level, whether it won, the turns it used and its stars,
+/// then the win rate. Levels are shared out over worker processes (the engine's state is per process).
+/// </summary>
+public static class BalanceReport
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length < 2 || !int.TryParse(args[0], out var from) || !int.TryParse(args[1], out var to) || to < from)
+            throw new ArgumentException("report needs FROM TO");
+        int sample = int.TryParse(Program.Option(args, "--sample"), out var n) ? n : 0;
+        int jobs = int.TryParse(Program.Option(args, "--jobs"), out var j) ? Math.Max(1, j) : Math.Max(1, Environment.ProcessorCount / 3);
+        int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
+        assets = Program.Option(args, "--assets");
+
+        var levels = Enumerable.Range(from, to - from + 1).ToList();
+        if (sample > 0 && sample < levels.Count)
+        {
+            // An even spread with a seeded jitter, so the sample covers the range and repeats exactly.
+            var rng = new SplitMix(0xBA1A7CE);
+            double stride = levels.Count / (double)sample;
+            levels = Enumerable.Range(0, sample).Select(i => from + (int)(i * stride + rng.NextDouble() * stride)).Distinct().ToList();
+        }
+
+        var watch = Stopwatch.StartNew();
+        var results = RunWorkers(levels, jobs, candidates);
+        watch.Stop();
+
+        Console.WriteLine($"{"level",6} {"won",4} {"turns",6} {"stars",6} {"score",7} {"steps",7} {"game s",8} {"wall s",7}");
+        foreach (var r in results.OrderBy(r => r.Level))
+            Console.WriteLine($"{r.Level,6} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
+        int won = results.Count(r => r.Won);
+        Console.WriteLine($"won {won} of {results.Count} ({100.0 * won / Math.Max(1, results.Count):0.0}%), {results.Sum(r => r.Turns)} turns, " +
+                          $"mean stars {results.Average(r => (double)r.Stars):0.00}, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
+        return won == results.Count ? 0 : 1;
+    }
+
+    private static string? assets;
+
+    public sealed record Row(int Level, bool Won, int Turns, int Stars, int Score, int Steps, double GameSeconds, double WallSeconds, string? Problem);
+
+    private static List<Row> RunWorkers(List<int> levels, int jobs, int candidates)
+    {
+        var queue = new Queue<int>(levels);
+        var results = new List<Row>();
+        var gate = new object();
+        var threads = new List<Thread>();
+        for (int w = 0; w < Math.Min(jobs, levels.Count); w++)
+        {
+            var t = new Thread(() =>
+            {
+                while (true)
+                {
+                    int level;
+                    lock (gate)
+                    {
+                        if (queue.Count == 0) return;
+                        level = queue.Dequeue();
+                    }
+                    var row = RunOne(level, candidates);
+                    lock (gate)
+                    {
+                        results.Add(row);
+                        Console.Error.WriteLine($"  level {row.Level}: {(row.Won ? "won" : "LOST")} in {row.Turns} turns, {row.Stars} stars ({row.WallSeconds:0.0} s)");
+                    }
+                }
+            });
+            t.Start();
+            threads.Add(t);
+        }
+        foreach (var t in threads) t.Join();
+        return results;
+    }
+
+    /// <summary>One level in a child process of this same tool.</summary>
+    private static Row RunOne(int level, int candidates)
+    {
+        var exe = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(BalanceReport).Assembly.Location);
+        psi.ArgumentList.Add("play");
+        psi.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+        psi.ArgumentList.Add("--aims");
+        psi.ArgumentList.Add(candidates.ToString(CultureInfo.InvariantCulture));
+        if (assets is not null)
+        {
+            psi.ArgumentList.Add("--assets");
+            psi.ArgumentList.Add(assets);
+        }
+        var watch = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+        if (line is null) return new Row(level, false, 0, 0, 0, 0, 0, watch.Elapsed.TotalSeconds, $"worker failed (exit {p.ExitCode})");
+        var f = line.Split(' ');
+        return new Row(level, f[2] == "1", int.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture),
+            int.Parse(f[5], CultureInfo.InvariantCulture), int.Parse(f[6], CultureInfo.InvariantCulture),
+            double.Parse(f[7], CultureInfo.InvariantCulture), watch.Elapsed.TotalSeconds, f.Length > 8 ? string.Join(' ', f[8..]) : null);
+    }
+
+    /// <summary>The worker: plays one level and prints one RESULT line.</summary>
+    public static int Play(string[] args)
+    {
+        if (args.Length < 1 || !int.TryParse(args[0], out var level)) throw new ArgumentException("play needs LEVEL");
+        int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
+        bool trace = args.Contains("--trace");
+        var bot = new LevelBot { Candidates = candidates, AssetsDirectory = Program.Option(args, "--assets"), Trace = trace ? Console.Error.WriteLine : null };
+        var r = bot.Play(level);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"RESULT {r.Level} {(r.Won ? 1 : 0)} {r.Turns} {r.Stars} {r.Score} {r.PhysicsSteps} {r.GameSeconds:0.00}{(r.Problem is null ? "" : " " + r.Problem)}"));
+        return r.Won ? 0 : 1;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text;
+
+namespace PelloBricks.LevelGen;
+
+/// <summary>
+/// generate [--seed N] [--out DIR]   writes mapdata0 … mapdata3000 and ball_starting into assets/Resources.
+/// report FROM TO [--sample N] [--jobs J]   plays levels with the bot and prints won, turns and stars.
+/// </summary>
+public static class Program
+{
+    public const int DefaultSeed = 20240917;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0) return Usage();
+        try
+        {
+            return args[0] switch
+            {
+                "generate" => Generate(args[1..]),
+                "report" => BalanceReport.Run(args[1..]),
+                "play" => BalanceReport.Play(args[1..]),
+                _ => Usage(),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Usage();
+        }
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR] [--tuning Name=value,...]");
+        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR]");
+        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--trace]");
+        return 2;
+    }
+
+    internal static string? Option(string[] args, string name)
+    {
+        for (int i = 0; i < args.Length - 1; i++)
+            if (args[i] == name) return args[i + 1];
+        return null;
+    }
+
+    internal static string DefaultResources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "Resources");
+            if (File.Exists(Path.Combine(dir.FullName, "PelloBricks.slnx"))) return candidate;
+        }
+        return Path.Combine(Directory.GetCurrentDirectory(), "assets", "Resources");
+    }
+
+    /// <summary>"Name=value,Name=value" over the defaults of <see cref="Tuning"/>, for balance experiments.</summary>
+    internal static Tuning ParseTuning(string? text)
+    {
+        var t = new Tuning();
+        if (string.IsNullOrWhiteSpace(text)) return t;
+        foreach (var pair in text.Split(','))
+        {
+            var kv = pair.Split('=');
+            var prop = typeof(Tuning).GetProperty(kv[0].Trim()) ?? throw new ArgumentException($"no tuning value '{kv[0]}'");
+            object value = prop.PropertyType == typeof(int)
+                ? int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)
+                : double.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture);
+            prop.SetValue(t, value);
+        }
+        return t;
+    }
+
+    private static int Generate(string[] args)
+    {
+        int seed = int.TryParse(Option(args, "--seed"), out var s) ? s : DefaultSeed;
+        var outDir = Option(args, "--out") ?? DefaultResources();
+        Directory.CreateDirectory(outDir);
+        var designer = new LevelDesigner(seed, ParseTuning(Option(args, "--tuning")));
+        var balls = new StringBuilder();
+        var shapes = new Dictionary<string, int>();
+        for (int level = 0; level <= LevelDesigner.LastLevel; level++)
+        {
+            var design = designer.Design(level);
+            File.WriteAllText(Path.Combine(outDir, $"mapdata{level}.txt"), design.ToMapText());
+            balls.Append(design.Balls).Append('\n');
+            shapes[design.Shape] = shapes.GetValueOrDefault(design.Shape) + 1;
+        }
+        File.WriteAllText(Path.Combine(outDir, "ball_starting.txt"), balls.ToString());
+        Console.WriteLine($"wrote {LevelDesigner.LastLevel + 1} maps and ball_starting to {outDir} (seed {seed})");
+        foreach (var (shape, n) in shapes.OrderBy(p => p.Key)) Console.WriteLine($"  {shape,-16}{n}");
+        return 0;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using PelloBricks.Desktop;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Promotions;
 using PelloBricks.Platform;

@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public float? ExitAfter { get; init; }
     public string? InputScript { get; init; }
     public string? BackendUrl { get; init; }
+    public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
     public string Profile { get; init; } = "default";
     public bool FixedStep { get; init; }
     public bool ShowHelp { get; init; }
@@ -35,6 +36,7 @@ public sealed record DesktopOptions
           --fixed-step          advance exactly 1/60 s per frame, whatever the real frame time
           --size WxH            window size in pixels (default 540x960)
           --backend-url URL     use this backend instead of starting the local sandbox
+          --setting NAME=VALUE  override one backend setting (repeatable; see the README)
           --seed N              seed of the game's random numbers
           --help                show this text
 
@@ -62,6 +64,13 @@ public sealed record DesktopOptions
                 case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--backend-url": o = o with { BackendUrl = Next(a) }; break;
+                case "--setting":
+                {
+                    var v = Next(a);
+                    if (v.IndexOf('=') <= 0) throw new ArgumentException("--setting needs NAME=VALUE");
+                    o = o with { Settings = [.. o.Settings, v] };
+                    break;
+                }
                 case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)) }; break;
                 case "--size":
                 {

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Showcase;
 using PelloBricks.Platform.UI;
@@ -20,10 +22,19 @@ internal static class DesktopScenes
 
     public static IEnumerable<string> Names(SceneManager scenes) => scenes.Names;
 
-    /// <summary>Opens the named scene, or the game's first scene when no name is given.</summary>
+    /// <summary>
+    /// Opens the named scene, or starts the game when no name is given: the host bridge starts up
+    /// (simulated user info, device login) as the loading page asks it to, then the play scene loads.
+    /// </summary>
     public static void Open(SceneManager scenes, string? name)
     {
-        var index = name is null ? GameScenes.PlayIndex : scenes.IndexOf(name);
-        scenes.LoadSceneImmediate(index);
+        PelloSystem.Create();
+        if (name is not null)
+        {
+            scenes.LoadSceneImmediate(scenes.IndexOf(name));
+            return;
+        }
+        PelloSystem.instance!.initialize(new JsonObject { ["isOversea"] = true, ["isFake"] = false, ["deviceCountry"] = "us" });
+        scenes.LoadSceneImmediate(GameScenes.PlayIndex);
     }
 }

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
@@ -57,6 +58,20 @@ public static class Program
             return 2;
         }
 
+        PelloHostSetup host;
+        try
+        {
+            var settings = PelloSettings.LoadDefault(AssetPaths.Root, options.Settings);
+            host = PelloHostSetup.StartAsync(settings, Application.DataPath, options.BackendUrl, new SandboxLauncher())
+                .GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or FormatException or ArgumentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Cannot start the backend: {e.Message}");
+            return 2;
+        }
+        using var stopHost = new HostStopper(host);
+
         var window = new GameWindow(options, engine, script);
         Application.QuitRequested += window.RequestQuit;
         try
@@ -73,5 +88,15 @@ public static class Program
             Application.QuitRequested -= window.RequestQuit;
         }
         return 0;
+    }
+
+    /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
+    private sealed class HostStopper(PelloHostSetup host) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
+            catch (AggregateException e) { Log.Warning("Backend stop: " + e.InnerException?.Message); }
+        }
     }
 }

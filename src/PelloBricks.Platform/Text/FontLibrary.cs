@@ -53,10 +53,22 @@ public static partial class FontLibrary
     public static SKTypeface GetTypeface(FontWeight weight) => GetFallbackChain(weight)[0].Typeface;
 
     /// <summary>The loaded faces of a weight in fallback order.</summary>
-    public static IReadOnlyList<FontFace> GetFallbackChain(FontWeight weight)
+    public static IReadOnlyList<FontFace> GetFallbackChain(FontWeight weight) => GetFallbackChain(weight, FontFamily.Overseas);
+
+    /// <summary>
+    /// The faces in the fallback order of a family: the home-market family draws Latin letters and digits
+    /// with the Chinese face too, so mixed Chinese lines keep one look.
+    /// </summary>
+    public static IReadOnlyList<FontFace> GetFallbackChain(FontWeight weight, FontFamily family)
     {
         var fonts = Current();
-        return weight == FontWeight.Bold ? fonts.Bold : fonts.Regular;
+        return (weight, family) switch
+        {
+            (FontWeight.Bold, FontFamily.Domestic) => fonts.BoldDomestic,
+            (FontWeight.Bold, _) => fonts.Bold,
+            (_, FontFamily.Domestic) => fonts.RegularDomestic,
+            _ => fonts.Regular,
+        };
     }
 
     /// <summary>The face the chain draws <paramref name="codePoint"/> with; the primary face when none has it.</summary>
@@ -148,5 +160,12 @@ public static partial class FontLibrary
         SetOverride(null);
     }
 
-    private sealed record LoadedFonts(string? Requested, string Directory, FontFace[] Regular, FontFace[] Bold);
+    private sealed record LoadedFonts(string? Requested, string Directory, FontFace[] Regular, FontFace[] Bold)
+    {
+        public FontFace[] RegularDomestic { get; } = ChineseFirst(Regular);
+        public FontFace[] BoldDomestic { get; } = ChineseFirst(Bold);
+
+        private static FontFace[] ChineseFirst(FontFace[] chain) =>
+            chain.Where(f => f.Script == FontScript.Chinese).Concat(chain.Where(f => f.Script != FontScript.Chinese)).ToArray();
+    }
 }

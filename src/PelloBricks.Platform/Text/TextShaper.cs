@@ -23,7 +23,7 @@ public static partial class TextShaper
 
         var source = text;
         text = WithoutControls(text);
-        var chain = FontLibrary.GetFallbackChain(style.Weight);
+        var chain = FontLibrary.GetFallbackChain(style.Weight, style.Family);
         var fonts = new SKFont?[chain.Count];
         try
         {

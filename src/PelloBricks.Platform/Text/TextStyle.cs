@@ -26,6 +26,9 @@ public readonly record struct TextStyle
 
     public TextShadow? Shadow { get; init; }
 
+    /// <summary>Which font family leads the fallback chain.</summary>
+    public FontFamily Family { get; init; }
+
     public FontWeight Weight => Bold ? FontWeight.Bold : FontWeight.Regular;
 }
 

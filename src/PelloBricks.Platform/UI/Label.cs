@@ -27,6 +27,9 @@ public sealed class Label : Graphic
 
     public float FontSize { get; set; } = 40f;
     public bool Bold { get; set; }
+
+    /// <summary>Which font family leads (the overseas Latin face or the home-market Chinese face).</summary>
+    public FontFamily Family { get; set; }
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
@@ -83,6 +86,7 @@ public sealed class Label : Graphic
         MaxWidth = Wrap ? MathF.Max(width, 1) : 0,
         LineSpacing = LineSpacing,
         Shadow = Shadow,
+        Family = Family,
     };
 
     internal TextStyle Style => StyleAt(EffectiveFontSize, RectTransform.Rect.Width);

@@ -42,6 +42,7 @@ public static class ShowcaseScene
         var bouncy = new PhysicsMaterial2D("Bouncy", friction: 0, bounciness: 1);
         var world = new GameObject("Showcase");
         var director = world.AddComponent<ShowcaseDirector>();
+        Director = director;
         director.Material = bouncy;
 
         BuildArena(world.Transform, bouncy);
@@ -223,8 +224,15 @@ public static class ShowcaseScene
     private static SampleLines Lines => lines ??= SampleLines.Load();
     private static SampleLines? lines;
 
+    /// <summary>The running showcase's director (tests and benchmarks add balls through it).</summary>
+    internal static ShowcaseDirector? Director { get; private set; }
+
     [ResetStatics]
-    private static void ResetStatics() => lines = null;
+    private static void ResetStatics()
+    {
+        lines = null;
+        Director = null;
+    }
 
     internal static SpriteRenderer SpriteRenderer(Transform parent, string name, Sprite sprite, Vector2 position, Vector2 size, string layer)
     {

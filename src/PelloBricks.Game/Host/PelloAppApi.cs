@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace PelloBricks.Game.Host;
+
+/// <summary>
+/// The maker's backend: device login, balance and reward grants. Every operation returns a task that
+/// completes on the main thread with the status and body; a request that fails for any reason completes
+/// with an empty body, and no exception reaches the caller.
+/// </summary>
+public static partial class PelloAppApi
+{
+    public static Task<PelloResponse> loginInByDeviceId() =>
+        SendPostRequest("tokens/device", [], useBasicAuth: true);
+
+    public static Task<PelloResponse> GetCashBalance() =>
+        SendGetRequest("bonus_cash/balance", [], useBasicAuth: false);
+
+    public static Task<PelloResponse> obtainCashReward(int rewardAmount) =>
+        SendPostRequest("ad/receive_screen_reward",
+            [new("reward_type", "cash"), new("reward_amount", rewardAmount.ToString(CultureInfo.InvariantCulture))],
+            useBasicAuth: false);
+
+    public static Task<PelloResponse> obtainNewbReward() =>
+        SendPostRequest("sandbox_games/" + PackageSegment() + "/receive_special_newb_reward", [], useBasicAuth: false);
+
+    public static Task<PelloResponse> obtainLevelReward(int levelId) =>
+        SendPostRequest("sandbox_games/level_challenge/" + PackageSegment() + "/rewards",
+            [new("progress_index", levelId.ToString(CultureInfo.InvariantCulture))],
+            useBasicAuth: false);
+
+    // The package identifier can come from the host's user info; escaped, it can only ever be one path segment.
+    private static string PackageSegment() => Uri.EscapeDataString(PelloAppEnvironment.packageId);
+}

@@ -1,4 +1,5 @@
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Storage;
 using PelloGame;
@@ -44,9 +45,18 @@ public class DangerTests : PlayFixture
     public void A_video_closed_early_leaves_the_offer_open()
     {
         var gc = LoseFirstTurn();
-        CoreHost.VideoAnswer = _ => 0;
-        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
-        Runner.Step(60, Frame);
+        var host = new QuietHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+            Runner.Step(5, Frame);
+            Assert.Contains("gameShowRewardVideoAd", host.Calls);
+            // The host answers: the video was closed before its end.
+            PelloSystem.instance!.NativeShowRewardVideoAd("{\"isSuccess\":0,\"channel\":\"double_balls_revive\"}");
+            Runner.Step(60, Frame);
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
         Assert.True(gc.panelContinue.ActiveSelf);
         Assert.Equal(8, GameControll.totalBall);
         Assert.False(CheckGameEndFail.checkWatchedVideos);
@@ -102,6 +112,15 @@ public class DangerTests : PlayFixture
         FireAngle(95);
         Assert.False(gc.dangreous.ActiveSelf);
     }
+}
+
+/// <summary>A host that records what the game asks and answers nothing by itself.</summary>
+internal sealed class QuietHost : IHostActivity
+{
+    public readonly List<string> Calls = new();
+    public void RunOnUiThread(Action task) => task();
+    public void Call(string methodName, params object[] args) => Calls.Add(methodName);
+    public string? CallForString(string methodName, params object[] args) => null;
 }
 
 public class BallTotalTests : PlayFixture

@@ -140,6 +140,28 @@ public class CorePhysicsBenchmarks
     [Benchmark(Baseline = true, Description = "library alone, same bodies")]
     public void LibraryAloneStep() => bare!.Step(Step);
 
+    [GlobalSetup(Target = nameof(LibrarySubSteps))]
+    public void SetUpSubSteps()
+    {
+        SetUpLibrary();
+        foreach (var body in bare!.BodyList) body.IsBullet = false;
+    }
+
+    /// <summary>
+    /// What would fit: no swept collision, and as many sub-steps as the speed factor so a ball never
+    /// moves more than 0.36 units (a third of a brick) between two checks.
+    /// </summary>
+    [Benchmark(Description = "library alone, no sweeps, speed-many sub-steps")]
+    public void LibrarySubSteps()
+    {
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        try
+        {
+            for (int i = 0; i < Speed; i++) bare!.Step(Step / Speed);
+        }
+        finally { nkast.Aether.Physics2D.Settings.ContinuousPhysics = true; }
+    }
+
     [GlobalCleanup]
     public void CleanUp()
     {

@@ -1,4 +1,5 @@
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Storage;
 using PelloGame;
@@ -41,12 +42,53 @@ public class DangerTests : PlayFixture
     }
 
     [Fact]
+    public void After_a_continue_the_rows_pushed_above_the_board_come_back_one_by_one()
+    {
+        // Twelve rows, each a brick numbered by its row in column 4, and one strong brick in row 0
+        // that reaches the line at the first step.
+        var rows = new List<string>();
+        for (int r = 11; r >= 1; r--) rows.Add($". . . . 1:{100 + r} . . . .");
+        rows.Add("1:900 . . . . . . . .");
+        var gc = Open(4, Map([.. rows]));
+        FireAngle(100);
+        gc.ButtonBallComeBack();
+        Assert.True(Runner.StepUntil(() => gc.panelContinue!.ActiveSelf, 10, Frame));
+        // The step that carried the brick onto the line finishes, feeding row 9.
+        Assert.True(Runner.StepUntil(() => gc.endTurn, 5, Frame));
+        Assert.Equal(90, gc.loaded);
+
+        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+        Assert.True(Runner.StepUntil(() => Prefs.GetInt(DataString.playing) == 1, 10, Frame));
+        Runner.Step(5, Frame);
+        // Rows 6 to 9 went above the top and were cleared; the feed starts again at row 6.
+        Assert.Equal(-3, gc.slMoveNext);
+        Assert.Equal(54, gc.loaded);
+        Assert.DoesNotContain(Active<Item>(), i => i.stt >= 54);
+
+        FireAngle(100);
+        gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Assert.Equal(58, BrickAt(gc.posSpawnItem[76])!.stt);
+        Assert.Single(Active<Item>(), i => i.stt == 58);
+        Assert.Equal(63, gc.loaded);
+    }
+
+    [Fact]
     public void A_video_closed_early_leaves_the_offer_open()
     {
         var gc = LoseFirstTurn();
-        CoreHost.VideoAnswer = _ => 0;
-        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
-        Runner.Step(60, Frame);
+        var host = new QuietHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+            Runner.Step(5, Frame);
+            Assert.Contains("gameShowRewardVideoAd", host.Calls);
+            // The host answers: the video was closed before its end.
+            PelloSystem.instance!.NativeShowRewardVideoAd("{\"isSuccess\":0,\"channel\":\"double_balls_revive\"}");
+            Runner.Step(60, Frame);
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
         Assert.True(gc.panelContinue.ActiveSelf);
         Assert.Equal(8, GameControll.totalBall);
         Assert.False(CheckGameEndFail.checkWatchedVideos);
@@ -102,6 +144,15 @@ public class DangerTests : PlayFixture
         FireAngle(95);
         Assert.False(gc.dangreous.ActiveSelf);
     }
+}
+
+/// <summary>A host that records what the game asks and answers nothing by itself.</summary>
+internal sealed class QuietHost : IHostActivity
+{
+    public readonly List<string> Calls = new();
+    public void RunOnUiThread(Action task) => task();
+    public void Call(string methodName, params object[] args) => Calls.Add(methodName);
+    public string? CallForString(string methodName, params object[] args) => null;
 }
 
 public class BallTotalTests : PlayFixture

@@ -41,6 +41,10 @@ public sealed class LevelBot
         BoardSnapshot? save = null;
         int turns = 0;
         int stars = 0, score = 0;
+        // Every turn after the first resumes from the save, and a resume works its top score out from
+        // the bricks left; stars are counted against the top score of the fresh start, as a player who
+        // plays the level through sees them.
+        int topScore = 0;
         while (turns < MaxTurns)
         {
             TurnOutcome? best = null;
@@ -54,9 +58,10 @@ public sealed class LevelBot
             }
             if (best is null) return new BotResult(level, false, turns, 0, 0, physicsSteps, gameSeconds, "no aim could be taken");
             turns++;
+            if (turns == 1) topScore = best.TopScore;
             Trace?.Invoke($"level {level} turn {turns}: aim {best.Angle:0}° value {best.Value:0}{(best.Won ? " won" : best.Lost ? " lost" : "")}");
-            stars = best.Stars;
             score = best.Score;
+            stars = StarsFor(score, topScore);
             if (best.Won) return new BotResult(level, true, turns, stars, score, physicsSteps, gameSeconds, null);
             if (best.Lost) return new BotResult(level, false, turns, stars, score, physicsSteps, gameSeconds, null);
             save = best.Save;
@@ -69,7 +74,10 @@ public sealed class LevelBot
         for (int i = 0; i < Candidates; i++) yield return 8f + i * (164f / (Candidates - 1));
     }
 
-    private sealed record TurnOutcome(float Angle, bool Skipped, bool Won, bool Lost, double Value, int Stars, int Score, BoardSnapshot? Save, string? Problem);
+    private sealed record TurnOutcome(float Angle, bool Skipped, bool Won, bool Lost, double Value, int TopScore, int Score, BoardSnapshot? Save, string? Problem);
+
+    public static int StarsFor(int score, int topScore) =>
+        score >= topScore ? 3 : score >= ScoreRules.SecondStar(topScore) ? 2 : score >= 10 ? 1 : 0;
 
     private TurnOutcome TryTurn(int level, BoardSnapshot? save, float angle)
     {
@@ -90,6 +98,7 @@ public sealed class LevelBot
         if (gc is null) return new TurnOutcome(angle, false, false, false, 0, 0, 0, null, "the play scene has no turn controller");
         if (gc.mapProblem is not null) return new TurnOutcome(angle, false, false, false, 0, 0, 0, null, gc.mapProblem);
 
+        int topScore = gc.maxScore;
         var from = gc.posBallFirst;
         var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
         if (!AimPoint(from, dir, out var target)) return new TurnOutcome(angle, true, false, false, 0, 0, 0, null, null);
@@ -111,7 +120,7 @@ public sealed class LevelBot
         if (!won && !stepped && !lost) return new TurnOutcome(angle, false, false, true, double.MinValue, 0, 0, null, null);
 
         double value = won ? 1e9 : lost ? -1e9 + gc.score : Evaluate(gc);
-        return new TurnOutcome(angle, false, won, lost, value, GameControll.star, gc.score, won || lost ? null : BoardSnapshot.Capture(), null);
+        return new TurnOutcome(angle, false, won, lost, value, topScore, gc.score, won || lost ? null : BoardSnapshot.Capture(), null);
     }
 
     /// <summary>A point on the aim ray inside the board, as a finger would press it; false when there is none.</summary>

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 
@@ -13,7 +14,7 @@ public sealed class ControlContinue : Component
         BackDeviceGame.status = 4;
         CoreAnalytics.Event("game_out_of_move");
         CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
-        CoreHost.GameLogEvent("custom_revive_window_show", "");
+        PelloAppInteraction.GameLogEvent("custom_revive_window_show", "");
         PelloController.GameToggleMrec(true, AdChannel.revive_dialog_show);
         PelloController.GameToggleBanner(false, AdChannel.game_revive_dialog_show);
         PelloController.OnLevelExit();
@@ -24,7 +25,7 @@ public sealed class ControlContinue : Component
     public void OnContinueClick()
     {
         ControlSound.PlaySoundButton();
-        CoreHost.GameShowRewardVideoAd(AdChannel.double_balls_revive, (isSuccess, _) =>
+        PelloSystem.Create().GameShowRewardVideoAd(nameof(AdChannel.double_balls_revive), (isSuccess, _) =>
         {
             if (isSuccess != 1) return;
             PelloGame.GameController.DoubleBallsRevive();

@@ -146,6 +146,8 @@ public static partial class PlayScene
         anim.DefaultState = "beat";
         rt.GameObject.SetActive(false);
         gc.x2 = rt.GameObject;
+        // The controller only ever shows the indicator; the scene takes it down when the turn is over.
+        root.GameObject.AddComponent<HideAtTurnEnd>().target = rt.GameObject;
     }
 
     private static void BuildContinue(GameControll gc, Transform root)
@@ -166,4 +168,19 @@ public static partial class PlayScene
         gc.panelContinue = panel.GameObject;
         if (failLine is not null) failLine.panelContinue = panel.GameObject;
     }
+}
+
+/// <summary>Hides an object when a turn ends (the speed-up indicator).</summary>
+public sealed class HideAtTurnEnd : Component
+{
+    public GameObject? target;
+    private Action? handler;
+
+    protected override void Awake()
+    {
+        handler = () => target?.SetActive(false);
+        BallControll.eventEndTurn += handler;
+    }
+
+    protected override void OnDestroy() => BallControll.eventEndTurn -= handler;
 }

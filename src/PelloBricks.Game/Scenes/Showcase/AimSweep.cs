@@ -1,9 +1,7 @@
 using System.Numerics;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
-using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Tweening;
 
 namespace PelloBricks.Game.Scenes.Showcase;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;

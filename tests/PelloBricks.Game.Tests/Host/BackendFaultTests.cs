@@ -30,6 +30,12 @@ public sealed class BackendFaultTests : IDisposable
         lock (log) log.Add((level, line));
     }
 
+    // Replies that time out elsewhere may still log while a test reads.
+    private List<(LogLevel level, string line)> Lines()
+    {
+        lock (log) return log.ToList();
+    }
+
     private LoopbackFake Serve(LoopbackFake.Reply reply, double timeoutSeconds = 10)
     {
         var fake = new LoopbackFake(_ => reply);
@@ -53,7 +59,7 @@ public sealed class BackendFaultTests : IDisposable
         Assert.Equal(0, response.Status);
         Assert.True(started.Elapsed < TimeSpan.FromSeconds(8), "the time-out did not end the request");
         Assert.Single(fake.Requests);
-        Assert.Contains(log, l => l.level == LogLevel.Error && l.line.Contains("/ad/receive_screen_reward") && l.line.Contains("no answer"));
+        Assert.Contains(Lines(), l => l.level == LogLevel.Error && l.line.Contains("/ad/receive_screen_reward") && l.line.Contains("no answer"));
     }
 
     [Fact]
@@ -66,7 +72,7 @@ public sealed class BackendFaultTests : IDisposable
         Assert.Equal(500, response.Status);
         Assert.Equal(0, response.ReadInt("reward_amount"));
         Assert.Single(fake.Requests);
-        Assert.Contains(log, l => l.level == LogLevel.Warning && l.line.Contains("HTTP 500"));
+        Assert.Contains(Lines(), l => l.level == LogLevel.Warning && l.line.Contains("HTTP 500"));
     }
 
     [Fact]
@@ -90,7 +96,7 @@ public sealed class BackendFaultTests : IDisposable
         var response = runner.Finish(PelloAppApi.GetCashBalance());
 
         Assert.True(response.IsEmpty);
-        Assert.Contains(log, l => l.level == LogLevel.Error && l.line.Contains("/bonus_cash/balance"));
+        Assert.Contains(Lines(), l => l.level == LogLevel.Error && l.line.Contains("/bonus_cash/balance"));
     }
 
     [Fact]
@@ -102,7 +108,7 @@ public sealed class BackendFaultTests : IDisposable
         var response = runner.Finish(PelloAppApi.GetCashBalance());
 
         Assert.True(response.IsEmpty);
-        Assert.Contains(log, l => l.line.Contains("no base URL is configured for environment 'production'"));
+        Assert.Contains(Lines(), l => l.line.Contains("no base URL is configured for environment 'production'"));
     }
 
     [Theory]

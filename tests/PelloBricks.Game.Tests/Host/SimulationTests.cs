@@ -32,6 +32,12 @@ public sealed class SimulationTests : IDisposable
         lock (log) log.Add(line);
     }
 
+    // Background work (HTTP replies of earlier tests) may still log while a test reads.
+    private List<string> Lines()
+    {
+        lock (log) return log.ToList();
+    }
+
     [Fact]
     public void A_rewarded_video_succeeds_before_the_request_returns_and_counts_once()
     {
@@ -41,7 +47,7 @@ public sealed class SimulationTests : IDisposable
 
         Assert.Equal((1, "double_balls_revive"), got);
         Assert.Equal(1, NewbWithdraw.GetTaskProgress(2));
-        Assert.Contains("""NativeShowRewardVideoAd - {"isSuccess":1,"channel":"double_balls_revive"}""", log);
+        Assert.Contains("""NativeShowRewardVideoAd - {"isSuccess":1,"channel":"double_balls_revive"}""", Lines());
     }
 
     [Fact]
@@ -61,8 +67,8 @@ public sealed class SimulationTests : IDisposable
         PelloAppInteraction.GameLogEvent("custom_wallet_show", "");
         PelloAppInteraction.ToggleBanner(1, "home_page");
 
-        Assert.Contains("GameLogEvent:custom_wallet_show:", log);
-        Assert.DoesNotContain(log, l => l.StartsWith("CallNative_methodName"));
+        Assert.Contains("GameLogEvent:custom_wallet_show:", Lines());
+        Assert.DoesNotContain(Lines(), l => l.StartsWith("CallNative_methodName"));
     }
 
     [Theory]

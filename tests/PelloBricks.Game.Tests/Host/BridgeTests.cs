@@ -162,7 +162,7 @@ public sealed class BridgeTests : IDisposable
 
         void Collect(LogLevel level, string line)
         {
-            if (level >= LogLevel.Warning) problems.Add(line);
+            if (level >= LogLevel.Warning) lock (problems) problems.Add(line);
         }
     }
 

@@ -43,15 +43,34 @@ public sealed partial class PhysicsSystem : IDisposable
 
     internal int TriggerCount => triggers.Count;
 
+    /// <summary>World sub-steps the last step took (1 when nothing moved fast).</summary>
+    internal int LastSubsteps { get; private set; }
+
     internal void Step(float dt)
     {
         if (disposed || !(dt > 0)) return;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = Physics2D.ContinuousCollision;
         SyncTransforms();
-        PrepareBodies(dt);
-        world.Step(dt);
+        float travel = PrepareBodies(dt);
+        int substeps = SubstepsFor(travel);
+        LastSubsteps = substeps;
+        float h = dt / substeps;
+        for (int i = 0; i < substeps; i++)
+        {
+            world.Step(h);
+            // After each sub-step, so a fast body cannot jump over a trigger between two checks.
+            ScanTriggers();
+        }
         FinishBodies();
-        ScanTriggers();
         DeliverEvents();
+    }
+
+    private static int SubstepsFor(float travel)
+    {
+        int max = Physics2D.MaxSubsteps;
+        if (max <= 1) return 1;
+        float n = MathF.Ceiling(travel / Physics2D.MaxTravelPerSubstep);
+        return n <= 1 ? 1 : n >= max ? max : (int)n;
     }
 
     private PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)

@@ -36,10 +36,10 @@ public static class Physics2D
     /// sub-steps as the fastest moving body needs (up to <see cref="MaxSubsteps"/>).
     /// </summary>
     /// <remarks>
-    /// 0.375 units: the normal ball speed (18 units/s, 0.36 per step) needs one sub-step and four times it
-    /// needs four. The thinnest solid on the board is a 1-unit brick or wall and a ball's radius is 0.15,
-    /// so a ball is caught at most 0.375 deep — well short of the 0.65 past which it would be pushed out of
-    /// the far side — and a trigger item (radius 0.3) is seen unless the ball only grazes its outer rim.
+    /// 0.3 units, the ball's diameter. The thinnest solid on the board is a 1-unit brick or wall and a
+    /// ball's radius is 0.15, so a ball is caught at most 0.3 deep — well short of the 0.65 past which it
+    /// would be pushed out of the far side — and a trigger item (radius 0.3) is seen unless the ball only
+    /// grazes its outer rim. The normal ball speed (18 units/s) takes two sub-steps, four times it five.
     /// </remarks>
     public static float MaxTravelPerSubstep
     {
@@ -78,7 +78,7 @@ public static class Physics2D
         QueriesHitTriggers = false;
         QueriesStartInColliders = true;
         ContinuousCollision = false;
-        maxTravelPerSubstep = 0.375f;
+        maxTravelPerSubstep = 0.3f;
         maxSubsteps = 16;
         DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);
         Array.Fill(layerMasks, uint.MaxValue);

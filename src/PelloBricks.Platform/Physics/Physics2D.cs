@@ -36,10 +36,12 @@ public static class Physics2D
     /// sub-steps as the fastest moving body needs (up to <see cref="MaxSubsteps"/>).
     /// </summary>
     /// <remarks>
-    /// 0.3 units, the ball's diameter. The thinnest solid on the board is a 1-unit brick or wall and a
-    /// ball's radius is 0.15, so a ball is caught at most 0.3 deep — well short of the 0.65 past which it
-    /// would be pushed out of the far side — and a trigger item (radius 0.3) is seen unless the ball only
-    /// grazes its outer rim. The normal ball speed (18 units/s) takes two sub-steps, four times it five.
+    /// 0.15 units, a ball's radius: a ball is caught at most that deep, so its centre never gets inside a
+    /// solid. Deeper, the solver pushes it out through the nearest face, which at the seam of two bricks
+    /// or the end of a wall is a side face — the ball then slips between them. Solids of at least this
+    /// thickness (bricks and walls are 1 unit) cannot be jumped, and a trigger item (radius 0.3) is seen
+    /// unless the ball only grazes its outer rim. The normal ball speed (18 units/s) takes three sub-steps,
+    /// four times it ten.
     /// </remarks>
     public static float MaxTravelPerSubstep
     {
@@ -78,7 +80,7 @@ public static class Physics2D
         QueriesHitTriggers = false;
         QueriesStartInColliders = true;
         ContinuousCollision = false;
-        maxTravelPerSubstep = 0.3f;
+        maxTravelPerSubstep = 0.15f;
         maxSubsteps = 16;
         DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);
         Array.Fill(layerMasks, uint.MaxValue);

@@ -96,7 +96,7 @@ public class CorePhysicsBenchmarks
             bare = new World(AVector2.Zero);
             foreach (var root in scene.Engine.Objects.Roots) Copy(root);
         }
-        for (int i = 0; i < WarmUpSteps; i++) bare.Step(Step);
+        for (int i = 0; i < WarmUpSteps; i++) LibraryAloneStep();
     }
 
     private void Copy(GameObject go)
@@ -137,29 +137,23 @@ public class CorePhysicsBenchmarks
     [Benchmark(Description = "play scene physics step")]
     public void PlaySceneStep() => runner!.Engine.Tick(Step);
 
-    [Benchmark(Baseline = true, Description = "library alone, same bodies")]
-    public void LibraryAloneStep() => bare!.Step(Step);
-
-    [GlobalSetup(Target = nameof(LibrarySubSteps))]
-    public void SetUpSubSteps()
-    {
-        SetUpLibrary();
-        foreach (var body in bare!.BodyList) body.IsBullet = false;
-    }
-
     /// <summary>
-    /// What would fit: no swept collision, and as many sub-steps as the speed factor so a ball never
-    /// moves more than 0.36 units (a third of a brick) between two checks.
+    /// The library under the engine's settings: swept collision as the engine has it, and the step split
+    /// the way the engine splits it (the fastest body's travel over the travel allowed per sub-step).
     /// </summary>
-    [Benchmark(Description = "library alone, no sweeps, speed-many sub-steps")]
-    public void LibrarySubSteps()
+    [Benchmark(Baseline = true, Description = "library alone, same bodies and settings")]
+    public void LibraryAloneStep() => Physics.LibraryStepping.Step(bare!, Step);
+
+    [GlobalSetup(Target = nameof(LibrarySwept))]
+    public void SetUpSwept() => SetUpLibrary();
+
+    /// <summary>The library's own way: one step, balls swept against the board (it allocates in the sweeps).</summary>
+    [Benchmark(Description = "library alone, swept collision, one step")]
+    public void LibrarySwept()
     {
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        try
-        {
-            for (int i = 0; i < Speed; i++) bare!.Step(Step / Speed);
-        }
-        finally { nkast.Aether.Physics2D.Settings.ContinuousPhysics = true; }
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        try { bare!.Step(Step); }
+        finally { nkast.Aether.Physics2D.Settings.ContinuousPhysics = Physics2D.ContinuousCollision; }
     }
 
     [GlobalCleanup]

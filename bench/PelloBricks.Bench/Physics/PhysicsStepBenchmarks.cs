@@ -31,15 +31,15 @@ public class PhysicsStepBenchmarks
     [Params(50, 300, 1000)]
     public int Balls { get; set; }
 
-    /// <summary>Swept collision against static bodies; the library allocates in it, so both settings are shown.</summary>
+    /// <summary>Swept collision (the library allocates in it) or sub-steps; both sides use the same.</summary>
     [Params(true, false)]
     public bool Continuous { get; set; }
 
     [GlobalSetup(Target = nameof(EngineStep))]
     public void SetUpEngine()
     {
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = Continuous;
         runner = new HeadlessRunner();
+        Physics2D.ContinuousCollision = Continuous;
         physics = runner.Engine.Physics;
         Physics2D.IgnoreLayerCollision(BallLayer, BallLayer);
         var bouncy = new PhysicsMaterial2D("ball", friction: 0f, bounciness: 1f);
@@ -75,7 +75,7 @@ public class PhysicsStepBenchmarks
     [GlobalSetup(Target = nameof(LibraryStep))]
     public void SetUpLibrary()
     {
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = Continuous;
+        Physics2D.ContinuousCollision = Continuous;
         bareWorld = new World(AVector2.Zero);
         foreach (var (center, size) in StaticBoxes())
             AddStaticBox(bareWorld, center, size, Category.Cat1);
@@ -94,14 +94,14 @@ public class PhysicsStepBenchmarks
             body.Mass = 1f;
             body.LinearVelocity = new AVector2(velocity.X, velocity.Y);
         }
-        for (int i = 0; i < WarmUpSteps; i++) bareWorld.Step(Step);
+        for (int i = 0; i < WarmUpSteps; i++) LibraryStep();
     }
 
     [Benchmark(Description = "engine physics step")]
     public void EngineStep() => physics!.Step(Step);
 
     [Benchmark(Baseline = true, Description = "library world step alone")]
-    public void LibraryStep() => bareWorld!.Step(Step);
+    public void LibraryStep() => LibraryStepping.Step(bareWorld!, Step);
 
     [GlobalCleanup]
     public void CleanUp()
@@ -109,7 +109,7 @@ public class PhysicsStepBenchmarks
         runner?.Dispose();
         runner = null;
         bareWorld = null;
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        Physics2D.ContinuousCollision = false;
     }
 
     private static void AddStaticBox(World world, Vector2 center, Vector2 size, Category category)

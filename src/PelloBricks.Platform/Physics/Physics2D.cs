@@ -24,6 +24,52 @@ public static class Physics2D
     /// <summary>Whether a ray starting inside a collider reports it (at distance 0, normal against the ray).</summary>
     public static bool QueriesStartInColliders { get; set; }
 
+    /// <summary>
+    /// The library's swept (time-of-impact) collision. Off unless set: sub-stepping keeps fast balls from
+    /// passing through bricks at a fraction of the cost, and the sweeps allocate on every use. The
+    /// library holds this as one global switch, so the engine applies it at the start of every step.
+    /// </summary>
+    public static bool ContinuousCollision { get; set; }
+
+    /// <summary>
+    /// Longest distance a body may travel between two collision checks; a step is split into as many equal
+    /// sub-steps as the fastest moving body needs (up to <see cref="MaxSubsteps"/>).
+    /// </summary>
+    /// <remarks>
+    /// 0.15 units, a ball's radius: a ball is caught at most that deep, so its centre never gets inside a
+    /// solid. Deeper, the solver pushes it out through the nearest face, which at the seam of two bricks
+    /// or the end of a wall is a side face — the ball then slips between them. Solids of at least this
+    /// thickness (bricks and walls are 1 unit) cannot be jumped, and a trigger item (radius 0.3) is seen
+    /// unless the ball only grazes its outer rim. The normal ball speed (18 units/s) takes three sub-steps,
+    /// four times it ten.
+    /// </remarks>
+    public static float MaxTravelPerSubstep
+    {
+        get => maxTravelPerSubstep;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "Travel per sub-step must be positive");
+            maxTravelPerSubstep = value;
+        }
+    }
+
+    /// <summary>
+    /// Upper bound on sub-steps per physics step; 1 turns sub-stepping off. 16 is far above what the
+    /// speed cap (2 units per step) needs at the default travel, so it only bounds a tiny travel setting.
+    /// </summary>
+    public static int MaxSubsteps
+    {
+        get => maxSubsteps;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sub-step");
+            maxSubsteps = value;
+        }
+    }
+
+    private static float maxTravelPerSubstep;
+    private static int maxSubsteps;
+
     /// <summary>Material of colliders without their own; changing it applies to all of them.</summary>
     public static PhysicsMaterial2D DefaultMaterial { get; private set; } = null!;
 
@@ -33,6 +79,9 @@ public static class Physics2D
         Gravity = new Vector2(0, -9.81f);
         QueriesHitTriggers = false;
         QueriesStartInColliders = true;
+        ContinuousCollision = false;
+        maxTravelPerSubstep = 0.15f;
+        maxSubsteps = 16;
         DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);
         Array.Fill(layerMasks, uint.MaxValue);
     }

@@ -96,10 +96,15 @@ public sealed partial class PhysicsSystem
         MathF.Abs(a.M21 - b.M21) < GeometryTolerance && MathF.Abs(a.M22 - b.M22) < GeometryTolerance &&
         MathF.Abs(a.M31 - b.M31) < GeometryTolerance && MathF.Abs(a.M32 - b.M32) < GeometryTolerance;
 
-    /// <summary>Gravity by scale and pending moves, just before the world steps.</summary>
-    private void PrepareBodies(float dt)
+    /// <summary>Gravity by scale and pending moves, just before the world steps; returns the longest travel of the step.</summary>
+    private float PrepareBodies(float dt)
     {
         var gravity = Physics2D.Gravity;
+        // The library caps a step's travel; it is applied here to the whole step so that sub-steps,
+        // each shorter, keep the same top speed.
+        float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;
+        float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
+        float fastestSquared = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
@@ -118,7 +123,17 @@ public sealed partial class PhysicsSystem
             {
                 body.LinearVelocity += PhysicsUnits.ToBody(gravity * (rb.GravityScale * dt));
             }
+            if (!body.Awake) continue;
+            var v = body.LinearVelocity;
+            float speedSquared = v.LengthSquared();
+            if (speedSquared > maxSpeedSquared)
+            {
+                body.LinearVelocity = v * MathF.Sqrt(maxSpeedSquared / speedSquared);
+                speedSquared = maxSpeedSquared;
+            }
+            if (speedSquared > fastestSquared) fastestSquared = speedSquared;
         }
+        return MathF.Sqrt(fastestSquared) * dt;
     }
 
     /// <summary>Writes the pose of every body that moved to its transform.</summary>

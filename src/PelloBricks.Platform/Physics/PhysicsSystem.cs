@@ -6,9 +6,10 @@ namespace PelloBricks.Platform.Physics;
 
 /// <summary>
 /// The physics world of the engine. Each fixed step: bodies follow transforms moved by code, the world
-/// steps, moving bodies write their pose back, trigger overlaps are found, and then the contact and
-/// trigger callbacks are delivered — after the step, never inside it, so handlers may switch objects
-/// off, change velocities or teleport bodies.
+/// steps in as many sub-steps as the fastest body needs (<see cref="Physics2D.MaxTravelPerSubstep"/>),
+/// trigger overlaps are found after each sub-step, moving bodies write their pose back, and then the
+/// contact and trigger callbacks of the whole step are delivered — after the step, never inside it, so
+/// handlers may switch objects off, change velocities or teleport bodies.
 /// </summary>
 /// <remarks>
 /// Event rules. Enter callbacks go to every live component of both objects, the lower-created collider's
@@ -16,7 +17,8 @@ namespace PelloBricks.Platform.Physics;
 /// reported enter reports exit once it separates, or when one of its colliders is switched off or
 /// destroyed (the exit goes to whichever side is still live); a pair whose enter was dropped reports no
 /// exit. Triggers are tested for every pair of layers that interact, whatever the body types (a static
-/// collider carried into a static trigger by its parent reports), at the pose after each step.
+/// collider carried into a static trigger by its parent reports), at the pose after each sub-step. A touch
+/// or overlap that begins and ends between two deliveries reports its enter and then its exit.
 /// </remarks>
 public sealed partial class PhysicsSystem : IDisposable
 {
@@ -43,15 +45,34 @@ public sealed partial class PhysicsSystem : IDisposable
 
     internal int TriggerCount => triggers.Count;
 
+    /// <summary>World sub-steps the last step took (1 when nothing moved fast).</summary>
+    internal int LastSubsteps { get; private set; }
+
     internal void Step(float dt)
     {
         if (disposed || !(dt > 0)) return;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = Physics2D.ContinuousCollision;
         SyncTransforms();
-        PrepareBodies(dt);
-        world.Step(dt);
+        float travel = PrepareBodies(dt);
+        int substeps = SubstepsFor(travel);
+        LastSubsteps = substeps;
+        float h = dt / substeps;
+        for (int i = 0; i < substeps; i++)
+        {
+            world.Step(h);
+            // After each sub-step, so a fast body cannot jump over a trigger between two checks.
+            ScanTriggers();
+        }
         FinishBodies();
-        ScanTriggers();
         DeliverEvents();
+    }
+
+    private static int SubstepsFor(float travel)
+    {
+        int max = Physics2D.MaxSubsteps;
+        if (max <= 1) return 1;
+        float n = MathF.Ceiling(travel / Physics2D.MaxTravelPerSubstep);
+        return n <= 1 ? 1 : n >= max ? max : (int)n;
     }
 
     private PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)

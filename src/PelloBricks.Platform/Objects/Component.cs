@@ -20,6 +20,7 @@ public abstract class Component
     internal bool live;
     internal bool destroyed;
     internal bool pendingStart;
+    internal bool refreshQueued;
     internal int updateIndex = -1;
     internal int fixedIndex = -1;
     internal int lateIndex = -1;

@@ -71,6 +71,7 @@ public sealed class ObjectRegistry
         // Awake for everything first, then enable, in creation order.
         var batch = deferredRefresh.ToArray();
         deferredRefresh.Clear();
+        foreach (var c in batch) c.refreshQueued = false;
         foreach (var c in batch) AwakeIfActive(c);
         foreach (var c in batch) RefreshComponent(c);
     }
@@ -88,7 +89,11 @@ public sealed class ObjectRegistry
     {
         if (constructionDepth > 0)
         {
-            if (!deferredRefresh.Contains(c)) deferredRefresh.Add(c);
+            if (!c.refreshQueued)
+            {
+                c.refreshQueued = true;
+                deferredRefresh.Add(c);
+            }
             return;
         }
         var go = c.GameObject;

@@ -50,6 +50,9 @@ public abstract class Collider2D : Component
     /// <summary>Slot in the system's trigger list, −1 when not listed.</summary>
     internal int TriggerIndex { get; set; } = -1;
 
+    /// <summary>Left out of the current sub-step's trigger scan: nothing it can touch moved.</summary>
+    internal bool ScanSkipped;
+
     /// <summary>The material this collider is registered with.</summary>
     internal PhysicsMaterial2D? AppliedMaterial { get; set; }
 

@@ -105,6 +105,7 @@ public sealed partial class PhysicsSystem
         float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;
         float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
         float fastestSquared = 0;
+        uint moving = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
@@ -112,6 +113,9 @@ public sealed partial class PhysicsSystem
             if (rb is null) continue;
             var body = link.Body;
             if (!body.Enabled || body.BodyType == BodyType.Static) continue;
+            // Asleep ones too: a touch can wake them inside the step.
+            var colliders = link.Colliders;
+            for (int k = 0; k < colliders.Count; k++) moving |= 1u << colliders[k].GameObject.Layer;
             if (rb.MoveTarget is { } target)
             {
                 rb.MoveTarget = null;
@@ -133,6 +137,7 @@ public sealed partial class PhysicsSystem
             }
             if (speedSquared > fastestSquared) fastestSquared = speedSquared;
         }
+        movingLayers = moving;
         return MathF.Sqrt(fastestSquared) * dt;
     }
 

@@ -5,8 +5,13 @@ using Transform = nkast.Aether.Physics2D.Common.Transform;
 namespace PelloBricks.Platform.Physics;
 
 // Trigger overlaps. The solver only makes contacts when a dynamic body takes part, and skips sleeping
-// ones, so every trigger looks for what overlaps it after each step and the difference from the last
-// step becomes enter and exit events.
+// ones, so every trigger looks for what overlaps it after each sub-step and the difference from the
+// last scan becomes enter and exit events.
+//
+// Only bodies with a rigidbody move inside a step (code moves the rest before it), so before the last
+// sub-step a trigger is scanned only when it has a rigidbody or watches a layer one of those bodies
+// has a collider on. Every pair of a trigger left out joins two colliders that stayed put, so its
+// state is carried over unchanged; the last sub-step scans them all.
 public sealed partial class PhysicsSystem
 {
     private readonly List<Collider2D> triggers = new();
@@ -15,6 +20,8 @@ public sealed partial class PhysicsSystem
     private readonly QueryReportFixtureDelegate triggerQuery;
     private Collider2D? scanTrigger;
     private Transform scanTransform;
+    /// <summary>Layers with a collider on an enabled, non-static rigidbody this step.</summary>
+    private uint movingLayers;
 
     private sealed class PairOrder : IComparer<PendingEvent>
     {
@@ -45,12 +52,26 @@ public sealed partial class PhysicsSystem
         c.TriggerIndex = -1;
     }
 
-    private void ScanTriggers()
+    private void ScanTriggers(bool full)
     {
         if (triggers.Count == 0 && overlaps.Count == 0) return;
+        bool anySkipped = false;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
+            trigger.ScanSkipped = !full && trigger.Link!.Rigidbody is null &&
+                (Physics2D.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
+            anySkipped |= trigger.ScanSkipped;
+        }
+        if (anySkipped)
+        {
+            foreach (var pair in overlaps)
+                if (pair.A.ScanSkipped || pair.B.ScanSkipped) scanned.Add(pair);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.ScanSkipped) continue;
             var body = trigger.Link!.Body;
             if (!body.Enabled) continue;
             body.GetTransform(out scanTransform);
@@ -59,6 +80,8 @@ public sealed partial class PhysicsSystem
             world.QueryAABB(triggerQuery, ref box);
         }
         scanTrigger = null;
+        if (anySkipped)
+            for (int i = 0; i < triggers.Count; i++) triggers[i].ScanSkipped = false;
 
         int firstNew = events.Count;
         foreach (var pair in scanned)
@@ -76,9 +99,9 @@ public sealed partial class PhysicsSystem
     {
         var trigger = scanTrigger!;
         if (fixture.Tag is not Collider2D other || other == trigger) return true;
+        if (!Physics2D.LayersInteract(trigger.GameObject.Layer, other.GameObject.Layer)) return true;
         var otherLink = other.Link;
         if (otherLink is null || otherLink == trigger.Link || other.GameObject == trigger.GameObject) return true;
-        if (!Physics2D.LayersInteract(trigger.GameObject.Layer, other.GameObject.Layer)) return true;
         var pair = new ColliderPair(trigger, other);
         if (scanned.Contains(pair)) return true; // two triggers find each other
         otherLink.Body.GetTransform(out var otherTransform);

@@ -60,8 +60,9 @@ public sealed partial class PhysicsSystem : IDisposable
         for (int i = 0; i < substeps; i++)
         {
             world.Step(h);
-            // After each sub-step, so a fast body cannot jump over a trigger between two checks.
-            ScanTriggers();
+            // After each sub-step, so a fast body cannot jump over a trigger between two checks. Only the
+            // last scan looks at every trigger; before it, pairs that cannot have changed are kept.
+            ScanTriggers(full: i == substeps - 1);
         }
         FinishBodies();
         DeliverEvents();

@@ -20,6 +20,27 @@ public class BallTests : PlayFixture
         Assert.Equal(new Vector2(ex, ey), BallControll.CorrectNearAxis(new Vector2(vx, vy)));
     }
 
+    // The correction makes a small component exactly 1 unit per second, which is too slow to bounce off a
+    // solid: the ball then runs along the ceiling or a wall. It must still come down and end the turn.
+    [Theory]
+    [InlineData(0f, 5.3f, 18f, 1f)]    // creeping up into the ceiling
+    [InlineData(-4.95f, -2f, -1f, 18f)] // pressed against the left wall
+    [InlineData(4.95f, -2f, 1f, 18f)]   // and the right one
+    public void A_ball_left_running_along_the_frame_still_comes_down_and_ends_the_turn(float x, float y, float vx, float vy)
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        Open(7, Map(". . . . 1:99 . . . .", Empty, Empty));
+        bool ended = false;
+        BallControll.eventEndTurn += () => ended = true;
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => Active<BallControll>().Count == 1, 2, Frame));
+        var ball = Active<BallControll>().Single();
+        ball.rgb!.Position = new Vector2(x, y);
+        ball.rgb.Velocity = new Vector2(vx, vy);
+
+        Assert.True(Runner.StepUntil(() => ended, 40, Frame), $"ball still in flight at {ball.Transform.Position}, {ball.rgb.Velocity}");
+    }
+
     [Fact]
     public void One_ball_lands_becomes_the_launch_point_and_ends_the_turn()
     {

@@ -31,6 +31,33 @@ public class BrickTests : PlayFixture
         Assert.Single(Active<EffectTouch>());
     }
 
+    [Fact]
+    public void A_brick_hit_while_its_flash_shows_starts_that_flash_again_and_takes_a_new_one_once_it_ended()
+    {
+        Open(7, Map(". . . 1:20 1:20 . . . .", Empty, Empty));
+        var brick = BrickAt(Cell(2, 4))!;
+
+        brick.TakeDamage();
+        var first = Assert.Single(Active<EffectTouch>());
+        Runner.Step(20, Frame); // past the 0.1 s hold: fading and growing
+        Assert.True(first.colora < 0.9f);
+        brick.TakeDamage();
+        brick.TakeDamage();
+
+        Assert.Same(first, Assert.Single(Active<EffectTouch>()));
+        Assert.Equal(1f, first.colora);
+        Assert.Equal(1f, first.Transform.LocalScale.X);
+
+        Runner.Step(200, Frame);
+        Assert.Empty(Active<EffectTouch>());
+        // The ended flash went back to the pool and another brick took it: this one must not take it over.
+        var neighbour = BrickAt(Cell(2, 3)) ?? BrickAt(Cell(2, 5));
+        Assert.NotNull(neighbour);
+        neighbour.TakeDamage();
+        brick.TakeDamage();
+        Assert.Equal(2, Active<EffectTouch>().Count());
+    }
+
     [Theory]
     [InlineData(9, 1)]
     [InlineData(16, 0)]

@@ -156,4 +156,39 @@ public sealed class SubstepTests : IDisposable
         Assert.True(ball.Velocity.Y < 0);
         Assert.False(brick.Log().SawLockedWorld);
     }
+
+    [Fact]
+    public void Triggers_that_only_see_still_colliders_keep_their_overlaps_through_the_sub_steps()
+    {
+        // The zone watches bricks, not balls; a fast ball elsewhere splits every step into many sub-steps.
+        Physics2D.IgnoreLayerCollision(9, 20);
+        var zone = scene.Box("zone", new Vector2(0, 0), new Vector2(4, 1), layer: 20, trigger: true);
+        var brick = scene.Box("brick", new Vector2(0, 0.2f), new Vector2(1, 1), layer: 21);
+        var ball = scene.Ball("ball", new Vector2(8, -3), new Vector2(0, 90));
+
+        scene.Steps(3);
+        brick.Transform.Position = new Vector2(0, 3); // out, by code, between two steps
+        scene.Steps(3);
+        brick.Transform.Position = new Vector2(1, 0);
+        scene.Steps(3);
+
+        Assert.True(scene.Physics.LastSubsteps > 5);
+        Assert.Equal(new[] { "trigger-enter brick", "trigger-exit brick", "trigger-enter brick" }, zone.Log().Entries);
+        Assert.Empty(ball.Log().Entries);
+    }
+
+    [Fact]
+    public void A_trigger_watching_balls_still_sees_one_cross_it_between_sub_steps_next_to_one_that_does_not()
+    {
+        Physics2D.IgnoreLayerCollision(9, 20);
+        var zone = scene.Box("zone", new Vector2(0, 0), new Vector2(4, 1), layer: 20, trigger: true);
+        scene.Box("brick", new Vector2(0, 0.2f), new Vector2(1, 1), layer: 21);
+        var gate = scene.Box("gate", new Vector2(5, 0), new Vector2(2, 0.2f), layer: 22, trigger: true);
+        var ball = scene.Ball("ball", new Vector2(5, -1.03f), new Vector2(0, 90));
+
+        scene.Steps(2);
+
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, gate.Log().Entries);
+        Assert.Equal(new[] { "trigger-enter brick" }, zone.Log().Entries);
+    }
 }

@@ -59,11 +59,11 @@ public sealed class Item : Behaviour
         var pools = ObjectPoolerManager.Instance;
         if (pools is not null)
         {
-            if (effectSquare) Spawn(pools.effectTouchSquarePooler, Transform.Position);
-            if (effectTgbl) Spawn(pools.effectTouchTgblPlooer, Transform.Position);
-            if (effectTgbr) Spawn(pools.effectTouchTgbrPooler, Transform.Position);
-            if (effectTgtl) Spawn(pools.effectTouchTgtlPlooer, Transform.Position);
-            if (effectTgtr) Spawn(pools.effectTouchTgtrPooler, Transform.Position);
+            if (effectSquare) Flash(0, pools.effectTouchSquarePooler);
+            if (effectTgbl) Flash(1, pools.effectTouchTgblPlooer);
+            if (effectTgbr) Flash(2, pools.effectTouchTgbrPooler);
+            if (effectTgtl) Flash(3, pools.effectTouchTgtlPlooer);
+            if (effectTgtr) Flash(4, pools.effectTouchTgtrPooler);
         }
         var keys = GameControll.keysDim;
         if ((uint)stt < (uint)keys.Count && keys[stt] == 2) keys[stt] = 1;
@@ -112,6 +112,24 @@ public sealed class Item : Behaviour
     {
         Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, tint: sprite?.Color);
         GameObject.SetActive(false);
+    }
+
+    // The flash of each kind this brick still shows. A hit while it shows starts it again: a stream of
+    // balls would otherwise pile dozens of identical copies on one brick.
+    private readonly EffectTouch?[] flashes = new EffectTouch?[5];
+
+    private void Flash(int kind, ObjectPooler? pool)
+    {
+        var shown = flashes[kind];
+        if (shown is not null && shown.owner == this && shown.GameObject.ActiveInHierarchy)
+        {
+            shown.Transform.Position = Transform.Position;
+            shown.Restart();
+            return;
+        }
+        var fx = Spawn(pool, Transform.Position)?.GetComponent<EffectTouch>();
+        if (fx is not null) fx.owner = this;
+        flashes[kind] = fx;
     }
 
     internal static GameObject? Spawn(ObjectPooler? pool, Vector2 position, Color? tint = null)

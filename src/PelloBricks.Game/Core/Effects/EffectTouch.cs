@@ -15,12 +15,18 @@ public sealed class EffectTouch : Component
     public float scale;
     public float timeDuration = 1f;
 
+    /// <summary>The brick that showed this flash last.</summary>
+    internal Item? owner;
+
     // Driven from Update (no routine): flashes are taken from their pools on every hit.
     private float held;
     private float t;
     private bool fading;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Restart();
+
+    /// <summary>Back to the start: opaque white at its own size.</summary>
+    internal void Restart()
     {
         spriteRenderer ??= GameObject.GetComponent<SpriteRenderer>();
         if (spriteRenderer is not null) spriteRenderer.Color = Color.White;

@@ -8,10 +8,10 @@ namespace PelloBricks.Platform.Physics;
 // ones, so every trigger looks for what overlaps it after each sub-step and the difference from the
 // last scan becomes enter and exit events.
 //
-// Only bodies with a rigidbody move inside a step (code moves the rest before it), so before the last
-// sub-step a trigger is scanned only when it has a rigidbody or watches a layer one of those bodies
-// has a collider on. Every pair of a trigger left out joins two colliders that stayed put, so its
-// state is carried over unchanged; the last sub-step scans them all.
+// Only bodies with a rigidbody move inside a step (code moves the rest before it), so the first
+// sub-step scans every trigger and the later ones only the triggers that have a rigidbody or watch a
+// layer one of those bodies has a collider on. Every pair of a trigger left out joins two colliders
+// that stayed put, so its state is carried over unchanged.
 public sealed partial class PhysicsSystem
 {
     private readonly List<Collider2D> triggers = new();

@@ -61,8 +61,9 @@ public sealed partial class PhysicsSystem : IDisposable
         {
             world.Step(h);
             // After each sub-step, so a fast body cannot jump over a trigger between two checks. Only the
-            // last scan looks at every trigger; before it, pairs that cannot have changed are kept.
-            ScanTriggers(full: i == substeps - 1);
+            // first scan looks at every trigger (code moved things before the step); after it, pairs that
+            // cannot have changed are kept.
+            ScanTriggers(full: i == 0);
         }
         FinishBodies();
         DeliverEvents();

@@ -191,4 +191,26 @@ public sealed class SubstepTests : IDisposable
         Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, gate.Log().Entries);
         Assert.Equal(new[] { "trigger-enter brick" }, zone.Log().Entries);
     }
+
+    [Fact]
+    public void A_still_trigger_moved_onto_a_collider_by_code_reports_before_touches_of_the_step_s_later_sub_steps()
+    {
+        // Events of one step come in the order they happened: the beam overlaps its brick from the step's start,
+        // the fast ball reaches the wall a few sub-steps later.
+        Physics2D.IgnoreLayerCollision(9, 20);
+        var order = new List<string>();
+        var beam = scene.Box("beam", new Vector2(-8, 0), new Vector2(4, 0.3f), layer: 20, trigger: true);
+        scene.Box("brick", new Vector2(0, 0), new Vector2(1, 1), layer: 21);
+        var wall = scene.Box("wall", new Vector2(6, 1.2f), new Vector2(1, 1), layer: 21);
+        scene.Ball("ball", new Vector2(6, -2.02f), new Vector2(0, 90));
+        beam.Log().OnTrigger = o => order.Add("beam " + o.Name);
+        wall.Log().OnEnter = c => order.Add("wall " + c.Other.Name);
+        scene.Steps();
+
+        beam.Transform.Position = Vector2.Zero;
+        scene.Steps();
+
+        Assert.True(scene.Physics.LastSubsteps > 5);
+        Assert.Equal(new[] { "beam brick", "wall ball" }, order);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class EffectTouch : Component
     /// <summary>The brick that showed this flash last.</summary>
     internal Item? owner;
 
-    // Driven from Update (no routine): flashes are taken from their pools on every hit.
+    // Driven from Update (no routine): hits start and restart flashes all the time.
     private float held;
     private float t;
     private bool fading;

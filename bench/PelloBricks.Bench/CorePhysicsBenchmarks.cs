@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Dynamics;
+using PelloBricks.Game.Bot;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Play;

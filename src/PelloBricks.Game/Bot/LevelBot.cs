@@ -1,9 +1,10 @@
 using System.Numerics;
+using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Storage;
 
-namespace PelloBricks.Game.Core;
+namespace PelloBricks.Game.Bot;
 
 /// <summary>What one bot game of a level came to.</summary>
 public sealed record BotResult(int Level, bool Won, int Turns, int Stars, int Score, int PhysicsSteps, double GameSeconds, string? Problem);

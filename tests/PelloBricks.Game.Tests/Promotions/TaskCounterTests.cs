@@ -2,7 +2,7 @@ using PelloBricks.Game.Promotions;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Storage;
 
-namespace PelloBricks.Game.Tests.Host;
+namespace PelloBricks.Game.Tests.Promotions;
 
 public sealed class TaskCounterTests : IDisposable
 {

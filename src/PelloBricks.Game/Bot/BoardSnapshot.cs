@@ -1,6 +1,7 @@
+using PelloBricks.Game.Core;
 using PelloBricks.Platform.Storage;
 
-namespace PelloBricks.Game.Core;
+namespace PelloBricks.Game.Bot;
 
 /// <summary>The level's own save (the core's preference keys), carried from one headless world to the next.</summary>
 public sealed class BoardSnapshot

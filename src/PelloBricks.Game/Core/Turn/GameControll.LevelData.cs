@@ -95,9 +95,3 @@ public sealed partial class GameControll
         go.SetActive(true);
     }
 }
-
-/// <summary>An item of the board (plus-ball, laser, spinner) that knows its entry in the level record.</summary>
-public interface IBoardItem
-{
-    void SetEntry(int stt);
-}

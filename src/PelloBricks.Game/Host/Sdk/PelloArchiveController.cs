@@ -8,14 +8,6 @@ namespace PelloBricks.Game.Host;
 /// </summary>
 public static class PelloArchiveController
 {
-    public enum ArchiveKey
-    {
-        LastLoginDate = 0,
-        LoginTimes = 1,
-        DailyRewardGetTimes = 2,
-        SpeedTimes = 3,
-    }
-
     public static string GetLastLoginDate() => Prefs.GetString(nameof(ArchiveKey.LastLoginDate), "");
     public static void SetLastLoginData(string date) => Write(() => Prefs.SetString(nameof(ArchiveKey.LastLoginDate), date ?? ""));
     public static int GetLoginTimes() => Prefs.GetInt(nameof(ArchiveKey.LoginTimes), 0);

@@ -6,44 +6,6 @@ using PelloBricks.Platform.Rendering;
 
 namespace PelloBricks.Game.Scenes.Play;
 
-/// <summary>Items breathe slowly so they read as collectable, not as bricks.</summary>
-public sealed class Pulse : Component
-{
-    public float speed = 4f, amount = 0.07f;
-    private float phase;
-
-    protected override void OnEnable() => phase = Rng.Range(0f, 6.28f);
-
-    protected override void Update()
-    {
-        phase += Time.DeltaTime * speed;
-        float s = 1 + amount * MathF.Sin(phase);
-        Transform.LocalScale = new Vector2(s, s);
-    }
-}
-
-/// <summary>Fades a renderer out over its life (beams and blasts), from full at activation.</summary>
-public sealed class FadeOut : Component
-{
-    public float duration = 0.3f;
-    private float t;
-    private Renderer? target;
-
-    protected override void Awake() => target = GameObject.GetComponent<Renderer>();
-
-    protected override void OnEnable()
-    {
-        t = 0;
-        if (target is not null) target.Alpha = 1;
-    }
-
-    protected override void Update()
-    {
-        t += Time.DeltaTime;
-        if (target is not null) target.Alpha = Math.Clamp(1 - t / duration, 0, 1);
-    }
-}
-
 /// <summary>
 /// The break effect's shards: a fixed set of small squares made once, thrown outward with a little
 /// gravity and faded over the effect's second, in the colour of the brick that broke.

@@ -1,12 +1,16 @@
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Rendering;
 
 namespace PelloBricks.Game.Core;
 
 /// <summary>Adds one ball to the player's total, once, when a ball touches it.</summary>
 public sealed class ItemPlusBall : Component, IBoardItem
 {
+    /// <summary>The colour of the burst it leaves when collected (and of its disc).</summary>
+    public static readonly Color BurstColour = new(0.35f, 0.95f, 0.65f);
+
     public bool active;
     public int stt;
 
@@ -25,7 +29,7 @@ public sealed class ItemPlusBall : Component, IBoardItem
             BallControll.ballEndShow++;
             active = true;
             ControlSound.PlaySoundPlusBall();
-            Item.Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, PlayArt.PlusBallColour);
+            Item.Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, BurstColour);
             GameObject.SetActive(false);
         }
         else if (layer == Item.ClearingLayer)

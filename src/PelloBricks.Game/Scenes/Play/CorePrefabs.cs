@@ -57,7 +57,7 @@ public static class CorePrefabs
         return go;
     });
 
-    public static Template Triangle(PlayArt.Corner corner) => new("triangle" + corner, () =>
+    public static Template Triangle(TriangleCorner corner) => new("triangle" + corner, () =>
     {
         var go = new GameObject("triangle" + corner);
         var poly = go.AddComponent<PolygonCollider2D>();
@@ -68,17 +68,17 @@ public static class CorePrefabs
         item.sprite!.Sprite = item.red;
         switch (corner)
         {
-            case PlayArt.Corner.BottomLeft: item.effectTgbl = true; break;
-            case PlayArt.Corner.BottomRight: item.effectTgbr = true; break;
-            case PlayArt.Corner.TopRight: item.effectTgtr = true; break;
+            case TriangleCorner.BottomLeft: item.effectTgbl = true; break;
+            case TriangleCorner.BottomRight: item.effectTgbr = true; break;
+            case TriangleCorner.TopRight: item.effectTgtr = true; break;
             default: item.effectTgtl = true; break;
         }
         // The number sits in the filled half of the cell.
         var offset = corner switch
         {
-            PlayArt.Corner.BottomLeft => new Vector2(-0.2f, -0.2f),
-            PlayArt.Corner.BottomRight => new Vector2(0.2f, -0.2f),
-            PlayArt.Corner.TopRight => new Vector2(0.2f, 0.2f),
+            TriangleCorner.BottomLeft => new Vector2(-0.2f, -0.2f),
+            TriangleCorner.BottomRight => new Vector2(0.2f, -0.2f),
+            TriangleCorner.TopRight => new Vector2(0.2f, 0.2f),
             _ => new Vector2(-0.2f, 0.2f),
         };
         item.text!.Transform.LocalPosition = offset;
@@ -86,14 +86,14 @@ public static class CorePrefabs
         return go;
     });
 
-    public static Vector2[] TrianglePoints(PlayArt.Corner corner)
+    public static Vector2[] TrianglePoints(TriangleCorner corner)
     {
         const float h = 0.5f;
         return corner switch
         {
-            PlayArt.Corner.BottomLeft => [new(-h, -h), new(h, -h), new(-h, h)],
-            PlayArt.Corner.BottomRight => [new(-h, -h), new(h, -h), new(h, h)],
-            PlayArt.Corner.TopRight => [new(h, -h), new(h, h), new(-h, h)],
+            TriangleCorner.BottomLeft => [new(-h, -h), new(h, -h), new(-h, h)],
+            TriangleCorner.BottomRight => [new(-h, -h), new(h, -h), new(h, h)],
+            TriangleCorner.TopRight => [new(h, -h), new(h, h), new(-h, h)],
             _ => [new(-h, -h), new(h, h), new(-h, h)],
         };
     }
@@ -186,7 +186,7 @@ public static class CorePrefabs
         return go;
     });
 
-    public static Template Flash(PlayArt.Corner? corner) => new("flash" + corner, () =>
+    public static Template Flash(TriangleCorner? corner) => new("flash" + corner, () =>
     {
         var go = new GameObject("flash" + corner);
         var sr = go.AddComponent<SpriteRenderer>();
@@ -267,7 +267,7 @@ public static class CorePrefabs
         box.Size = new Vector2(3.1f, 3.1f);
         box.IsTrigger = true;
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = PlayArt.Glow("boom", PlayArt.BlastColour, 340, 0.8f);
+        sr.Sprite = SpriteFactory.HaloGlow(340, PlayArt.BlastColour, 0.8f);
         var sort = go.AddComponent<SortLayer>();
         sort.nameSortLayer = SortingLayers.Effects;
         var off = go.AddComponent<OffGameObject>();

@@ -68,7 +68,7 @@ public static partial class PlayScene
     private static void BuildGrid()
     {
         var grid = new GameObject("Grid");
-        var dot = PlayArt.Square("gridcell", new Color(1, 1, 1, 0.035f));
+        var dot = SpriteFactory.Solid(new Color(1, 1, 1, 0.035f));
         for (int r = 0; r < 9; r++)
         for (int c = 0; c < 9; c++)
         {
@@ -88,10 +88,10 @@ public static partial class PlayScene
         var go = new GameObject(ObjectPoolerManager.RootName);
         var pools = go.AddComponent<ObjectPoolerManager>();
         var material = BallMaterial;
-        pools.effectTouchTgtr = CorePrefabs.Flash(PlayArt.Corner.TopRight);
-        pools.effectTouchTgtl = CorePrefabs.Flash(PlayArt.Corner.TopLeft);
-        pools.effectTouchTgbr = CorePrefabs.Flash(PlayArt.Corner.BottomRight);
-        pools.effectTouchTgbl = CorePrefabs.Flash(PlayArt.Corner.BottomLeft);
+        pools.effectTouchTgtr = CorePrefabs.Flash(TriangleCorner.TopRight);
+        pools.effectTouchTgtl = CorePrefabs.Flash(TriangleCorner.TopLeft);
+        pools.effectTouchTgbr = CorePrefabs.Flash(TriangleCorner.BottomRight);
+        pools.effectTouchTgbl = CorePrefabs.Flash(TriangleCorner.BottomLeft);
         pools.effectTouchSquare = CorePrefabs.Flash(null);
         pools.broken = CorePrefabs.Broken();
         pools.effectLazerVertical = CorePrefabs.LaserVertical();
@@ -106,10 +106,10 @@ public static partial class PlayScene
         pools.laserHorizontal = CorePrefabs.Laser(true, false);
         pools.square = CorePrefabs.Square();
         pools.ball = CorePrefabs.Ball(material);
-        pools.triangleBottomLeft = CorePrefabs.Triangle(PlayArt.Corner.BottomLeft);
-        pools.triagleBottomRight = CorePrefabs.Triangle(PlayArt.Corner.BottomRight);
-        pools.triagleTopLeft = CorePrefabs.Triangle(PlayArt.Corner.TopLeft);
-        pools.triagleTopRight = CorePrefabs.Triangle(PlayArt.Corner.TopRight);
+        pools.triangleBottomLeft = CorePrefabs.Triangle(TriangleCorner.BottomLeft);
+        pools.triagleBottomRight = CorePrefabs.Triangle(TriangleCorner.BottomRight);
+        pools.triagleTopLeft = CorePrefabs.Triangle(TriangleCorner.TopLeft);
+        pools.triagleTopRight = CorePrefabs.Triangle(TriangleCorner.TopRight);
         pools.squareHorizontalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Row);
         pools.squareVerticalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Column);
         pools.squareCrossBom = CorePrefabs.BlastBrick(PlayArt.Blast.Cross);
@@ -238,7 +238,7 @@ public static partial class PlayScene
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector2(0, -7.7f);
         var fsr = floor.AddComponent<SpriteRenderer>();
-        fsr.Sprite = PlayArt.Square("floor", new Color(0.04f, 0.05f, 0.12f, 0.92f));
+        fsr.Sprite = SpriteFactory.Solid(new Color(0.04f, 0.05f, 0.12f, 0.92f));
         fsr.SortingLayer = SortingLayers.Balls;
         fsr.SortingOrder = 10;
         floor.Transform.LocalScale = new Vector2(140, 50);

@@ -22,7 +22,7 @@ public sealed class ShardBurst : Component, IBurst
 
     protected override void Awake()
     {
-        var sprite = PlayArt.Square("shard", Color.White);
+        var sprite = SpriteFactory.Solid(Color.White);
         for (int i = 0; i < Count; i++)
         {
             var go = GameObject.Create("shard", Transform);
@@ -33,7 +33,7 @@ public sealed class ShardBurst : Component, IBurst
         }
         var r = GameObject.Create("ring", Transform);
         ring = r.AddComponent<SpriteRenderer>();
-        ring.Sprite = PlayArt.Glow("ring", Color.White, 160, 0.9f);
+        ring.Sprite = SpriteFactory.HaloGlow(160, Color.White, 0.9f);
         ring.SortingLayer = SortingLayers.Effects;
     }
 

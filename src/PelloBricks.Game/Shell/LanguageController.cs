@@ -1,48 +1,49 @@
 using System.Globalization;
+using PelloBricks.Game.Host;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
 
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// The game's numbered texts. Reads "Localization/English" when the table is shipped; the in-level
-/// caption has a built-in English text so the play scene reads well before the tables exist.
+/// The game's numbered texts, read once from "Localization/English" ("id:text" lines, as the SDK's
+/// tables). A "\n" in a text is a line break, since an entry is one line.
 /// </summary>
 public static class LanguageController
 {
-    private static Dictionary<int, string>? table;
+    public const string TablePath = "Localization/English";
 
-    private static readonly Dictionary<int, string> builtIn = new()
-    {
-        [3] = "Level {0}",
-        [62] = "Level {0}",
-        [86] = "Level {0}",
-        [87] = "Replay level {0}?",
-        [88] = "More levels are coming soon",
-    };
+    private static Dictionary<int, string>? table;
 
     public static string GetString(int id)
     {
         table ??= Load();
-        if (table.TryGetValue(id, out var s)) return s;
-        if (builtIn.TryGetValue(id, out var b)) return b;
-        return "没有这个值 " + id.ToString(CultureInfo.InvariantCulture);
+        return table.TryGetValue(id, out var s) ? s : Missing(id);
     }
+
+    /// <summary>The text shown for an id that no table holds.</summary>
+    public static string Missing(int id) => "没有这个值 " + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Every text of the table, for checks that a page shows only table texts.</summary>
+    public static IReadOnlyDictionary<int, string> Table => table ??= Load();
 
     private static Dictionary<int, string> Load()
     {
         var t = new Dictionary<int, string>();
-        var text = Resources.TextExists("Localization/English") ? Resources.LoadText("Localization/English") : null;
-        if (text is null) return t;
-        foreach (var raw in text.Split('\n'))
+        var text = Resources.TextExists(TablePath) ? Resources.LoadText(TablePath) : null;
+        if (text is null)
         {
-            var line = raw.TrimEnd('\r');
-            int sep = line.IndexOf('=');
-            if (sep <= 0) continue;
-            if (int.TryParse(line.AsSpan(0, sep).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                t[id] = line[(sep + 1)..].Replace("\\n", "\n");
+            Log.Error("Text resource missing: " + TablePath);
+            return t;
         }
+        PelloLanguageController.Parse(text, t);
+        foreach (var id in t.Keys.ToList()) t[id] = t[id].Replace("\\n", "\n", StringComparison.Ordinal);
         return t;
     }
+
+    /// <summary>Text <paramref name="id"/> with its placeholders filled in.</summary>
+    public static string Format(int id, params object[] args) =>
+        string.Format(CultureInfo.InvariantCulture, GetString(id), args);
 
     [ResetStatics]
     internal static void ResetStatics() => table = null;

@@ -121,13 +121,13 @@ public class BoardTests : PlayFixture
         var gc = OpenScene();
         var ui = Shell.PelloUIController.instance!;
         Assert.True(ui.uiCanvas!.ActiveSelf);
-        Assert.Contains("7", ui.title!.Text);
-        Assert.Contains("missing", ui.detail!.Text);
-        Assert.Contains("6", ui.buttonText!.Text);
+        Assert.Equal("Level 7 can't be played", ui.page!.title!.Text);
+        Assert.Equal("The level's map is missing.", ui.page.detail!.Text);
+        Assert.Equal("Play level 6", ui.page.buttonText!.Text);
         Assert.False(gc.endTurn);
         Assert.Equal(0, Prefs.GetInt(DataString.playing));
 
-        ui.MainButton();
+        Press("playBtn");
         Runner.Step(2, Frame);
         Assert.Equal(6, GameControll.levelPlaying);
         Assert.True(gc.endTurn);

@@ -5,6 +5,8 @@ using PelloBricks.Game.Scenes;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
+using PelloBricks.Platform.Text;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Tests.Core;
 
@@ -20,7 +22,8 @@ public abstract class PlayFixture : IDisposable
 
     protected PlayFixture()
     {
-        Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+        Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
+        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization", "English.txt"), Path.Combine(assets, "Resources", "Localization", "English.txt"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
         Runner = new HeadlessRunner(Options);
     }
@@ -111,6 +114,15 @@ public abstract class PlayFixture : IDisposable
     /// <summary>Steps until the player may aim again (the board step after the turn is done) or the level ended.</summary>
     protected bool StepUntilReady(float maxSeconds = 60) =>
         Runner.StepUntil(() => Gc.endTurn || Shell.PelloUIController.instance?.uiCanvas?.ActiveSelf == true, maxSeconds, Frame);
+
+    /// <summary>Taps the active button named <paramref name="name"/> through the pointer, as a finger does.</summary>
+    protected void Press(string name)
+    {
+        var button = Runner.Engine.Objects.Find(name) is { } go && go.GetComponent<Button>() is not null
+            ? go : throw new InvalidOperationException($"no active button {name}");
+        Runner.Click(UiSystem.CanvasBounds(button.RectTransform).Center);
+        Runner.Step(1, Frame);
+    }
 
     protected List<T> Active<T>() where T : Component
     {

@@ -110,6 +110,13 @@ public sealed class ObjectPoolerManager : Component
         }
     }
 
+    /// <summary>Clears the board for a fresh start: every pooled object off, the pool root back at the origin.</summary>
+    public void ResetBoard()
+    {
+        OffAllObject();
+        Transform.Position = System.Numerics.Vector2.Zero;
+    }
+
     /// <summary>The pool a map code places its object from, or null for codes that place nothing.</summary>
     public ObjectPooler? PoolForCode(int code) => code switch
     {

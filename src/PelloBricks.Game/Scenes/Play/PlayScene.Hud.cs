@@ -1,5 +1,6 @@
 using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
@@ -39,7 +40,7 @@ public static partial class PlayScene
     {
         var bar = UiBuilder.Rect("TopBar", root, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1040, 340));
         UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.16f, 0.14f, 0.32f, 0.92f), new Color(0.09f, 0.09f, 0.2f, 0.92f), 36, new Color(0.45f, 0.4f, 0.9f, 0.5f)));
-        gc.txtStage = UiBuilder.Label("Stage", bar, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(600, 80), "Level 1", 58, Ink, outline: 3);
+        gc.txtStage = UiBuilder.Label("Stage", bar, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(600, 80), "", 58, Ink, outline: 3);
         gc.txtScore = UiBuilder.Label("Score", bar, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(500, 70), "0", 54, Gold, outline: 3);
 
         var back = UiBuilder.Rect("StarBar", bar, new Vector2(0.5f, 0), new Vector2(-30, 78), new Vector2(700, 34));
@@ -88,7 +89,7 @@ public static partial class PlayScene
         slider.OnPressed += () => gc.OnPointerDown();
         slider.OnValueChanged += _ => gc.ShootBallBySlider();
         slider.OnReleased += () => gc.OnPointerUp();
-        UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), "slide to aim precisely", 28, new Color(0.6f, 0.65f, 0.9f), bold: false);
+        UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), LanguageController.GetString(TextIds.SliderHint), 28, new Color(0.6f, 0.65f, 0.9f), bold: false);
         gc.slider = slider;
         gc.groupShootBall = shoot.GameObject;
 
@@ -102,7 +103,7 @@ public static partial class PlayScene
     {
         var hint = UiBuilder.Rect("Tutorial", root, new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(900, 220));
         UiBuilder.ImageOn(hint, SpriteFactory.FlatPanel(new Color(0.1f, 0.1f, 0.25f, 0.85f), new Color(0.06f, 0.06f, 0.16f, 0.85f), 30, new Color(0.5f, 0.6f, 1f, 0.6f)));
-        UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), "Drag on the board to aim,\nrelease to fire!", 50, Ink, outline: 2);
+        UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), LanguageController.GetString(TextIds.TutorialHint), 50, Ink, outline: 2);
         var anim = hint.GameObject.AddComponent<Animator>();
         anim.AddState("bob", new AnimationClip("bob", 1.4f).OffsetKey(0, Vector2.Zero).OffsetKey(0.5f, new Vector2(0, 16), Ease.InOutQuad).OffsetKey(1, Vector2.Zero, Ease.InOutQuad), loop: true);
         anim.DefaultState = "bob";
@@ -128,9 +129,9 @@ public static partial class PlayScene
         }
         player.Started += entry => label.Text = entry.Name switch
         {
-            ScoreRules.Perfect => "Perfect!",
-            ScoreRules.Wonderful => "Wonderful!",
-            _ => "Good!",
+            ScoreRules.Perfect => LanguageController.GetString(TextIds.PraisePerfect),
+            ScoreRules.Wonderful => LanguageController.GetString(TextIds.PraiseWonderful),
+            _ => LanguageController.GetString(TextIds.PraiseGood),
         };
         rt.GameObject.SetActive(false);
         gc.scoreEffect = player;
@@ -140,7 +141,7 @@ public static partial class PlayScene
     {
         var rt = UiBuilder.Rect("X2", root, new Vector2(0, 1), new Vector2(120, -420), new Vector2(180, 90));
         UiBuilder.ImageOn(rt, SpriteFactory.FlatPanel(new Color(1f, 0.45f, 0.2f, 0.9f), new Color(0.8f, 0.2f, 0.3f, 0.9f), 26));
-        UiBuilder.Label("Text", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 80), "x2", 44, Color.White, outline: 3);
+        UiBuilder.Label("Text", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 80), LanguageController.GetString(TextIds.SpeedUp), 44, Color.White, outline: 3);
         var anim = rt.GameObject.AddComponent<Animator>();
         anim.AddState("beat", new AnimationClip("beat", 0.6f).ScaleKey(0, 1f).ScaleKey(0.5f, 1.12f, Ease.OutQuad).ScaleKey(1, 1f, Ease.InQuad), loop: true);
         anim.DefaultState = "beat";
@@ -152,20 +153,8 @@ public static partial class PlayScene
 
     private static void BuildContinue(GameControll gc, Transform root)
     {
-        var panel = UiBuilder.Fill("PanelContinue", root);
-        UiBuilder.ImageOn(panel, null, new Color(0, 0, 0, 0.6f), raycast: true);
-        var box = UiBuilder.Rect("Box", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 760));
-        UiBuilder.ImageOn(box, SpriteFactory.FlatPanel(new Color(0.2f, 0.16f, 0.4f), new Color(0.1f, 0.09f, 0.22f), 40, new Color(0.6f, 0.5f, 1f, 0.8f)));
-        UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 110), "Out of room!", 84, Gold, outline: 5);
-        UiBuilder.Label("Body", box, new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(780, 200),
-            "Watch a video to continue: your balls double and the board moves up four rows.", 44, Ink, bold: false);
-        var control = panel.GameObject.AddComponent<ControlContinue>();
-        UiBuilder.Button("Continue", box, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(620, 150),
-            SpriteFactory.FlatPanel(new Color(0.3f, 0.85f, 0.45f), new Color(0.1f, 0.55f, 0.3f), 40), "Continue", control.OnContinueClick, 60);
-        UiBuilder.Button("Decline", box, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 100),
-            SpriteFactory.FlatPanel(new Color(0.35f, 0.36f, 0.5f), new Color(0.22f, 0.23f, 0.34f), 30), "No thanks", control.ButtonClose, 44);
-        panel.GameObject.SetActive(false);
-        gc.panelContinue = panel.GameObject;
-        if (failLine is not null) failLine.panelContinue = panel.GameObject;
+        var offer = ControlContinueLayout.Build(root);
+        gc.panelContinue = offer.GameObject;
+        if (failLine is not null) failLine.panelContinue = offer.GameObject;
     }
 }

@@ -35,7 +35,9 @@ public static partial class PlayScene
         BuildFrame(gc);
         BuildMarkers(gc);
         BuildCanvas(gc);
-        PageOverlay.Build();
+        var ui = new GameObject("PelloUIController").AddComponent<PelloUIController>();
+        ui.page = MiddlePageLayout.Build();
+        ui.uiCanvas = ui.page.GameObject;
     }
 
     private static void ConfigurePhysics()

@@ -1,17 +1,37 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Core;
 
 /// <summary>The continue offer: a rewarded video doubles the balls and moves the board up; declining loses the level.</summary>
-public sealed class ControlContinue : Component
+public sealed class ControlContinue : PageBase
 {
     public const string RevivePlacement = "double_balls_revive";
 
-    protected override void OnEnable()
+    /// <summary>The back-key mode while the offer shows: the back key declines it.</summary>
+    public const int BackKeyMode = 4;
+
+    public Label? title, body, continueText, declineText;
+
+    protected override int? BackKeyStatus => BackKeyMode;
+
+    protected override void Redraw()
     {
-        BackDeviceGame.status = 4;
+        SetText(title, TextIds.ContinueTitle);
+        SetText(body, TextIds.ContinueBody);
+        SetText(continueText, TextIds.ContinueButton);
+        SetText(declineText, TextIds.ContinueDecline);
+    }
+
+    private static void SetText(Label? label, int id)
+    {
+        if (label is not null) label.Text = LanguageController.GetString(id);
+    }
+
+    protected override void OnOpened()
+    {
         CoreAnalytics.Event("game_out_of_move");
         CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
         PelloAppInteraction.GameLogEvent("custom_revive_window_show", "");
@@ -20,7 +40,11 @@ public sealed class ControlContinue : Component
         PelloController.OnLevelExit();
     }
 
-    protected override void OnDisable() => PelloController.GameToggleMrec(false, AdChannel.revive_dialog_hide);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        PelloController.GameToggleMrec(false, AdChannel.revive_dialog_hide);
+    }
 
     public void OnContinueClick()
     {
@@ -37,13 +61,7 @@ public sealed class ControlContinue : Component
     public void ButtonClose()
     {
         ControlSound.PlaySoundButton();
-        var pools = ObjectPoolerManager.Instance;
-        if (pools is not null)
-        {
-            pools.OffAllObject();
-            pools.Transform.Position = System.Numerics.Vector2.Zero;
-        }
-        GameObject.SetActive(false);
-        PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose);
+        ObjectPoolerManager.Instance?.ResetBoard();
+        Hide(() => PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose));
     }
 }

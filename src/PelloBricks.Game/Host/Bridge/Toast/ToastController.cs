@@ -6,7 +6,7 @@ public static class ToastController
     public static void OnShow(string content)
     {
         if (Toast.instance is null || Toast.instance.IsDestroyed)
-            Toast.Template.Instantiate();
+            ToastLayout.Template.Instantiate();
         Toast.instance!.OnShow(content);
     }
 }

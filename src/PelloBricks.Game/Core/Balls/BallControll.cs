@@ -14,7 +14,6 @@ namespace PelloBricks.Game.Core;
 /// </summary>
 public sealed class BallControll : Behaviour
 {
-    public const int BallLayer = 9;
     public const string BottomTag = "bottom";
 
     public Rigidbody2D? rgb;
@@ -125,7 +124,7 @@ public sealed class BallControll : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (end || rgb is null || other.GameObject.Layer != ItemXoay.SpinnerLayer) return;
+        if (end || rgb is null || other.GameObject.Layer != CollisionLayers.Spinner) return;
         float vy = Rng.Range(25f, 35f);
         float sx = Rng.Range(0, 5) >= 3 ? Rng.Range(25f, 35f) : Rng.Range(-35f, -25f);
         rgb.Velocity = new Vector2(sx, vy);

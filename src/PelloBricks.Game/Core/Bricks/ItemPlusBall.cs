@@ -21,7 +21,7 @@ public sealed class ItemPlusBall : Component, IBoardItem
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         int layer = other.GameObject.Layer;
-        if (layer == BallControll.BallLayer && !active)
+        if (layer == CollisionLayers.Ball && !active)
         {
             var keys = GameControll.keysDim;
             if ((uint)stt < (uint)keys.Count) keys[stt] = 0;
@@ -32,7 +32,7 @@ public sealed class ItemPlusBall : Component, IBoardItem
             Item.Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, BurstColour);
             GameObject.SetActive(false);
         }
-        else if (layer == Item.ClearingLayer)
+        else if (layer == CollisionLayers.Clearing)
         {
             GameObject.SetActive(false);
         }

@@ -7,7 +7,6 @@ namespace PelloBricks.Game.Core;
 public sealed partial class GameControll
 {
     /// <summary>Layer of what the aiming ray may hit.</summary>
-    public const int AimLayer = 16;
 
     /// <summary>Aims whose ray ends at or below this line are too flat to take.</summary>
     public const float LowestAimY = -4.8f;
@@ -21,7 +20,7 @@ public sealed partial class GameControll
     public bool shootBySlider;
     public bool endTurn;
 
-    private static int AimMask => 1 << AimLayer;
+    private static int AimMask => 1 << CollisionLayers.AimTarget;
 
     private static Vector2 PointerWorld()
     {

@@ -15,7 +15,6 @@ public static class CorePrefabs
 {
     public const float BallRadius = 0.15f;
     public const float BallSpeed = 18f;
-    public const int DangerLayer = 20;
 
     /// <summary>Brick numbers: bold white with a dark outline, sized for three digits in a cell.</summary>
     private static WorldText Number(GameObject brick, float size = 0.42f)
@@ -34,7 +33,7 @@ public static class CorePrefabs
 
     private static Item BrickBody(GameObject go, Collider2D collider)
     {
-        go.Layer = GameControll.BrickLayer;
+        go.Layer = CollisionLayers.Brick;
         _ = collider;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Board;
@@ -155,7 +154,7 @@ public static class CorePrefabs
     public static Template Spinner() => new("xoay", () =>
     {
         var go = ItemBase("xoay", PlayArt.SpinnerRing(), 0.3f);
-        go.Layer = ItemXoay.SpinnerLayer;
+        go.Layer = CollisionLayers.Spinner;
         go.AddComponent<ItemXoay>();
         var inner = GameObject.Create("inside", go.Transform);
         var sr = inner.AddComponent<SpriteRenderer>();
@@ -168,7 +167,7 @@ public static class CorePrefabs
 
     public static Template Ball(PhysicsMaterial2D material) => new("ball", () =>
     {
-        var go = new GameObject("ball") { Layer = BallControll.BallLayer };
+        var go = new GameObject("ball") { Layer = CollisionLayers.Ball };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 0;
         rb.IsBullet = true;
@@ -231,14 +230,14 @@ public static class CorePrefabs
     // Beams and blasts reach the whole row or column of the board, and no further than its walls.
     public static Template LaserHorizontal() => new("laserH", () =>
     {
-        var go = Strip("effectLazerHorizontal", Item.LaserLayer, new Vector2(10.3f, 0.3f), PlayArt.LaserColour, true, 0.25f);
+        var go = Strip("effectLazerHorizontal", CollisionLayers.Laser, new Vector2(10.3f, 0.3f), PlayArt.LaserColour, true, 0.25f);
         LaserSound(go);
         return go;
     });
 
     public static Template LaserVertical() => new("laserV", () =>
     {
-        var go = Strip("effectLazerVertical", Item.LaserLayer, new Vector2(0.3f, 11.2f), PlayArt.LaserColour, false, 0.25f);
+        var go = Strip("effectLazerVertical", CollisionLayers.Laser, new Vector2(0.3f, 11.2f), PlayArt.LaserColour, false, 0.25f);
         LaserSound(go);
         return go;
     });
@@ -254,15 +253,15 @@ public static class CorePrefabs
     }
 
     public static Template BlastHorizontal() => new("boomH", () =>
-        Strip("effectBoomHorizontal", Item.ExplosionLayer, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f));
+        Strip("effectBoomHorizontal", CollisionLayers.Blast, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f));
 
     public static Template BlastVertical() => new("boomV", () =>
-        Strip("effectBoomVertical", Item.ExplosionLayer, new Vector2(0.7f, 11.2f), PlayArt.BlastColour, false, 0.3f));
+        Strip("effectBoomVertical", CollisionLayers.Blast, new Vector2(0.7f, 11.2f), PlayArt.BlastColour, false, 0.3f));
 
     /// <summary>The area blast takes the eight cells around the brick.</summary>
     public static Template BlastArea() => new("boomSquare", () =>
     {
-        var go = new GameObject("effectBoomSquare") { Layer = Item.ExplosionLayer };
+        var go = new GameObject("effectBoomSquare") { Layer = CollisionLayers.Blast };
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(3.1f, 3.1f);
         box.IsTrigger = true;

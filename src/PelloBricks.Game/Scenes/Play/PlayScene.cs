@@ -43,11 +43,11 @@ public static partial class PlayScene
     private static void ConfigurePhysics()
     {
         // Balls pass through each other; the danger line and the warning zone only see the board.
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, BallControll.BallLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, CorePrefabs.DangerLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.ExplosionLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.LaserLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.ClearingLayer, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Ball, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Danger, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Blast, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Laser, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Clearing, true);
     }
 
     private static void BuildCamera()
@@ -138,7 +138,7 @@ public static partial class PlayScene
         box.Enabled = false;
         gc.boxCheckAll = box;
         gc.phyMaterial = BallMaterial;
-        gc.layerWall = 1 << GameControll.AimLayer;
+        gc.layerWall = 1 << CollisionLayers.AimTarget;
         gc.placementIntersAds = PlacementIntersAds.BEFORE;
         return gc;
     }
@@ -169,25 +169,25 @@ public static partial class PlayScene
         float top = BoardTop + WallGap;
         float height = top - BottomTop + 4;
         float midY = (top + BottomTop) / 2;
-        Solid("WallLeft", new Vector2(-inner - WallThickness / 2, midY), new Vector2(WallThickness, height), GameControll.AimLayer).AddComponent<WallControl>();
-        Solid("WallRight", new Vector2(inner + WallThickness / 2, midY), new Vector2(WallThickness, height), GameControll.AimLayer).AddComponent<WallControl>();
-        Solid("Ceiling", new Vector2(0, top + WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), GameControll.AimLayer).AddComponent<WallControl>();
-        Solid("Bottom", new Vector2(0, BottomTop - WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), 0, BallControll.BottomTag);
+        Solid("WallLeft", new Vector2(-inner - WallThickness / 2, midY), new Vector2(WallThickness, height), CollisionLayers.AimTarget).AddComponent<WallControl>();
+        Solid("WallRight", new Vector2(inner + WallThickness / 2, midY), new Vector2(WallThickness, height), CollisionLayers.AimTarget).AddComponent<WallControl>();
+        Solid("Ceiling", new Vector2(0, top + WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), CollisionLayers.AimTarget).AddComponent<WallControl>();
+        Solid("Bottom", new Vector2(0, BottomTop - WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), CollisionLayers.Default, BallControll.BottomTag);
 
         // Clearing zones: above the board (rows a continue pushes out of sight) and two rows under it.
-        Zone("ClearTop", new Vector2(0, top + 0.2f + 2.5f), new Vector2(12, 5), Item.ClearingLayer);
-        Zone("ClearBottom", new Vector2(0, -5.95f - 2.5f), new Vector2(12, 5), Item.ClearingLayer);
+        Zone("ClearTop", new Vector2(0, top + 0.2f + 2.5f), new Vector2(12, 5), CollisionLayers.Clearing);
+        Zone("ClearBottom", new Vector2(0, -5.95f - 2.5f), new Vector2(12, 5), CollisionLayers.Clearing);
 
         // The danger line: a brick stepping down from row 0 (bottom edge −4.6) reaches into it.
         var warningParent = new GameObject("WarningParent");
         var warning = BuildWarning(warningParent.Transform);
         gc.dangreous = warning;
-        var line = Zone("DangerLine", new Vector2(0, -5.07f), new Vector2(10.2f, 0.44f), CorePrefabs.DangerLayer);
+        var line = Zone("DangerLine", new Vector2(0, -5.07f), new Vector2(10.2f, 0.44f), CollisionLayers.Danger);
         var fail = line.AddComponent<CheckGameEndFail>();
         fail.dangreous = warning;
         line.AddComponent<DangerLineView>();
         // The warning zone is row 0: a brick stepping into it shows the warning.
-        var zone = Zone("WarningZone", new Vector2(0, -4.27f), new Vector2(10.2f, 0.5f), CorePrefabs.DangerLayer);
+        var zone = Zone("WarningZone", new Vector2(0, -4.27f), new Vector2(10.2f, 0.5f), CollisionLayers.Danger);
         zone.AddComponent<Dangreous>().showAnim = warning;
         failLine = fail;
     }

@@ -88,35 +88,39 @@ public static partial class PlayScene
     {
         if (ObjectPoolerManager.Instance is { IsDestroyed: false }) return;
         var go = new GameObject(ObjectPoolerManager.RootName);
-        var pools = go.AddComponent<ObjectPoolerManager>();
-        var material = BallMaterial;
-        pools.effectTouchTgtr = CorePrefabs.Flash(TriangleCorner.TopRight);
-        pools.effectTouchTgtl = CorePrefabs.Flash(TriangleCorner.TopLeft);
-        pools.effectTouchTgbr = CorePrefabs.Flash(TriangleCorner.BottomRight);
-        pools.effectTouchTgbl = CorePrefabs.Flash(TriangleCorner.BottomLeft);
-        pools.effectTouchSquare = CorePrefabs.Flash(null);
-        pools.broken = CorePrefabs.Broken();
-        pools.effectLazerVertical = CorePrefabs.LaserVertical();
-        pools.effectLazerHorizontal = CorePrefabs.LaserHorizontal();
-        pools.effectBoomSquare = CorePrefabs.BlastArea();
-        pools.effectBoomVertical = CorePrefabs.BlastVertical();
-        pools.effectBoomHorizontal = CorePrefabs.BlastHorizontal();
-        pools.xoay = CorePrefabs.Spinner();
-        pools.plusBall = CorePrefabs.PlusBall();
-        pools.laserCross = CorePrefabs.Laser(true, true);
-        pools.laserVertical = CorePrefabs.Laser(false, true);
-        pools.laserHorizontal = CorePrefabs.Laser(true, false);
-        pools.square = CorePrefabs.Square();
-        pools.ball = CorePrefabs.Ball(material);
-        pools.triangleBottomLeft = CorePrefabs.Triangle(TriangleCorner.BottomLeft);
-        pools.triagleBottomRight = CorePrefabs.Triangle(TriangleCorner.BottomRight);
-        pools.triagleTopLeft = CorePrefabs.Triangle(TriangleCorner.TopLeft);
-        pools.triagleTopRight = CorePrefabs.Triangle(TriangleCorner.TopRight);
-        pools.squareHorizontalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Row);
-        pools.squareVerticalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Column);
-        pools.squareCrossBom = CorePrefabs.BlastBrick(PlayArt.Blast.Cross);
-        pools.squareSquareBom = CorePrefabs.BlastBrick(PlayArt.Blast.Area);
+        go.AddComponent<ObjectPoolerManager>().definitions = Pools();
     }
+
+    /// <summary>The 26 pools in creation order: object name (some differ from their field), template, field.</summary>
+    internal static PoolDefinition[] Pools() =>
+    [
+        new("effectTouchTgtrPooler", CorePrefabs.Flash(TriangleCorner.TopRight), (m, p) => m.effectTouchTgtrPooler = p),
+        new("effectTouchTgtlPlooer", CorePrefabs.Flash(TriangleCorner.TopLeft), (m, p) => m.effectTouchTgtlPlooer = p),
+        new("effectTouchTgbtPooler", CorePrefabs.Flash(TriangleCorner.BottomRight), (m, p) => m.effectTouchTgbrPooler = p),
+        new("effectTouchTgblPlooer", CorePrefabs.Flash(TriangleCorner.BottomLeft), (m, p) => m.effectTouchTgblPlooer = p),
+        new("effectTouchSquarePooler", CorePrefabs.Flash(null), (m, p) => m.effectTouchSquarePooler = p),
+        new("brokenPooler", CorePrefabs.Broken(), (m, p) => m.brokenPooler = p),
+        new("effectLazerVerticalPooler", CorePrefabs.LaserVertical(), (m, p) => m.effectLazerVerticalPooler = p),
+        new("effectLazerHorizontalPooler", CorePrefabs.LaserHorizontal(), (m, p) => m.effectLazerHorizontalPooler = p),
+        new("effectBoomSquarePooler", CorePrefabs.BlastArea(), (m, p) => m.effectBoomSquarePooler = p),
+        new("effectBoomVerticalPooler", CorePrefabs.BlastVertical(), (m, p) => m.effectBoomVerticalPooler = p),
+        new("effectBoomHorizontalPooler", CorePrefabs.BlastHorizontal(), (m, p) => m.effectBoomHorizontalPooler = p),
+        new("xoayPooler", CorePrefabs.Spinner(), (m, p) => m.xoayPooler = p),
+        new("plusBallPooler", CorePrefabs.PlusBall(), (m, p) => m.plusBallPooler = p),
+        new("laserCrossPooler", CorePrefabs.Laser(true, true), (m, p) => m.laserCrossPooler = p),
+        new("laserVerticalPooler", CorePrefabs.Laser(false, true), (m, p) => m.laserVerticalPooler = p),
+        new("laserHorizontalPooler", CorePrefabs.Laser(true, false), (m, p) => m.laserHorizontalPooler = p),
+        new("squarePooler", CorePrefabs.Square(), (m, p) => m.squarePooler = p),
+        new("ballPooler", CorePrefabs.Ball(BallMaterial), (m, p) => m.ballPooler = p),
+        new("triangleBottomLeftPooler", CorePrefabs.Triangle(TriangleCorner.BottomLeft), (m, p) => m.triangleBottomLeftPooler = p),
+        new("triagleBottomRightPooler", CorePrefabs.Triangle(TriangleCorner.BottomRight), (m, p) => m.triagleBottomRightPooler = p),
+        new("triagleTopLeftPooler", CorePrefabs.Triangle(TriangleCorner.TopLeft), (m, p) => m.triagleTopLeftPooler = p),
+        new("triagleTopRightPooler", CorePrefabs.Triangle(TriangleCorner.TopRight), (m, p) => m.triagleTopRightPooler = p),
+        new("squareHorizontalBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Row), (m, p) => m.squareHorizontalBomPooler = p),
+        new("squareVerticalBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Column), (m, p) => m.squareVerticalBomPooler = p),
+        new("squareCrossBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Cross), (m, p) => m.squareCrossBomPooler = p),
+        new("squareSquareBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Area), (m, p) => m.squareSquareBomPooler = p),
+    ];
 
     private static PhysicsMaterial2D? ballMaterial;
 

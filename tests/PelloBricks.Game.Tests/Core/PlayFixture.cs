@@ -91,7 +91,7 @@ public abstract class PlayFixture : IDisposable
     }
 
     /// <summary>World position of grid cell (row, column); column 0 is the rightmost.</summary>
-    protected static Vector2 Cell(int row, int column) => new(4.6f - column * 1.15f, -4.1f + row * 1.15f);
+    protected static Vector2 Cell(int row, int column) => BoardGrid.Cell(row, column);
 
     /// <summary>Press, drag and release on the board aiming at <paramref name="world"/>, as a finger does.</summary>
     protected void Fire(Vector2 world)

@@ -6,8 +6,6 @@ namespace PelloBricks.Game.Core;
 
 public sealed partial class GameControll
 {
-    /// <summary>Layer of what the aiming ray may hit.</summary>
-
     /// <summary>Aims whose ray ends at or below this line are too flat to take.</summary>
     public const float LowestAimY = -4.8f;
 
@@ -22,18 +20,11 @@ public sealed partial class GameControll
 
     private static int AimMask => 1 << CollisionLayers.AimTarget;
 
-    private static Vector2 PointerWorld()
-    {
-        var cam = Camera.Main;
-        var p = Platform.Input.Input.PointerPosition;
-        return cam is null ? p : cam.CanvasToWorld(p);
-    }
-
-    public void PointerDown()
+    /// <summary>A press on the board at world point <paramref name="p"/> (the event's own, not wherever the pointer is now).</summary>
+    public void PointerDown(Vector2 p)
     {
         if (!endTurn) return;
         Show(tutorial, false);
-        var p = PointerWorld();
         if (p.Y > LowestAimY)
         {
             direction = Vector2.Normalize(p - posBallFirst);
@@ -43,21 +34,14 @@ public sealed partial class GameControll
             DrawAim(reflectLength: 2f, showGhost: true);
             down = true;
         }
-        if (ballImageStart is not null)
-        {
-            ballImageStart.Transform.Position = BallControll.posEnd;
-            ballImageStart.SetActive(true);
-        }
-        ShowBallTotal();
-        txtSllBallStart?.GameObject.SetActive(true);
-        Show(ballImageEnd, false);
+        ShowWaitingBall(BallControll.posEnd, bothCounters: true);
         baseScore = 10;
     }
 
-    public void PointerDrag()
+    /// <summary>A drag on the board, now at world point <paramref name="p"/>.</summary>
+    public void PointerDrag(Vector2 p)
     {
         if (!down) return;
-        var p = PointerWorld();
         if (pointDim.Collider is not null && pointDim.Point.Y != 0 && pointDim.Point.Y > LowestAimY)
         {
             var d = p - posBallFirst;
@@ -101,14 +85,7 @@ public sealed partial class GameControll
         lineRenderer1?.SetPosition(0, posBallFirst);
         DrawAim(reflectLength: 1f, showGhost: true);
         shootBySlider = true;
-        if (ballImageStart is not null)
-        {
-            ballImageStart.Transform.Position = BallControll.posEnd;
-            ballImageStart.SetActive(true);
-        }
-        SetText(txtSllBallStart, NumberText.Times(totalBall));
-        txtSllBallStart?.GameObject.SetActive(true);
-        Show(ballImageEnd, false);
+        ShowWaitingBall(BallControll.posEnd, bothCounters: false);
         baseScore = 10;
         if (phyMaterial is not null) phyMaterial.Bounciness = 1f;
     }

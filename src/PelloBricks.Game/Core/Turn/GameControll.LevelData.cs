@@ -7,7 +7,7 @@ namespace PelloBricks.Game.Core;
 public sealed partial class GameControll
 {
     // Grid geometry: row 0, column 0 is the bottom right cell; a cell is 1 unit plus the gap.
-    public float Xstart = 4.6f, Ystart = -4.1f, Xspace = 0.15f, Yspace = 0.15f;
+    public float Xstart = BoardGrid.StartX, Ystart = BoardGrid.StartY, Xspace = BoardGrid.Gap, Yspace = BoardGrid.Gap;
 
     public List<Vector2> posSpawnItem = new(81);
     public string[] valueData = ["", ""];

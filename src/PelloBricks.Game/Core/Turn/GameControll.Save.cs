@@ -29,7 +29,7 @@ public sealed partial class GameControll
         SetText(txtStage, string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(62), levelPlaying));
         posBallFirst = new Vector2(Prefs.GetFloat(DataString.posXFirstBall), Prefs.GetFloat(DataString.posYFirstBall, LaunchY));
         BallControll.posEnd = posBallFirst;
-        PlaceStartBall();
+        ShowWaitingBall(posBallFirst, bothCounters: false);
         score = Prefs.GetInt(DataString.scorePlaying);
         star = 0;
         StopAllCoroutines();

@@ -11,8 +11,8 @@ namespace PelloBricks.Game.Scenes.Play;
 /// <summary>
 /// Builds the play scene: camera and backdrop, the pool root with every template, the board's frame
 /// (walls, ceiling, bottom, danger line, warning zone, clearing zones), the turn controller with its
-/// markers and trajectory, and the play canvas. Geometry: pitch 1.15, column 0 at x 4.6 (the
-/// rightmost), row 0 at y −4.1, launch line at y −5.445.
+/// markers and trajectory, and the play canvas. The cells are <see cref="BoardGrid"/>'s; the launch
+/// line is at <see cref="GameControll.LaunchY"/>.
 /// </summary>
 public static partial class PlayScene
 {
@@ -71,12 +71,13 @@ public static partial class PlayScene
     {
         var grid = new GameObject("Grid");
         var dot = SpriteFactory.Solid(new Color(1, 1, 1, 0.035f));
-        for (int r = 0; r < 9; r++)
-        for (int c = 0; c < 9; c++)
+        var scale = BoardGrid.CellSize / dot.Bounds.X;
+        for (int r = 0; r < BoardGrid.VisibleRows; r++)
+        for (int c = 0; c < BoardGrid.Columns; c++)
         {
             var cell = GameObject.Create("cell", grid.Transform);
-            cell.Transform.Position = new Vector2(4.6f - c * 1.15f, -4.1f + r * 1.15f);
-            cell.Transform.LocalScale = new Vector2(12.5f, 12.5f);
+            cell.Transform.Position = BoardGrid.Cell(r, c);
+            cell.Transform.LocalScale = new Vector2(scale, scale);
             var sr = cell.AddComponent<SpriteRenderer>();
             sr.Sprite = dot;
             sr.SortingLayer = SortingLayers.Background;

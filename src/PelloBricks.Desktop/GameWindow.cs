@@ -1,6 +1,8 @@
+using System.Numerics;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.UI;
 using Raylib_cs;
 
 namespace PelloBricks.Desktop;
@@ -49,7 +51,7 @@ internal sealed class GameWindow
                 if (Raylib.IsWindowMinimized() != Application.IsPaused) Application.SetPaused(Raylib.IsWindowMinimized());
                 var dt = options.FixedStep ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
 
-                script?.TakeDue(Time.UnscaledTime + dt, engine.InputState, due);
+                script?.TakeDue(Time.UnscaledTime + dt, engine.InputState, due, Locate);
                 engine.Tick(dt);
 
                 Raylib.BeginDrawing();
@@ -58,6 +60,7 @@ internal sealed class GameWindow
                 foreach (var step in due)
                 {
                     if (step.Kind == InputScript.StepKind.Screenshot && step.File is not null) SaveScreenshot(step.File);
+                    if (step.Kind == InputScript.StepKind.Dump && step.File is not null) WriteDump(step.File);
                     if (step.Kind == InputScript.StepKind.Quit) exitNow = true;
                 }
                 due.Clear();
@@ -80,6 +83,22 @@ internal sealed class GameWindow
         {
             renderer.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    private Vector2? Locate(string selector) =>
+        UiInspector.Find(engine.Objects, selector) is { } go ? UiInspector.TapPoint(go) : null;
+
+    private void WriteDump(string file)
+    {
+        try
+        {
+            File.WriteAllText(file, UiInspector.Dump(engine.Objects));
+            Log.Info($"UI dump written: {file}");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"UI dump not written: {file}: {e.Message}");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;
@@ -133,12 +134,13 @@ public static class UiBuilder
     /// <paramref name="caption"/> is given; <paramref name="onClick"/> runs on every click.
     /// </summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite,
-        string? caption, Action onClick, float fontSize = 52)
+        string? caption, Action onClick, float fontSize = 52, [CallerArgumentExpression(nameof(onClick))] string? onClickSource = null)
     {
         var rt = Rect(name, parent, anchor, position, size);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = ImageOn(rt, sprite, raycast: true);
         button.OnClick += onClick;
+        button.Method = onClickSource;
         if (caption is not null)
             Label("Caption", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(24, 8), caption, fontSize, Color.White, outline: 3);
         return button;

@@ -28,6 +28,9 @@ public partial class PelloLanguageController
         return _dic.TryGetValue(number, out var text) ? text : "没有这个值 " + number.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Every text of the table for the current region, for checks that a page shows only table texts.</summary>
+    public static IReadOnlyDictionary<int, string> Table => _dic ??= LoadTable(PelloAppEnvironment.country.ToLowerInvariant());
+
     private static Dictionary<int, string> LoadTable(string region)
     {
         var table = new Dictionary<int, string>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
@@ -28,6 +29,8 @@ public sealed class PageFrame<TPage> where TPage : PageBase, new()
 
     private static PageFrame<TPage> On(RectTransform root, Color? dim, Vector2 panelPosition, Vector2 panelSize, Sprite? panelSprite)
     {
+        // The page wakes only once it is wired to its pieces, and then hidden: building it opens nothing.
+        using var building = Engine.Current.Objects.BeginConstruction();
         var backdrop = dim is { } d ? UiBuilder.ImageOn(UiBuilder.Fill("Dim", root), null, d, raycast: true) : null;
         var panel = UiBuilder.Rect("Panel", root, new Vector2(0.5f, 0.5f), panelPosition, panelSize);
         if (panelSprite is not null) UiBuilder.ImageOn(panel, panelSprite);

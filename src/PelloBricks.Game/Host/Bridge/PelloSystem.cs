@@ -16,9 +16,7 @@ public sealed partial class PelloSystem : Behaviour
     private static readonly ShowRewardVideoCallback noRewardVideo = static (_, _) => { };
     private static readonly ShowRewardWindowCallback noRewardWindow = static (_, _) => { };
 
-#pragma warning disable CA2211 // Reached by other parts as a static field.
     public static PelloSystem? instance;
-#pragma warning restore CA2211
 
     public OnUserInfoUpdated _onUserInfoUpdated = noUserInfo;
     public ShowRewardVideoCallback _showRewardVideoCallback = noRewardVideo;

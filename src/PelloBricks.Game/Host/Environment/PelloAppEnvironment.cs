@@ -12,7 +12,6 @@ public static class PelloAppEnvironment
 {
     public const string DefaultAppVersion = "1.2.0";
 
-#pragma warning disable CA2211 // The game reads and writes these as plain static fields, by design.
     public static bool isFake = true;
     public static bool isOversea = true;
     public static string country = PelloAppConstant.COUNTRY_CN;
@@ -25,7 +24,6 @@ public static class PelloAppEnvironment
     public static string macKey = "";
     public static string packageId = PelloAppConstant.DEFAULT_PACKAGE_ID;
     public static string language = PelloAppConstant.LANGUAGE_CN;
-#pragma warning restore CA2211
 
     /// <summary>A fresh random 128-bit identifier, 8-4-4-4-12 lower-case hexadecimal.</summary>
     public static string NewIdentifier() => Guid.NewGuid().ToString("D");

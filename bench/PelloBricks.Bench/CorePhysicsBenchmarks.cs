@@ -5,7 +5,6 @@ using nkast.Aether.Physics2D.Dynamics;
 using PelloBricks.Game.Bot;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
-using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using PelloBricks.Game.Bot;
-using PelloBricks.Game.Core;
 
 namespace PelloBricks.LevelGen;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using PelloBricks.Platform.Input;
-using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Platform.UI;
 

@@ -4,7 +4,6 @@ using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
-using PelloBricks.Platform.Routines;
 
 namespace PelloBricks.Game.Core;
 

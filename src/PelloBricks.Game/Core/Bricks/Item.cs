@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PelloBricks.Platform.Physics;
-using PelloBricks.Platform.Rendering;
 
 namespace PelloBricks.Game.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PelloBricks.Platform.Logging;
-using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Core;
 

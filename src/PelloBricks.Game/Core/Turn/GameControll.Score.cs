@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;

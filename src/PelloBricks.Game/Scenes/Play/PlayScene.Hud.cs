@@ -5,7 +5,6 @@ using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Text;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Scenes.Play;

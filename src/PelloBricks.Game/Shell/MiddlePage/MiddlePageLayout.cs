@@ -1,5 +1,4 @@
 using System.Numerics;
-using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
 

@@ -1,6 +1,5 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
-using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Core;

@@ -122,13 +122,22 @@ public sealed partial class GameControll
         score = 0;
         star = 0;
         scoreCheckEffect.resetScoreOnce();
-        StopAllCoroutines();
+        StopRoutines();
         LoadDataMap();
         GetPositionSpawnItem();
         if (mapProblem is not null) return;
         SpawnItemFirst();
         CalculateMaxScore();
         SetStar();
+    }
+
+    /// <summary>Stops every routine of the controller; a board step or move-up stopped half-way is over.</summary>
+    private void StopRoutines()
+    {
+        StopAllCoroutines();
+        boardStepping = false;
+        movingUp = false;
+        lineReached = false;
     }
 
     /// <summary>Shows the ball waiting at the launch point with the ball total.</summary>

@@ -32,7 +32,7 @@ public sealed partial class GameControll
         PlaceStartBall();
         score = Prefs.GetInt(DataString.scorePlaying);
         star = 0;
-        StopAllCoroutines();
+        StopRoutines();
         LoadDataMapPlaying();
         GetPositionSpawnItem();
         SpawnItemFirst();

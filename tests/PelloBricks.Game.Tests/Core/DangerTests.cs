@@ -232,6 +232,37 @@ public class DangerTests : PlayFixture
         FireAngle(95);
         Assert.False(gc.dangreous.ActiveSelf);
     }
+
+    [Theory]
+    // A vertical beam reaching down past row 0, and a plus-ball stepping into row 0.
+    [InlineData(". . . . 19:0 . . . .", ". . . . . . . . .", 90f, false)]
+    [InlineData(". . . . . . . . .", "21:0 . . . . . . . .", 100f, true)]
+    public void Only_bricks_show_the_warning(string row5, string row1, float angle, bool comeBack)
+    {
+        var gc = Open(4, Map(". . . . . . . . 1:90", Empty, Empty, row5, Empty, Empty, Empty, row1, Empty));
+        FireAngle(angle);
+        if (comeBack) gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Runner.Step(3, Frame);
+        Assert.False(gc.dangreous!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_continue_the_warning_goes_once_no_brick_is_left_in_the_zone()
+    {
+        var gc = LoseFirstTurn();
+        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+        // The brick on the line crosses the zone on its way up.
+        bool shown = false;
+        Assert.True(Runner.StepUntil(() =>
+        {
+            shown |= gc.dangreous!.ActiveSelf;
+            return Prefs.GetInt(DataString.playing) == 1;
+        }, 10, Frame));
+        Runner.Step(3, Frame);
+        Assert.True(shown);
+        Assert.False(gc.dangreous!.ActiveSelf);
+    }
 }
 
 /// <summary>A host that records what the game asks and answers nothing by itself.</summary>

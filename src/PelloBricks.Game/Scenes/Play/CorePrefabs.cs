@@ -119,7 +119,7 @@ public static class CorePrefabs
 
     private static GameObject ItemBase(string name, Sprite picture, float radius)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Layer = GameControll.ItemLayer };
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = radius;
         c.IsTrigger = true;

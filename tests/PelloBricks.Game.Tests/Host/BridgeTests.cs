@@ -169,8 +169,7 @@ public sealed class BridgeTests : IDisposable
     [Theory]
     [InlineData("3", (short)3)]
     [InlineData("-12", (short)-12)]
-    [InlineData("", (short)0)]
-    [InlineData(null, (short)0)]
+    [InlineData("0", (short)0)]
     [InlineData("32767", (short)32767)]
     public void Remote_configuration_arrives_as_a_16_bit_integer_on_the_host_thread(string? answer, short expected)
     {
@@ -191,7 +190,9 @@ public sealed class BridgeTests : IDisposable
     [InlineData("40000")]
     [InlineData("1.5")]
     [InlineData("on")]
-    public void A_remote_value_that_is_not_a_16_bit_integer_invokes_nothing(string answer)
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_remote_value_that_is_missing_or_not_a_16_bit_integer_invokes_nothing(string? answer)
     {
         host.RemoteConfig["remote_kestro_show_banner"] = answer;
         var invoked = false;

@@ -57,7 +57,7 @@ public sealed partial class GameControll
         if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
         PelloGameController.HideFlyGift();
         MoneyChest.Init();
-        PelloController.GameToggleBanner(true, AdChannel.game_start_play);
+        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
         GameObjectPool.cashNumber = 0;
         PelloController.OnLevelEnter();
     }
@@ -65,7 +65,7 @@ public sealed partial class GameControll
     /// <summary>Starts <see cref="levelPlaying"/> from a page: fresh, or the saved level by the page-start rule.</summary>
     public void StartPlay()
     {
-        PelloController.GameToggleBanner(true, AdChannel.game_start_play);
+        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
         BallsInfo.SetBallsSkin(ballImageStart);
         BallsInfo.SetBallsSkin(ballImageEnd);
         GameObjectPool.cashNumber = 0;

@@ -16,11 +16,10 @@ public sealed class TurnToFakeBtn : Component
 
     public Label? textStatus;
 
-    protected override void Awake()
-    {
-        GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
-        UpdateLabel();
-    }
+    protected override void Awake() => GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
+
+    // The label is wired after the component is added, so it is written before the first frame.
+    protected override void Start() => UpdateLabel();
 
     /// <summary>The button's tap.</summary>
     public void Switch()

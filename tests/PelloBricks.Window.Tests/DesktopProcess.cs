@@ -156,3 +156,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (DesktopProcess.UnavailableReason is { } why) Skip = why;
     }
 }
+
+/// <summary>A table of cases that needs a window; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (DesktopProcess.UnavailableReason is { } why) Skip = why;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace PelloBricks.Window.Tests;
@@ -140,12 +141,16 @@ internal static class DesktopProcess
         }
     }
 
-    /// <summary>Sends a POSIX signal to a process by id through the system's kill command.</summary>
-    public static void Signal(int pid, string signal)
+    /// <summary>Sends a POSIX signal (Linux numbering) to a process by id.</summary>
+    public static void Signal(int pid, int signal)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
-        kill.WaitForExit();
+        if (kill(pid, signal) != 0) throw new InvalidOperationException($"kill({pid}, {signal}) failed: errno {Marshal.GetLastPInvokeError()}");
     }
+
+    public const int SIGINT = 2, SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }
 
 /// <summary>A test that needs a window; reported as skipped, with the reason, where none can be opened.</summary>

@@ -74,9 +74,9 @@ public sealed partial class DesktopProgramTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    public void A_stop_signal_quits_promptly_through_the_normal_quit_and_saves(string signal, string name)
+    [InlineData(DesktopProcess.SIGTERM, "SIGTERM")]
+    [InlineData(DesktopProcess.SIGINT, "SIGINT")]
+    public void A_stop_signal_quits_promptly_through_the_normal_quit_and_saves(int signal, string name)
     {
         var pidFile = Path.Combine(dir, "pid");
         using var game = DesktopProcess.Start(new DesktopProcess.Launch { PidFile = pidFile }, "--data-dir", Data);

@@ -123,7 +123,7 @@ public static class Program
     }
 
     /// <summary>Shown once when the data folder cannot be written.</summary>
-    public const string TemporaryDataNotice = "Can't write the data folder: progress not saved";
+    public const string TemporaryDataNotice = "Can't save progress to the data folder";
 
     /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
     private sealed class HostStopper(PelloHostSetup host) : IDisposable

@@ -31,9 +31,10 @@ internal sealed class StopSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        // Handled here: the process ends through the normal shutdown, not at once.
-        context.Cancel = true;
+        // A second signal while the first is still being handled ends the process at once, as usual.
         if (received is not null) return;
+        // The first is handled here: the process ends through the normal shutdown.
+        context.Cancel = true;
         received = context.Signal.ToString();
         Log.Info($"Received {received}: saving and quitting");
         Stopping?.Invoke();

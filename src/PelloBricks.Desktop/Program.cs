@@ -141,13 +141,13 @@ public static class Program
         temporary = null;
         onTemporaryData = false;
         var backendData = Application.DataPath;
-        if (string.IsNullOrEmpty(backendData) && string.IsNullOrWhiteSpace(options.BackendUrl))
+        if (!CanWriteIn(backendData) && string.IsNullOrWhiteSpace(options.BackendUrl))
         {
             temporary = TemporaryFolder.Create();
             backendData = temporary.Path;
             onTemporaryData = true;
-            Log.Warning($"The data folder cannot be written: this run keeps its progress in memory and the local sandbox uses a "
-                + $"temporary database in {backendData}, removed at exit");
+            Log.Warning($"The data folder cannot be written: the local sandbox uses a temporary database in {backendData}, "
+                + "removed at exit, and this run's progress is not kept");
         }
         try
         {
@@ -159,6 +159,19 @@ public static class Program
             Console.Error.WriteLine($"Cannot start the backend: {e.Message}");
             return null;
         }
+    }
+
+    // The engine may have opened the folder for reading (an existing log folder) where the database cannot be written.
+    private static bool CanWriteIn(string folder)
+    {
+        if (string.IsNullOrEmpty(folder)) return false;
+        var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>A folder under the system's temporary folder, deleted with its contents when disposed.</summary>

@@ -123,7 +123,8 @@ internal sealed class GameWindow
     // Start-up time as a player feels it: from the process's start to the first frame on screen.
     private static void LogFirstFrame()
     {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var started = self.StartTime.ToUniversalTime();
         var ms = (DateTime.UtcNow - started).TotalMilliseconds;
         Log.Info($"First frame drawn {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }

@@ -54,12 +54,22 @@ public static class PelloAppInteraction
         if (IsHostMode) CallNative("gameLogEvent", key, json);
     }
 
-    public static void GameToggleLuckyBag(int status, float rowPercent, float columnPercent) => CallJson("gameToggleLuckyBag", w =>
+    public static void GameToggleLuckyBag(int status, float rowPercent, float columnPercent)
     {
-        w.WriteNumber("status", status);
-        w.WriteNumber("rowPercent", rowPercent);
-        w.WriteNumber("columnPercent", columnPercent);
-    });
+        // JSON has no NaN or infinity: such a position cannot be sent, and must not throw into the page that asked.
+        if (!float.IsFinite(rowPercent) || !float.IsFinite(columnPercent))
+        {
+            Log.Error("gameToggleLuckyBag not sent: the position (" + rowPercent.ToString(CultureInfo.InvariantCulture) + ", "
+                + columnPercent.ToString(CultureInfo.InvariantCulture) + ") is not a number");
+            return;
+        }
+        CallJson("gameToggleLuckyBag", w =>
+        {
+            w.WriteNumber("status", status);
+            w.WriteNumber("rowPercent", rowPercent);
+            w.WriteNumber("columnPercent", columnPercent);
+        });
+    }
 
     public static void GameEnterLevel(int level)
     {

@@ -97,7 +97,14 @@ public static class ArchiveController
     /// <summary>The key of a per-index entry: the member name and the index in plain decimal.</summary>
     public static string Indexed(ArchiveKey key, int index) => key.ToString() + index.ToString(CultureInfo.InvariantCulture);
 
-    private static bool ReadSwitch(string key, int absent) => ReadInRange(key, absent, 0, 1) == 1;
+    // A switch is on exactly when it holds 1; anything else reads as off and is stored as off, so the
+    // damaged value is logged once.
+    private static bool ReadSwitch(string key, int absent)
+    {
+        int value = Prefs.GetInt(key, absent);
+        if (value is 0 or 1) return value == 1;
+        return Repair(key, value, 0) == 1;
+    }
 
     private static int ReadInRange(string key, int absent, int min, int max)
     {

@@ -121,10 +121,10 @@ public sealed class ArchiveTests : IDisposable
 
     public static TheoryData<string, int, Func<object>, object> OutOfRange => new()
     {
-        { "Sound", 7, () => ArchiveController.GetSound(), true },
+        { "Sound", 7, () => ArchiveController.GetSound(), false },
         { "Sound", -1, () => ArchiveController.GetSound(), false },
-        { "Music", 2, () => ArchiveController.GetMusic(), true },
-        { "IsNewbie", 9, () => ArchiveController.GetNewbieStatus(), true },
+        { "Music", 2, () => ArchiveController.GetMusic(), false },
+        { "IsNewbie", 9, () => ArchiveController.GetNewbieStatus(), false },
         { "BallSkin", 31, () => ArchiveController.GetBallSkin(), 24 },
         { "BallNum3", 99, () => ArchiveController.GetBallsInfo()[3], 15 },
         { "BallNum3", -4, () => ArchiveController.GetBallsInfo()[3], 0 },

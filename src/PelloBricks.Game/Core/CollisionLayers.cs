@@ -19,6 +19,9 @@ public static class CollisionLayers
     public const int Laser = 18;
     public const int Spinner = 19;
 
+    /// <summary>The plus-ball and laser items: triggers the aim preview stops at.</summary>
+    public const int Item = 21;
+
     /// <summary>The danger line and the warning zone: they only see the board.</summary>
     public const int Danger = 20;
 }

@@ -17,7 +17,23 @@ public sealed partial class GameControll
     public bool shootBySlider;
     public bool endTurn;
 
-    private static int AimMask => 1 << CollisionLayers.AimTarget;
+    // The preview stops where the first ball would first meet something: a wall, a brick, or an item.
+    private const int AimMask = 1 << CollisionLayers.AimTarget | 1 << CollisionLayers.Brick;
+    private const int AimItemMask = 1 << CollisionLayers.Item | 1 << CollisionLayers.Spinner;
+
+    /// <summary>The aim ray: the nearest wall, ceiling or brick, or an item (a trigger) in front of it.</summary>
+    public static RaycastHit2D AimRay(Vector2 from, Vector2 direction)
+    {
+        var solid = Physics2D.RayCast(from, direction, AimDistance, AimMask);
+        bool triggers = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = true;
+        try
+        {
+            var item = Physics2D.RayCast(from, direction, solid.Collider is null ? AimDistance : solid.Distance, AimItemMask);
+            return item.Collider is not null ? item : solid;
+        }
+        finally { Physics2D.QueriesHitTriggers = triggers; }
+    }
 
     /// <summary>A press on the board at world point <paramref name="p"/> (the event's own, not wherever the pointer is now).</summary>
     public void PointerDown(Vector2 p)
@@ -27,7 +43,7 @@ public sealed partial class GameControll
         if (p.Y > LowestAimY)
         {
             direction = Vector2.Normalize(p - posBallFirst);
-            pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+            pointDim = AimRay(posBallFirst, direction);
             SetLines(true);
             lineRenderer1?.SetPosition(0, posBallFirst);
             DrawAim(reflectLength: 2f, showGhost: true);
@@ -46,7 +62,7 @@ public sealed partial class GameControll
             var d = p - posBallFirst;
             if (d.LengthSquared() < 1e-8f) return;
             direction = Vector2.Normalize(d);
-            pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+            pointDim = AimRay(posBallFirst, direction);
             DrawAim(reflectLength: 2f, showGhost: true);
         }
         else
@@ -80,7 +96,7 @@ public sealed partial class GameControll
         Show(tutorial, false);
         SetLines(true);
         direction = SliderDirection(slider?.Value ?? 0.5f);
-        pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+        pointDim = AimRay(posBallFirst, direction);
         lineRenderer1?.SetPosition(0, posBallFirst);
         DrawAim(reflectLength: 1f, showGhost: true);
         shootBySlider = true;
@@ -94,7 +110,7 @@ public sealed partial class GameControll
         if (!shootBySlider) return;
         if (lineRenderer1 is not null) lineRenderer1.Enabled = true;
         direction = SliderDirection(slider?.Value ?? 0.5f);
-        pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+        pointDim = AimRay(posBallFirst, direction);
         DrawAim(reflectLength: 1f, showGhost: false);
     }
 
@@ -118,7 +134,8 @@ public sealed partial class GameControll
             lineRenderer1?.SetPosition(1, h);
             var incoming = h - posBallFirst;
             if (incoming.LengthSquared() > 1e-10f) incoming = Vector2.Normalize(incoming);
-            var bounce = Vector2.Reflect(incoming, pointDim.Normal);
+            // Balls bounce off walls and bricks and fly on through items.
+            var bounce = pointDim.Collider.IsTrigger ? incoming : Vector2.Reflect(incoming, pointDim.Normal);
             lineRenderer2?.SetPosition(0, h);
             lineRenderer2?.SetPosition(1, h + reflectLength * bounce);
         }

@@ -16,6 +16,9 @@ public static class CorePrefabs
     public const float BallRadius = 0.15f;
     public const float BallSpeed = 18f;
 
+    /// <summary>Order on the board layer: brick pictures 0, hit flashes 2, brick numbers 5.</summary>
+    public const int FlashOrder = 2, NumberOrder = 5;
+
     /// <summary>Brick numbers: bold white with a dark outline, sized for three digits in a cell.</summary>
     private static WorldText Number(GameObject brick, float size = 0.42f)
     {
@@ -27,7 +30,7 @@ public static class CorePrefabs
         t.OutlineColor = new Color(0.08f, 0.05f, 0.16f, 0.95f);
         t.OutlineWidth = 0.05f;
         t.SortingLayer = SortingLayers.Board;
-        t.SortingOrder = 5;
+        t.SortingOrder = NumberOrder;
         return t;
     }
 
@@ -118,7 +121,7 @@ public static class CorePrefabs
 
     private static GameObject ItemBase(string name, Sprite picture, float radius)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Layer = CollisionLayers.Item };
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = radius;
         c.IsTrigger = true;
@@ -190,9 +193,10 @@ public static class CorePrefabs
         var go = new GameObject("flash" + corner);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = PlayArt.Flash(corner);
+        // Over the bricks and under their numbers: a stream of hits must not wash the number out.
         var sort = go.AddComponent<SortLayer>();
-        sort.nameSortLayer = SortingLayers.Effects;
-        sort.orderInLayer = 1;
+        sort.nameSortLayer = SortingLayers.Board;
+        sort.orderInLayer = FlashOrder;
         var fx = go.AddComponent<EffectTouch>();
         fx.spriteRenderer = sr;
         fx.timeDuration = 0.35f;

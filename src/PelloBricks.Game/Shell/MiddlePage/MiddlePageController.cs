@@ -33,7 +33,12 @@ public sealed class MiddlePageController : PageBase
         {
             pageStatus = value;
             unplayable = null;
-            if (value == OpenStatus.Win) RecordBestStars();
+            if (value == OpenStatus.Win)
+            {
+                RecordBestStars();
+                PelloController.OnLevelWin();
+            }
+            if (value == OpenStatus.Lose) PelloController.OnLevelExit();
             UpdateState();
         }
     }

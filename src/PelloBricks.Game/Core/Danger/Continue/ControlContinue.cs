@@ -33,16 +33,16 @@ public sealed class ControlContinue : PageBase
     {
         CoreAnalytics.Event("game_out_of_move");
         CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
-        PelloAppInteraction.GameLogEvent("custom_revive_window_show", "");
-        PelloController.GameToggleMrec(true, AdChannel.revive_dialog_show);
-        PelloController.GameToggleBanner(false, AdChannel.game_revive_dialog_show);
+        PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_revive_window_show), "");
+        PelloController.GameToggleMrec(1, nameof(AdChannel.revive_dialog_show));
+        PelloController.GameToggleBanner(0, nameof(AdChannel.game_revive_dialog_show));
         PelloController.OnLevelExit();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        PelloController.GameToggleMrec(false, AdChannel.revive_dialog_hide);
+        PelloController.GameToggleMrec(0, nameof(AdChannel.revive_dialog_hide));
     }
 
     public void OnContinueClick()
@@ -53,7 +53,7 @@ public sealed class ControlContinue : PageBase
             if (isSuccess != 1) return;
             PelloGame.GameController.DoubleBallsRevive();
             GameControll.instane?.FinishAds();
-            PelloController.GameToggleBanner(true, AdChannel.game_revive_success);
+            PelloController.GameToggleBanner(1, nameof(AdChannel.game_revive_success));
         });
     }
 

@@ -203,14 +203,20 @@ public static partial class PlayScene
     {
         var go = GameObject.Create("Warning", parent);
         go.Transform.Position = new Vector2(0, -5.0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = PlayArt.Beam("warning", new Color(1f, 0.2f, 0.25f), horizontal: true);
-        sr.DrawMode = SpriteDrawMode.Sliced;
-        sr.Size = new Vector2(10.3f, 1.2f);
-        sr.SortingLayer = SortingLayers.Effects;
+        Beam(go, "warning", new Color(1f, 0.2f, 0.25f), new Vector2(10.3f, 1.2f), SortingLayers.Effects);
         go.AddComponent<Blink>();
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>A horizontal glowing strip across the board.</summary>
+    private static void Beam(GameObject go, string name, Color colour, Vector2 size, string sortingLayer)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = PlayArt.Beam(name, colour, horizontal: true);
+        sr.DrawMode = SpriteDrawMode.Sliced;
+        sr.Size = size;
+        sr.SortingLayer = sortingLayer;
     }
 
     private static void BuildMarkers(GameControll gc)
@@ -236,11 +242,7 @@ public static partial class PlayScene
 
         var launch = new GameObject("LaunchLine");
         launch.Transform.Position = new Vector2(0, -5.62f);
-        var lsr = launch.AddComponent<SpriteRenderer>();
-        lsr.Sprite = PlayArt.Beam("launch", new Color(0.45f, 0.55f, 1f), horizontal: true);
-        lsr.DrawMode = SpriteDrawMode.Sliced;
-        lsr.Size = new Vector2(10.35f, 0.12f);
-        lsr.SortingLayer = SortingLayers.Board;
+        Beam(launch, "launch", new Color(0.45f, 0.55f, 1f), new Vector2(10.35f, 0.12f), SortingLayers.Board);
 
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector2(0, -7.7f);

@@ -19,12 +19,13 @@ public sealed class PageBaseTests : IDisposable
     {
         public PageMotion motion;
         public float closeDelay;
-        public int? backKey;
+        public int? backKey, backKeyOnClose;
         public int openings;
 
         protected override PageMotion Motion => motion;
         protected override float CloseDelay => closeDelay;
         protected override int? BackKeyStatus => backKey;
+        protected override int? BackKeyStatusOnClose => backKeyOnClose;
         protected override void Redraw() { }
         protected override void OnOpened() => openings++;
     }
@@ -97,9 +98,10 @@ public sealed class PageBaseTests : IDisposable
     }
 
     [Fact]
-    public void Opening_sets_the_back_key_mode_and_switching_the_page_on_from_outside_opens_it_too()
+    public void Opening_and_closing_set_the_back_key_mode_and_switching_the_page_on_from_outside_opens_it_too()
     {
         var page = Build(PageMotion.None, backKey: 7);
+        page.backKeyOnClose = 2;
         BackDeviceGame.status = 0;
         page.GameObject.SetActive(true);
         runner.Step();
@@ -109,5 +111,6 @@ public sealed class PageBaseTests : IDisposable
         Assert.Equal(2, page.openings);
         page.Hide();
         Assert.False(page.GameObject.ActiveSelf);
+        Assert.Equal(2, BackDeviceGame.status);
     }
 }

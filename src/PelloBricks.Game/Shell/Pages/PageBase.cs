@@ -44,6 +44,9 @@ public abstract class PageBase : Component
     /// <summary>The back-key mode set while the page is open, or null to leave it alone.</summary>
     protected virtual int? BackKeyStatus => null;
 
+    /// <summary>The back-key mode set when <see cref="Hide"/> closes the page (2: the back key was handled), or null.</summary>
+    protected virtual int? BackKeyStatusOnClose => null;
+
     /// <summary>Seconds the page stays before it hides itself (a message banner); 0 stays until hidden.</summary>
     protected virtual float ShowSeconds => 0;
 
@@ -118,6 +121,7 @@ public abstract class PageBase : Component
 
     private void Closed(Action? then)
     {
+        if (BackKeyStatusOnClose is { } status) BackDeviceGame.status = status;
         GameObject.SetActive(false);
         then?.Invoke();
     }

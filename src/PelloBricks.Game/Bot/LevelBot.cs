@@ -6,9 +6,6 @@ using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Bot;
 
-/// <summary>What one bot game of a level came to.</summary>
-public sealed record BotResult(int Level, bool Won, int Turns, int Stars, int Score, int PhysicsSteps, double GameSeconds, string? Problem);
-
 /// <summary>
 /// Plays a level headless through the player's own input: press on the board, drag, release. For
 /// every turn it tries a fan of aims, each in a fresh world restored from the level's save, and

@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Showcase;
-using PelloBricks.Platform.UI;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Desktop;
 

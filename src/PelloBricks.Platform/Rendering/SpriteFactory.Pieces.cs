@@ -37,7 +37,10 @@ public static partial class SpriteFactory
                 c.DrawPath(path, fill);
                 using var rim = new SKPaint
                 {
-                    IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeJoin = SKStrokeJoin.Round,
+                    IsAntialias = true,
+                    Style = SKPaintStyle.Stroke,
+                    StrokeWidth = 4,
+                    StrokeJoin = SKStrokeJoin.Round,
                     Color = lit ? new SKColor(255, 255, 220) : new SKColor(110, 118, 160),
                 };
                 c.DrawPath(path, rim);
@@ -86,8 +89,12 @@ public static partial class SpriteFactory
                 c.DrawCircle(64, 64, 58, rim);
                 using var p = new SKPaint
                 {
-                    IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round,
-                    StrokeJoin = SKStrokeJoin.Round, Color = SKColors.White,
+                    IsAntialias = true,
+                    Style = SKPaintStyle.Stroke,
+                    StrokeWidth = 10,
+                    StrokeCap = SKStrokeCap.Round,
+                    StrokeJoin = SKStrokeJoin.Round,
+                    Color = SKColors.White,
                 };
                 switch (glyph)
                 {

@@ -1,6 +1,6 @@
-using PelloBricks.Platform.Storage;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Tests.Core;
 

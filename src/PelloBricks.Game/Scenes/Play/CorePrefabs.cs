@@ -3,10 +3,10 @@ using PelloBricks.Game.Core;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Audio;
-using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Tweening;
 
 namespace PelloBricks.Game.Scenes.Play;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
-using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Scenes.Play;

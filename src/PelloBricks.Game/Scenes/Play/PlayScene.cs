@@ -73,16 +73,16 @@ public static partial class PlayScene
         var dot = SpriteFactory.Solid(new Color(1, 1, 1, 0.035f));
         var scale = BoardGrid.CellSize / dot.Bounds.X;
         for (int r = 0; r < BoardGrid.VisibleRows; r++)
-        for (int c = 0; c < BoardGrid.Columns; c++)
-        {
-            var cell = GameObject.Create("cell", grid.Transform);
-            cell.Transform.Position = BoardGrid.Cell(r, c);
-            cell.Transform.LocalScale = new Vector2(scale, scale);
-            var sr = cell.AddComponent<SpriteRenderer>();
-            sr.Sprite = dot;
-            sr.SortingLayer = SortingLayers.Background;
-            sr.SortingOrder = 1;
-        }
+            for (int c = 0; c < BoardGrid.Columns; c++)
+            {
+                var cell = GameObject.Create("cell", grid.Transform);
+                cell.Transform.Position = BoardGrid.Cell(r, c);
+                cell.Transform.LocalScale = new Vector2(scale, scale);
+                var sr = cell.AddComponent<SpriteRenderer>();
+                sr.Sprite = dot;
+                sr.SortingLayer = SortingLayers.Background;
+                sr.SortingOrder = 1;
+            }
     }
 
     private static void BuildPools()

@@ -47,12 +47,4 @@ public static class PageScenes
         PelloUIController.instance?.ShowUiCanvas(status);
         if (status == OpenStatus.Pause) Platform.Time.TimeScale = 0;
     }
-
-    /// <summary>Opens the scene's page when the scene starts, after the play area has prepared its level.</summary>
-    private sealed class PageOpener : Component
-    {
-        public Action? open;
-
-        protected override void Start() => open?.Invoke();
-    }
 }

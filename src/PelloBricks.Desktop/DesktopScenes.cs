@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Showcase;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
@@ -23,8 +23,8 @@ internal static class DesktopScenes
     public static IEnumerable<string> Names(SceneManager scenes) => scenes.Names;
 
     /// <summary>
-    /// Opens the named scene, or starts the game when no name is given: the host bridge starts up
-    /// (simulated user info, device login) as the loading page asks it to, then the play scene loads.
+    /// Opens the named scene, or starts the game when no name is given: the loading scene starts the host
+    /// bridge (simulated user info, device login) and loads the play scene when the user info is there.
     /// </summary>
     public static void Open(SceneManager scenes, string? name)
     {
@@ -34,7 +34,6 @@ internal static class DesktopScenes
             scenes.LoadSceneImmediate(scenes.IndexOf(name));
             return;
         }
-        PelloSystem.instance!.initialize(new JsonObject { ["isOversea"] = true, ["isFake"] = false, ["deviceCountry"] = "us" });
-        scenes.LoadSceneImmediate(GameScenes.PlayIndex);
+        scenes.LoadSceneImmediate(LoadingLayout.SceneIndex);
     }
 }

@@ -1,4 +1,5 @@
 using PelloBricks.Game.Scenes.Play;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Scenes;
@@ -12,13 +13,18 @@ public static class GameScenes
     /// <summary>Build index of the play scene.</summary>
     public const int PlayIndex = 1;
 
+    /// <summary>Build index of the play scene opened again for the home page after leaving a level.</summary>
+    public const int MenuIndex = BackToMenu.MenuSceneIndex;
+
     public static void Register(SceneManager scenes)
     {
+        if (!scenes.IsRegistered(LoadingLayout.SceneIndex)) scenes.Register(LoadingLayout.SceneIndex, LoadingLayout.SceneName, () => LoadingLayout.Build());
         if (!scenes.IsRegistered(PlayIndex)) scenes.Register(PlayIndex, PlayScene.Name, PlayScene.Build);
+        if (!scenes.IsRegistered(MenuIndex)) scenes.Register(MenuIndex, "menu", PlayScene.Build);
         PageScenes.Register(scenes);
     }
 
-    /// <summary>Loads the play scene now (the loading scene of the shell comes before it later).</summary>
+    /// <summary>Loads the play scene now, without the loading scene (tests and tools that start a level at once).</summary>
     public static void Start(SceneManager scenes)
     {
         Register(scenes);

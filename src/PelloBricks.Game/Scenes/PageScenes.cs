@@ -24,7 +24,11 @@ public static class PageScenes
             ShowPage(OpenStatus.Win);
         }),
         ("page-lose", () => ShowPage(OpenStatus.Lose)),
-        ("continue", () => GameControll.instane?.panelContinue?.SetActive(true)),
+        ("continue", () =>
+        {
+            PelloUIController.instance?.ShowGameArea();
+            GameControll.instane?.panelContinue?.SetActive(true);
+        }),
         ("toast", () => ToastController.OnShow(LanguageController.GetString(TextIds.NoMoreLevels))),
     ];
 
@@ -36,6 +40,8 @@ public static class PageScenes
             if (scenes.IsRegistered(FirstIndex + i)) continue;
             scenes.Register(FirstIndex + i, name, () =>
             {
+                // A page opened alone is a returning player's: no tutorial start.
+                ArchiveController.SetNewBieStatus(false);
                 PlayScene.Build();
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });

@@ -64,9 +64,13 @@ public static class PelloController
     }
 
     /// <summary>Status 1 shows, 0 hides; dropped while the remote banner switch is 0.</summary>
+    /// <summary>1 while the banner is switched on, else 0.</summary>
+    public static int BannerStatus { get; private set; }
+
     public static void GameToggleBanner(int status, string channel)
     {
         if (RemoteConfigController.remote_kestro_show_banner == 0) return;
+        BannerStatus = status == 1 ? 1 : 0;
         PelloAppInteraction.ToggleBanner(status, channel);
         Simulated("横幅广告 " + Text(status) + " " + channel);
     }
@@ -127,5 +131,6 @@ public static class PelloController
         levelSelected = 0;
         lastInterDateTime = null;
         newbieRewardCheck = null;
+        BannerStatus = 0;
     }
 }

@@ -1,6 +1,7 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Rendering;
 using PelloGame;
 
 namespace PelloBricks.Game.Shell;
@@ -9,9 +10,12 @@ namespace PelloBricks.Game.Shell;
 /// Switches between the page canvas and the play area: only one of the two shows at a time. What the
 /// page canvas shows is its page's business (<see cref="MiddlePageController"/>).
 /// </summary>
-public sealed class PelloUIController : Component
+public sealed class PelloUIController : Behaviour
 {
     public const int LastLevel = 3000;
+
+    /// <summary>The aspect the board is laid out for (16:9 portrait).</summary>
+    public const float DesignAspect = 1.7777778f;
 
     public static PelloUIController? instance;
 
@@ -23,6 +27,9 @@ public sealed class PelloUIController : Component
 
     protected override void Awake()
     {
+        // The visible world width of any portrait screen is that of a 9:16 one.
+        if (Camera.Main is { } cam && Screen.Width > 0)
+            cam.OrthographicSize *= (float)Screen.Height / Screen.Width / DesignAspect;
         instance = this;
         ShowObject();
     }
@@ -32,12 +39,16 @@ public sealed class PelloUIController : Component
         if (instance == this) instance = null;
     }
 
+    // The scene opens on the page canvas, once the board behind it has been prepared.
+    protected override void Start() => uiCanvas?.SetActive(true);
+
+    /// <summary>Shows the page canvas in <paramref name="status"/>, over the board.</summary>
     public void ShowUiCanvas(OpenStatus status)
     {
         pageStatus = status;
-        HideObject();
+        uiCanvas?.SetActive(true);
         if (page is not null) page.PageStatus = status;
-        page?.Show();
+        PelloController.GameToggleLuckyBag(1, 0, 0.2f);
     }
 
     /// <summary>A level that cannot be played: say why and offer one that can.</summary>
@@ -47,10 +58,11 @@ public sealed class PelloUIController : Component
         if (ui is null) return;
         ui.pageStatus = OpenStatus.Lose;
         ui.HideObject();
+        ui.uiCanvas?.SetActive(true);
         ui.page?.ShowUnplayable(level, problem, fallback);
-        ui.page?.Show();
     }
 
+    /// <summary>Hides the page canvas and shows the play area.</summary>
     public void ShowGameArea()
     {
         var gc = GameControll.instane;
@@ -61,6 +73,7 @@ public sealed class PelloUIController : Component
         }
         uiCanvas?.SetActive(false);
         ShowObject();
+        PelloController.GameToggleLuckyBag(1, 0, 0.85f);
     }
 
     /// <summary>Starts <see cref="GameControll.levelPlaying"/> from scratch on a clean board.</summary>
@@ -69,8 +82,9 @@ public sealed class PelloUIController : Component
         ShowGameArea();
         ObjectPoolerManager.Instance?.ResetBoard();
         GameControll.totalBall = GameController.GetInitBallTotal();
-        BackDeviceGame.status = 0;
+        BackDeviceGame.status = BackDeviceGame.Playing;
         GameControll.instane?.StartPlay();
+        AutoPassBtn.SetStatus();
     }
 
     public void ShowObject()

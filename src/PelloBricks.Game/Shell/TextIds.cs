@@ -13,5 +13,11 @@ public static class TextIds
     public const int SliderHint = 220, TutorialHint = 221, PraiseGood = 222, PraiseWonderful = 223, PraisePerfect = 224,
         SpeedUp = 225;
 
+    public const int Home = 300, Replay = 301, LeaveQuestion = 302, RestartQuestion = 303, Yes = 304, No = 305,
+        Wallet = 306, Levels = 307, Skins = 308, Daily = 309, Settings = 310, ScratchCard = 311, LuckySlot = 312,
+        ComingSoon = 313, Loading = 314, BannerArea = 315, UnlockAll = 316, Pass = 317, Restart = 318;
+
+    public const int DoubleBallTitle = 319, DoubleBallBody = 320, DoubleBallSkip = 321, DoubleBallVideo = 322, AllUnlocked = 323;
+
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
 }

@@ -136,14 +136,14 @@ public class BoardTests : PlayFixture
         var gc = OpenScene();
         var ui = Shell.PelloUIController.instance!;
         Assert.True(ui.uiCanvas!.ActiveSelf);
-        Assert.Equal("Level 7 can't be played", ui.page!.title!.Text);
-        Assert.Equal("The level's map is missing.", ui.page.detail!.Text);
-        Assert.Equal("Play level 6", ui.page.buttonText!.Text);
+        Assert.Equal("Level 7 can't be played", ui.page!.loseLevel!.Text);
+        Assert.Equal("The level's map is missing.", ui.page.loseDetail!.Text);
+        Assert.Equal("Play level 6", ui.page.playText!.Text);
         Assert.False(gc.endTurn);
         Assert.Equal(0, Prefs.GetInt(DataString.playing));
 
         Press("playBtn");
-        Runner.Step(2, Frame);
+        SkipDoubleBalls();
         Assert.Equal(6, GameControll.levelPlaying);
         Assert.True(gc.endTurn);
         Assert.False(ui.uiCanvas.ActiveSelf);

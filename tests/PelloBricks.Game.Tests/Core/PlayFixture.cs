@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
@@ -83,11 +84,25 @@ public abstract class PlayFixture : IDisposable
         return OpenScene();
     }
 
-    protected GameControll OpenScene()
+    /// <summary>
+    /// Opens the play scene as a returning player (no tutorial start unless the test set the newcomer
+    /// flag) and, when it opens on the home page, goes to the board the scene prepared behind it.
+    /// </summary>
+    protected GameControll OpenScene(bool stayHome = false)
     {
+        if (!Prefs.HasKey(nameof(ArchiveKey.IsNewbie))) ArchiveController.SetNewBieStatus(false);
         GameScenes.Start(Runner.Engine.Scenes);
         Runner.Step(2, Frame);
+        var ui = PelloUIController.instance;
+        if (!stayHome && ui?.page is { PageStatus: OpenStatus.Home } && ui.uiCanvas?.ActiveSelf == true) ui.ShowGameArea();
         return Gc;
+    }
+
+    /// <summary>Starts the offered level without the video: the double-balls offer's skip button, then its slide out.</summary>
+    protected void SkipDoubleBalls()
+    {
+        Press("skipBtn");
+        Runner.Step((int)(PageBase.SlideSeconds / Frame) + 3, Frame);
     }
 
     /// <summary>World position of grid cell (row, column); column 0 is the rightmost.</summary>

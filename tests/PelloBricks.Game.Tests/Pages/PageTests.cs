@@ -18,8 +18,10 @@ public class PageTests : PlayFixture
         WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(DataString.levelUnlock, level);
         GameControll.levelPlaying = level;
+        ArchiveController.SetNewBieStatus(false);
         Assert.True(GameScenes.Open(Runner.Engine.Scenes, name));
         Runner.Step(2, Frame);
+        if (name == "play") PelloUIController.instance!.ShowGameArea();
     }
 
     private static MiddlePageController Page => PelloUIController.instance!.page!;
@@ -43,7 +45,7 @@ public class PageTests : PlayFixture
     public void A_text_written_in_code_is_caught()
     {
         OpenPage("page-pause");
-        Page.detail!.Text = "Take a break";
+        Page.pauseLevel!.Text = "Take a break";
         Assert.Equal(["Take a break"], TableTexts.Strays(Runner.Engine.Objects));
     }
 
@@ -53,7 +55,8 @@ public class PageTests : PlayFixture
         OpenPage("play");
         Press("Pause");
         Assert.Equal(OpenStatus.Pause, Page.PageStatus);
-        Assert.Equal(("Paused", "Level 7", "Resume"), (Page.title!.Text, Page.detail!.Text, Page.buttonText!.Text));
+        Assert.Equal(("Level 7", "Resume"), (Page.pauseLevel!.Text, Page.playText!.Text));
+        Assert.True(Page.partPause!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
 
         Press("playBtn");
@@ -68,11 +71,13 @@ public class PageTests : PlayFixture
     {
         WriteResource("mapdata8", Map(". . . 1:2 . . . . ."));
         OpenPage("page-win");
-        Assert.Equal(("Level cleared!", "Next level"), (Page.title!.Text, Page.buttonText!.Text));
+        Assert.Equal(("Level 8", "Next level"), (Page.winLevel!.Text, Page.playText!.Text));
+        Runner.Step(90, Frame);
         Assert.All(Page.starImages, s => Assert.Same(Page.starOn, s.Sprite));
         Assert.Equal(3, Prefs.GetInt("7"));
 
         Press("playBtn");
+        SkipDoubleBalls();
         Assert.Equal(8, GameControll.levelPlaying);
         Assert.False(PelloUIController.instance!.uiCanvas!.ActiveSelf);
         Assert.True(Gc.endTurn);
@@ -89,6 +94,7 @@ public class PageTests : PlayFixture
         Assert.False(Gc.panelContinue!.ActiveSelf);
         Assert.Empty(Active<Item>());
         Assert.Equal(OpenStatus.Lose, Page.PageStatus);
-        Assert.Equal(("Out of moves", "Try again"), (Page.title!.Text, Page.buttonText!.Text));
+        Assert.Equal(("Level 7", "Try again"), (Page.loseLevel!.Text, Page.playText!.Text));
+        Assert.True(Page.partLose!.ActiveSelf);
     }
 }

@@ -19,7 +19,9 @@ internal static partial class TableTexts
     /// <summary>Every non-empty label text on a canvas that matches neither a table text (placeholders filled in any way) nor a number.</summary>
     public static List<string> Strays(ObjectRegistry objects)
     {
+        // The debug fake switch keeps its own fixed labels.
         var patterns = LanguageController.Table.Values.Concat(PelloLanguageController.Table.Values)
+            .Concat([TurnToFakeBtn.LabelFake, TurnToFakeBtn.LabelReal])
             .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "$", RegexOptions.Singleline))
             .ToList();
         return UiInspector.ActiveObjects(objects)

@@ -16,7 +16,7 @@ public sealed class LevelHookPlayTests : PlayFixture, IDisposable
     private List<(string Method, string Arg)> Sent()
     {
         host.Flush();
-        return host.Calls.Select(c => (c.Method, c.Args.SingleOrDefault() ?? "")).ToList();
+        return host.Calls.Select(c => (c.Method, string.Join(",", c.Args))).ToList();
     }
 
     [Theory]

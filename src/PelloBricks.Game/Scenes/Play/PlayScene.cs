@@ -1,6 +1,6 @@
 using System.Numerics;
 using PelloBricks.Game.Core;
-using PelloBricks.Game.Shell;
+
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
@@ -35,9 +35,7 @@ public static partial class PlayScene
         BuildFrame(gc);
         BuildMarkers(gc);
         BuildCanvas(gc);
-        var ui = new GameObject("PelloUIController").AddComponent<PelloUIController>();
-        ui.page = MiddlePageLayout.Build();
-        ui.uiCanvas = ui.page.GameObject;
+        BuildShell(gc);
     }
 
     private static void ConfigurePhysics()

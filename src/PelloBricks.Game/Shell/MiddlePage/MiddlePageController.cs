@@ -1,8 +1,14 @@
+using System.Collections;
 using System.Globalization;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Animation;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Routines;
 using PelloBricks.Platform.Storage;
 using PelloBricks.Platform.UI;
 using PelloGame;
@@ -10,101 +16,165 @@ using PelloGame;
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// What the page canvas shows until the full pages come: a title for the page state, a line of detail,
-/// the run's stars after a win and one main button that resumes, replays or starts the next level.
+/// The page canvas over the board: one of four bodies (home, pause, level won, level lost) with the
+/// main button that plays, resumes or starts the next level, the replay offer and the home entries.
 /// </summary>
-public sealed class MiddlePageController : PageBase
+public sealed partial class MiddlePageController : PageBase
 {
-    public Label? title, detail, buttonText;
-    public GameObject? starRow;
+    public static MiddlePageController? instance;
+
+    public Label? cashBalance, starsNum, ballsNum;
+    public GameObject? partHome, partPause, partWin, partLose;
+    public GameObject? gamePauseBtn;
+    public Label? pauseLevel, winLevel, loseLevel, loseDetail, winScore;
+    public NamedAnimationPlayer? starsAni;
     public Image[] starImages = [];
-    public Sprite? starOn, starOff;
+    public Sprite? starOn;
+    public Image? playBtn;
+    public Label? playText;
+    public Sprite? s1, s2;
+    public bool binded;
+
+    /// <summary>The debug unlock and pass buttons, shown only in the "debug" environment.</summary>
+    public GameObject? debugButtons;
+
+    public BackToMenu? backToMenu;
+    public BackToRetry? backToRetry;
 
     private OpenStatus pageStatus;
     private Unplayable? unplayable;
+    private bool statusSet;
 
     /// <summary>A level that cannot be played, why, and the level offered instead.</summary>
     private sealed record Unplayable(int Level, string Problem, int Fallback);
+
+    protected override void Awake()
+    {
+        instance = this;
+        PelloController.newbieRewardCheck ??= RewardPage.CheckNewbieReward;
+        cashBalance?.SetText(PelloCashManager.ShownBalance());
+        PelloCashManager.UpdateCashBalanceFromServer();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        // A page shown before this start keeps its state (a level that could not be prepared, a page opened on its own).
+        if (statusSet) return;
+        PageStatus = OpenStatus.Home;
+        if (ArchiveController.GetNewbieStatus()) NewbieStart();
+        else DailySystem.DailyCheck();
+        if (PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG) DailySystem.AutoAddDay(this);
+    }
 
     public OpenStatus PageStatus
     {
         get => pageStatus;
         set
         {
+            statusSet = true;
             pageStatus = value;
             unplayable = null;
-            if (value == OpenStatus.Win)
-            {
-                RecordBestStars();
-                PelloController.OnLevelWin();
-            }
+            PelloUIController.instance?.HideObject();
+            TogglePart(value);
+            if (playBtn is not null && s2 is not null) playBtn.Sprite = s2;
             if (value == OpenStatus.Lose) PelloController.OnLevelExit();
+            if (value == OpenStatus.Win) EnterWin();
+            if (value == OpenStatus.Pause && playBtn is not null && s1 is not null) playBtn.Sprite = s1;
             UpdateState();
         }
+    }
+
+    private void EnterWin()
+    {
+        if (!binded && starsAni is not null)
+        {
+            starsAni.Complete += _ => AfterAniComplete();
+            binded = true;
+        }
+        RecordBestStars();
+        var star = Math.Clamp(GameControll.star, 0, ArchiveController.MaxStars);
+        starsAni?.SetAnimation(0, "star" + star.ToString(CultureInfo.InvariantCulture), false);
+        PelloController.OnLevelWin();
+    }
+
+    /// <summary>Switches all four bodies off, then the one of <paramref name="status"/> on.</summary>
+    public void TogglePart(OpenStatus status)
+    {
+        partHome?.SetActive(false);
+        partPause?.SetActive(false);
+        partWin?.SetActive(false);
+        partLose?.SetActive(false);
+        var part = status switch
+        {
+            OpenStatus.Pause => partPause,
+            OpenStatus.Win => partWin,
+            OpenStatus.Lose => partLose,
+            _ => partHome,
+        };
+        part?.SetActive(true);
     }
 
     /// <summary>Shows why <paramref name="level"/> cannot be played and offers <paramref name="fallback"/>.</summary>
     public void ShowUnplayable(int level, string problem, int fallback)
     {
+        statusSet = true;
         pageStatus = OpenStatus.Lose;
+        TogglePart(OpenStatus.Lose);
         unplayable = new Unplayable(level, problem, fallback);
         UpdateState();
-    }
-
-    /// <summary>The level the main button starts; −1 resumes the paused level.</summary>
-    public int LevelToStart
-    {
-        get
-        {
-            if (unplayable is not null) return unplayable.Fallback;
-            int level = GameControll.levelPlaying;
-            return pageStatus switch
-            {
-                OpenStatus.Pause => -1,
-                OpenStatus.Win => level + 1 > PelloUIController.LastLevel ? level : level + 1,
-                _ => level,
-            };
-        }
     }
 
     protected override void Redraw()
     {
         int level = GameControll.levelPlaying;
+        SetContent();
+        loseDetail?.GameObject.SetActive(unplayable is not null);
         if (unplayable is { } u)
         {
-            Set(LanguageController.Format(TextIds.LevelUnplayable, u.Level), u.Problem, LanguageController.Format(TextIds.PlayLevel, u.Fallback), null);
+            loseLevel?.SetText(LanguageController.Format(TextIds.LevelUnplayable, u.Level));
+            loseDetail?.SetText(u.Problem);
+            playText?.SetText(LanguageController.Format(TextIds.PlayLevel, u.Fallback));
             return;
         }
-        var caption = LanguageController.Format(TextIds.LevelCaption, level);
         switch (pageStatus)
         {
             case OpenStatus.Pause:
-                Set(LanguageController.GetString(TextIds.Paused), caption, LanguageController.GetString(TextIds.Resume), null);
+                pauseLevel?.SetText(LanguageController.Format(TextIds.LevelCaption, level));
+                playText?.SetText(LanguageController.GetString(TextIds.Resume));
                 break;
             case OpenStatus.Win:
-                bool last = level + 1 > PelloUIController.LastLevel;
-                Set(LanguageController.GetString(TextIds.LevelCleared),
-                    LanguageController.Format(TextIds.Score, GameControll.instane?.score ?? 0),
-                    LanguageController.GetString(last ? TextIds.PlayAgain : TextIds.NextLevel), GameControll.star);
+                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, level + 1));
+                winScore?.SetText(LanguageController.Format(TextIds.Score, GameControll.instane?.score ?? 0));
+                playText?.SetText(LanguageController.GetString(level + 1 > PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
                 break;
             case OpenStatus.Lose:
-                Set(LanguageController.GetString(TextIds.OutOfMoves), caption, LanguageController.GetString(TextIds.TryAgain), null);
+                loseLevel?.SetText(LanguageController.Format(TextIds.LevelCaption, level));
+                playText?.SetText(LanguageController.GetString(TextIds.TryAgain));
                 break;
             default:
-                Set(LanguageController.GetString(TextIds.GameTitle), caption, LanguageController.GetString(TextIds.Play), null);
+                playText?.SetText(LanguageController.GetString(TextIds.Play));
                 break;
         }
+        debugButtons?.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
     }
 
-    private void Set(string t, string d, string button, int? starCount)
+    /// <summary>The star total and the number of whole ball skins.</summary>
+    public void SetContent()
     {
-        if (title is not null) title.Text = t;
-        if (detail is not null) detail.Text = d;
-        if (buttonText is not null) buttonText.Text = button;
-        starRow?.SetActive(starCount is not null);
-        for (int i = 0; i < starImages.Length; i++)
-            starImages[i].Sprite = i < (starCount ?? 0) ? starOn : starOff;
+        starsNum?.SetText(ArchiveController.GetStarsNum().ToString(CultureInfo.InvariantCulture));
+        ballsNum?.SetText(WholeSkins().ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>Ball skins with all four quarters collected.</summary>
+    public static int WholeSkins() => ArchiveController.GetBallsInfo().Count(m => m == ArchiveController.WholeBallMask);
+
+    /// <summary>Shows the cached cash balance without its currency symbol.</summary>
+    public void UpdateCaseBalance() => cashBalance?.SetText(PelloCashManager.ShownBalance());
 
     // Best stars per level, kept under the level's number.
     private static void RecordBestStars()
@@ -113,22 +183,126 @@ public sealed class MiddlePageController : PageBase
         if (Prefs.GetInt(key, 0) < GameControll.star) Prefs.SetInt(key, GameControll.star);
     }
 
-    /// <summary>The main button: resume the paused level, or start the level the page offers from scratch.</summary>
+    /// <summary>The main button: play at home, resume when paused, the next level after a win, the same level after a loss.</summary>
     public void StartPlay()
     {
         ControlSound.PlaySoundButton();
-        var ui = PelloUIController.instance;
-        int next = LevelToStart;
-        if (next < 0)
+        gamePauseBtn?.SetActive(true);
+        if (unplayable is { } u)
         {
-            ui?.ShowGameArea();
-            Time.TimeScale = 1;
-            BackDeviceGame.status = 0;
+            ShowDoubleBallDialog(u.Fallback);
             return;
         }
+        switch (pageStatus)
+        {
+            case OpenStatus.Pause:
+                PelloUIController.instance?.ShowGameArea();
+                Time.TimeScale = 1;
+                BackDeviceGame.status = BackDeviceGame.Playing;
+                break;
+            case OpenStatus.Win:
+                ShowDoubleBallDialog(GameControll.levelPlaying + 1);
+                break;
+            default:
+                ShowDoubleBallDialog(GameControll.levelPlaying);
+                break;
+        }
+    }
+
+    /// <summary>Offers double balls before <paramref name="level"/> starts; no level past the last one starts.</summary>
+    public void ShowDoubleBallDialog(int level)
+    {
+        if (level > PelloUIController.LastLevel)
+        {
+            ToastController.OnShow(LanguageController.GetString(TextIds.NoMoreLevels));
+            return;
+        }
+        PelloController.levelSelected = level;
         GameController.ResetBallsRate();
-        GameControll.levelPlaying = next;
-        ui?.OnGameStart();
+        DoubleBallDialog.ShowDoubleBallDialog(() =>
+        {
+            GameControll.levelPlaying = level;
+            PelloUIController.instance?.OnGameStart();
+            Time.TimeScale = 1;
+        }, level);
+    }
+
+    /// <summary>The replay button: the level just played, the tutorial's follower after it, the last one won at home.</summary>
+    public void RePlay()
+    {
+        ControlSound.PlaySoundButton();
+        RetryConfirmController.instance?.Show(ReplayLevel(pageStatus, GameControll.levelPlaying));
+    }
+
+    /// <summary>The level the replay button offers on a page.</summary>
+    public static int ReplayLevel(OpenStatus status, int level) => status switch
+    {
+        OpenStatus.Win when level == 0 => 1,
+        OpenStatus.Home when level > 1 => level - 1,
+        _ => level,
+    };
+
+    /// <summary>A first launch: the tutorial level starts at once.</summary>
+    public void NewbieStart()
+    {
+        GameControll.levelPlaying = 0;
+        PelloUIController.instance?.OnGameStart();
         Time.TimeScale = 1;
     }
+
+    /// <summary>When the win page's stars have played: the newcomer reward, then the level's reward or the reward box.</summary>
+    public void AfterAniComplete()
+    {
+        // The sequence outlives the page: the reward still shows when the player has moved on.
+        Behaviour runner = PelloUIController.instance is { IsDestroyed: false } ui ? ui : this;
+        runner.StartCoroutine(AfterWin(GameControll.levelPlaying));
+    }
+
+    private static IEnumerator AfterWin(int level)
+    {
+        var steps = AfterWinSteps(level);
+        while (true)
+        {
+            try
+            {
+                if (!steps.MoveNext()) yield break;
+            }
+            catch (Exception e)
+            {
+                Log.Error("过关后流程出错: " + e);
+                yield break;
+            }
+            yield return steps.Current;
+        }
+    }
+
+    private static IEnumerator AfterWinSteps(int level)
+    {
+        PelloController.CheckNewbieReward();
+        if (level == 0) yield break;
+        if (level == 3) PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.RATE_APP);
+        if (level % 3 != 0)
+        {
+            var request = PelloAppApi.obtainLevelReward(level - 1);
+            yield return new WaitForTask(request);
+            var body = request.Result.Body;
+            if (body.Length == 0)
+            {
+                Log.Info("接口请求失败-关卡奖励");
+                yield break;
+            }
+            Log.Info("接口请求成功-关卡奖励 " + body);
+            int amount = request.Result.ReadInt("reward_amount");
+            if (amount != 0)
+            {
+                CommonRewardController.balanceUpdatedCallback = PelloCashManager.UpdateCashBalanceFromServer;
+                CommonRewardController.OnShow(amount, true, false);
+            }
+            yield break;
+        }
+        RewardPage.ShowBoxReward(true);
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => instance = null;
 }

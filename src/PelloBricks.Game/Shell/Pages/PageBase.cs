@@ -13,7 +13,7 @@ namespace PelloBricks.Game.Shell;
 /// active (by <see cref="Show"/> or by whoever switches it on) and its subclass only sets data and
 /// policy. The layout beside each page builds its objects and fills these fields.
 /// </summary>
-public abstract class PageBase : Component
+public abstract class PageBase : Behaviour
 {
     public const float PopSeconds = 0.35f, SlideSeconds = 0.2f, FadeSeconds = 0.35f;
 

@@ -1,0 +1,39 @@
+using PelloBricks.Game.Host;
+using PelloBricks.Platform.Logging;
+
+namespace PelloBricks.Game.Rewards;
+
+/// <summary>The dialog every cash reward goes through. Until it comes, the reward is shown as a message and credited.</summary>
+public static class CommonRewardController
+{
+#pragma warning disable CA2211 // Set by the caller before each reward, as the dialog expects.
+    public static Action? balanceUpdatedCallback;
+#pragma warning restore CA2211
+
+    /// <summary>The last amount shown, in the maker's cash units.</summary>
+    public static int LastShown { get; private set; }
+
+    public static void OnShow(int _cashAmountPLD, bool _isDouble, bool _obtain)
+    {
+        LastShown = _cashAmountPLD;
+        ToastController.OnShow("+" + PelloAppCurrency.FormatShownAmount(_cashAmountPLD));
+        var callback = balanceUpdatedCallback;
+        if (!_obtain)
+        {
+            callback?.Invoke();
+            return;
+        }
+        PelloAppApi.obtainCashReward(_cashAmountPLD).ContinueWith(t =>
+        {
+            if (t.Result.IsEmpty) Log.Info("接口请求失败-现金奖励");
+            callback?.Invoke();
+        }, TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    [Platform.ResetStatics]
+    internal static void ResetStatics()
+    {
+        balanceUpdatedCallback = null;
+        LastShown = 0;
+    }
+}

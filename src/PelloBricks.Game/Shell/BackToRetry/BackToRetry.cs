@@ -1,0 +1,52 @@
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Rewards;
+using PelloBricks.Platform;
+using PelloBricks.Platform.UI;
+using PelloGame;
+
+namespace PelloBricks.Game.Shell;
+
+/// <summary>The restart confirmation of the pause page: Yes restarts the level through the double-balls offer.</summary>
+public sealed class BackToRetry : PageBase
+{
+    public Label? textTip;
+
+    /// <summary>The pause page, hidden when the level restarts.</summary>
+    public PageBase? panelPause;
+
+    protected override PageMotion Motion => PageMotion.PopIn;
+
+    protected override int? BackKeyStatus => BackDeviceGame.RestartShown;
+
+    protected override void Redraw()
+    {
+        if (textTip is not null) textTip.Text = LanguageController.GetString(TextIds.RestartQuestion);
+    }
+
+    public void OnYesClick()
+    {
+        ControlSound.PlaySoundButton();
+        DoubleBallDialog.ShowDoubleBallDialog(Restart, GameControll.levelPlaying);
+    }
+
+    /// <summary>The level again from scratch, on a clean board.</summary>
+    public void Restart()
+    {
+        Time.TimeScale = 1;
+        ControlSound.PlaySoundButton();
+        ObjectPoolerManager.Instance?.ResetBoard();
+        GameControll.totalBall = GameController.GetInitBallTotal();
+        PelloUIController.instance?.ShowGameArea();
+        GameControll.instane?.StartPlay();
+        BackDeviceGame.status = BackDeviceGame.Playing;
+        panelPause?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    public void OnNoClick()
+    {
+        ControlSound.PlaySoundButton();
+        BackDeviceGame.status = BackDeviceGame.Handled;
+        Hide();
+    }
+}

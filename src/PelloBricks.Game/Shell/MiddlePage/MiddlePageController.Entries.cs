@@ -1,0 +1,81 @@
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
+
+namespace PelloBricks.Game.Shell;
+
+public sealed partial class MiddlePageController
+{
+    public void ShowWallet()
+    {
+        ControlSound.PlaySoundButton();
+        WalletDialog.balanceUpdatedCallback = PelloCashManager.SetCachedBalance;
+        WalletDialog.speedUpSuccessCallback = PelloCashManager.SetCachedBalance;
+        WalletDialog.OnShow(RemoteConfigController.remote_speed_up_withdrawal == 1, ArchiveController.GetMusic(), ArchiveController.GetSound(),
+            _ => ArchiveController.SetMusic(!ArchiveController.GetMusic()), _ => ArchiveController.SetSound(!ArchiveController.GetSound()));
+    }
+
+    public void ShowStars()
+    {
+        ControlSound.PlaySoundButton();
+        LevelPassedController.instance?.Show();
+    }
+
+    public void ShowBalls()
+    {
+        ControlSound.PlaySoundButton();
+        BallsPage.Show();
+    }
+
+    public void ShowDaily()
+    {
+        ControlSound.PlaySoundButton();
+        DailyPageController.Show();
+    }
+
+    public void ShowSetting()
+    {
+        ControlSound.PlaySoundButton();
+        SettingsPage.Show();
+    }
+
+    public void ShowCard()
+    {
+        ControlSound.PlaySoundButton();
+        PelloAppInteraction.GameLogEvent("custom_stratch_card_click", "");
+        PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.SCRATCH_CARD);
+        if (!PelloAppInteraction.IsHostMode) ComingSoon(TextIds.ScratchCard);
+    }
+
+    public void ShowSlot()
+    {
+        ControlSound.PlaySoundButton();
+        PelloAppInteraction.GameLogEvent("custom_slot_click", "");
+        PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.LUCKY_SLOT);
+        if (!PelloAppInteraction.IsHostMode) ComingSoon(TextIds.LuckySlot);
+    }
+
+    /// <summary>The pause page's home button: asks before leaving the level.</summary>
+    public void ShowLeave()
+    {
+        ControlSound.PlaySoundButton();
+        backToMenu?.Show();
+    }
+
+    /// <summary>The pause page's restart button: asks before starting the level again.</summary>
+    public void ShowRestart()
+    {
+        ControlSound.PlaySoundButton();
+        backToRetry?.Show();
+    }
+
+    /// <summary>The home button of a finished level: nothing is in progress, so no question.</summary>
+    public void GoHome()
+    {
+        ControlSound.PlaySoundButton();
+        BackToMenu.GoHome();
+    }
+
+    /// <summary>Says that the page behind an entry comes with a later update.</summary>
+    public static void ComingSoon(int nameId) =>
+        ToastController.OnShow(LanguageController.Format(TextIds.ComingSoon, LanguageController.GetString(nameId)));
+}

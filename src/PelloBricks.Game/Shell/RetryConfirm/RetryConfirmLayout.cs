@@ -1,0 +1,13 @@
+namespace PelloBricks.Game.Shell;
+
+/// <summary>The replay confirmation over the page canvas.</summary>
+public static class RetryConfirmLayout
+{
+    public static RetryConfirmController Build()
+    {
+        var frame = ShellArt.ConfirmFrame<RetryConfirmController>("RetryConfirm", MiddlePageLayout.SortingOrder + 10);
+        var page = frame.Page;
+        page.textTip = ShellArt.Confirm(frame, page.OnYesClick, page.OnNoClick).Tip;
+        return page;
+    }
+}

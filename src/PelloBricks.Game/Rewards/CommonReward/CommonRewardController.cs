@@ -13,17 +13,17 @@ public static class CommonRewardController
     /// <summary>The last amount shown, in the maker's cash units.</summary>
     public static int LastShown { get; private set; }
 
-    public static void OnShow(int _cashAmountPLD, bool _isDouble, bool _obtain)
+    public static void OnShow(int cashAmountPLD, bool isDouble, bool obtain)
     {
-        LastShown = _cashAmountPLD;
-        ToastController.OnShow("+" + PelloAppCurrency.FormatShownAmount(_cashAmountPLD));
+        LastShown = cashAmountPLD;
+        ToastController.OnShow("+" + PelloAppCurrency.FormatShownAmount(cashAmountPLD));
         var callback = balanceUpdatedCallback;
-        if (!_obtain)
+        if (!obtain)
         {
             callback?.Invoke();
             return;
         }
-        PelloAppApi.obtainCashReward(_cashAmountPLD).ContinueWith(t =>
+        PelloAppApi.obtainCashReward(cashAmountPLD).ContinueWith(t =>
         {
             if (t.Result.IsEmpty) Log.Info("接口请求失败-现金奖励");
             callback?.Invoke();

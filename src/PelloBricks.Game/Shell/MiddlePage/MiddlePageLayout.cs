@@ -48,6 +48,7 @@ public static class MiddlePageLayout
         // The home page hides the board it has prepared; the other bodies only dim it.
         UiBuilder.ImageOn(UiBuilder.Fill("Backdrop", t), SpriteFactory.Solid(new Color(0.05f, 0.06f, 0.15f, 0.9f)));
         var main = part.AddComponent<MainPageController>();
+        MainPageController.instance = main;
         part.AddComponent<StartGame>();
 
         var cash = UiBuilder.Button("cashBtn", t, new Vector2(0, 1), new Vector2(230, -110), new Vector2(400, 110), ShellArt.Pill(), null, page.ShowWallet);

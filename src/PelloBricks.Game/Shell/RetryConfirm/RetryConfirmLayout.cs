@@ -8,6 +8,8 @@ public static class RetryConfirmLayout
         var frame = ShellArt.ConfirmFrame<RetryConfirmController>("RetryConfirm", MiddlePageLayout.SortingOrder + 10);
         var page = frame.Page;
         page.textTip = ShellArt.Confirm(frame, page.OnYesClick, page.OnNoClick).Tip;
+        // Reachable while hidden: the pages open it by its instance.
+        RetryConfirmController.instance = page;
         return page;
     }
 }

@@ -1,0 +1,299 @@
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
+using PelloBricks.Game.Scenes;
+using PelloBricks.Game.Shell;
+using PelloBricks.Game.Tests.Core;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Input;
+using PelloBricks.Platform.Storage;
+using PelloGame;
+
+namespace PelloBricks.Game.Tests.Pages;
+
+/// <summary>The way through the pages around a level, on the real play scene, pressed through the real buttons.</summary>
+public class LevelFlowTests : PlayFixture
+{
+    private static PelloUIController Ui => PelloUIController.instance!;
+    private static MiddlePageController Page => Ui.page!;
+    private static bool CanvasShown => Ui.uiCanvas!.ActiveSelf;
+
+    /// <summary>A returning player up to <paramref name="unlocked"/>, on the home page of a fresh scene.</summary>
+    private void OpenHome(int unlocked, params int[] maps)
+    {
+        foreach (var level in maps.Append(unlocked))
+            WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        Prefs.SetInt(DataString.levelUnlock, unlocked);
+        GameControll.levelPlaying = unlocked;
+        OpenScene(stayHome: true);
+    }
+
+    private void StepSeconds(float seconds) => Runner.Step((int)(seconds / Frame) + 1, Frame);
+
+    [Fact]
+    public void A_first_launch_starts_the_tutorial_at_once_and_its_win_runs_only_the_newcomer_reward()
+    {
+        WriteResource("mapdata0", Map(". . . . 1:1 . . . ."));
+        Prefs.SetInt(DataString.levelUnlock, 0);
+        PelloAppEnvironment.isFake = false;
+        GameScenes.Start(Runner.Engine.Scenes);
+        Runner.Step(2, Frame);
+        Assert.Equal(0, GameControll.levelPlaying);
+        Assert.False(CanvasShown);
+        Assert.True(Gc.endTurn);
+
+        GameControll.star = 2;
+        Gc.LevelWon();
+        Assert.Equal(OpenStatus.Win, Page.PageStatus);
+        Assert.True(Page.partWin!.ActiveSelf);
+        Assert.Equal("Level 1", Page.winLevel!.Text);
+        StepSeconds(1.5f);
+        Assert.Equal(1, RewardPage.BoxesShown);
+        Assert.False(ArchiveController.GetNewbieStatus());
+        Assert.Equal(0, CommonRewardController.LastShown);
+
+        // The next launch is a returning player's: the home page.
+        Restart();
+        Runner.Step(2, Frame);
+        Assert.True(CanvasShown);
+    }
+
+    [Fact]
+    public void The_home_page_starts_its_level_through_the_double_balls_offer()
+    {
+        OpenHome(5);
+        Assert.True(CanvasShown);
+        Assert.Equal(OpenStatus.Home, Page.PageStatus);
+        Assert.True(Page.partHome!.ActiveSelf);
+        Assert.Equal("Level 5", MainPageController.instance!.currentLevel!.Text);
+        Assert.False(Ui.objectsShow[0].ActiveSelf);
+
+        Press("playBtn");
+        var dialog = DoubleBallDialog.instance!;
+        Assert.True(dialog.IsOpen);
+        Assert.Equal("Level 5", dialog.levelText!.Text);
+        Assert.Equal(5, PelloController.levelSelected);
+
+        Press("videoBtn");
+        Runner.Step((int)(PageBase.SlideSeconds / Frame) + 3, Frame);
+        Assert.False(dialog.IsOpen);
+        Assert.False(CanvasShown);
+        Assert.True(Ui.objectsShow[0].ActiveSelf);
+        Assert.Equal(5, GameControll.levelPlaying);
+        Assert.Equal((2, 2 * GameControll.startBalls[5]), (GameController.ballsRate, GameControll.totalBall));
+        Assert.Equal(0, BackDeviceGame.status);
+    }
+
+    [Theory]
+    [InlineData(OpenStatus.Home, 5, 4)]
+    [InlineData(OpenStatus.Home, 1, 1)]
+    [InlineData(OpenStatus.Home, 0, 0)]
+    [InlineData(OpenStatus.Win, 0, 1)]
+    [InlineData(OpenStatus.Win, 6, 6)]
+    [InlineData(OpenStatus.Lose, 5, 5)]
+    [InlineData(OpenStatus.Pause, 5, 5)]
+    public void The_replay_button_offers_the_level_of_the_rule(OpenStatus status, int level, int offered) =>
+        Assert.Equal(offered, MiddlePageController.ReplayLevel(status, level));
+
+    [Fact]
+    public void Replay_yes_starts_the_offered_level_from_scratch_without_the_offer_and_no_stays()
+    {
+        OpenHome(5, 4);
+        Press("replayBtn");
+        var confirm = RetryConfirmController.instance!;
+        Assert.True(confirm.IsOpen);
+        Assert.Equal("Replay level 4?", confirm.textTip!.Text);
+
+        Press("noBtn");
+        StepSeconds(0.1f);
+        Assert.False(confirm.IsOpen);
+        Assert.True(CanvasShown);
+
+        Press("replayBtn");
+        Press("yesBtn");
+        Runner.Step(2, Frame);
+        Assert.Null(DoubleBallDialog.instance);
+        Assert.Equal(4, GameControll.levelPlaying);
+        Assert.False(CanvasShown);
+        Assert.True(Gc.endTurn);
+    }
+
+    [Fact]
+    public void Winning_with_fewer_stars_keeps_the_best_and_the_next_level_comes_from_the_win_page()
+    {
+        OpenHome(7, 8);
+        Ui.ShowGameArea();
+        Prefs.SetInt("7", 3);
+        GameControll.star = 1;
+        Gc.LevelWon();
+        Assert.Equal(3, Prefs.GetInt("7"));
+        Assert.Equal(8, Prefs.GetInt(DataString.levelUnlock));
+        Assert.Equal(BackDeviceGame.LevelEnded, BackDeviceGame.status);
+
+        Press("playBtn");
+        SkipDoubleBalls();
+        Assert.Equal(8, GameControll.levelPlaying);
+        Assert.False(CanvasShown);
+    }
+
+    [Fact]
+    public void The_win_page_after_the_last_level_says_no_more_levels_and_starts_nothing()
+    {
+        OpenHome(PelloUIController.LastLevel);
+        Ui.ShowUiCanvas(OpenStatus.Win);
+        Press("playBtn");
+        Runner.Step(2, Frame);
+        Assert.Null(DoubleBallDialog.instance);
+        Assert.True(CanvasShown);
+        Assert.Equal("More levels are coming soon", Toast.instance!.textToast.Text);
+        Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
+    }
+
+    [Fact]
+    public void Pause_resume_and_leave_for_the_home_page()
+    {
+        OpenHome(5);
+        Ui.ShowGameArea();
+        Press("Pause");
+        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+        Assert.Equal(("Level 5", "Resume"), (Page.pauseLevel!.Text, Page.playText!.Text));
+        Assert.Same(Page.s1, Page.playBtn!.Sprite);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Press("playBtn");
+        Assert.False(CanvasShown);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Press("Pause");
+        Press("leaveBtn");
+        Assert.Equal(BackDeviceGame.LeaveShown, BackDeviceGame.status);
+        Press("yesBtn");
+        Runner.Step(3, Frame);
+        Assert.Equal(BackToMenu.MenuSceneIndex, Runner.Engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(CanvasShown);
+        Assert.Equal(OpenStatus.Home, Page.PageStatus);
+    }
+
+    [Fact]
+    public void Restart_from_the_pause_page_goes_through_the_offer_and_plays_again()
+    {
+        OpenHome(5);
+        Ui.ShowGameArea();
+        Press("Pause");
+        Press("restartBtn");
+        Assert.Equal(BackDeviceGame.RestartShown, BackDeviceGame.status);
+        Press("yesBtn");
+        Assert.True(DoubleBallDialog.instance!.IsOpen);
+        SkipDoubleBalls();
+        Assert.False(CanvasShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(BackDeviceGame.Playing, BackDeviceGame.status);
+        Assert.Equal(5, GameControll.levelPlaying);
+        Assert.True(Gc.endTurn);
+    }
+
+    private void BackKey()
+    {
+        Runner.PressKey(Key.Escape);
+        Runner.Step(1, Frame);
+    }
+
+    [Fact]
+    public void The_back_key_follows_the_mode_table()
+    {
+        OpenHome(5);
+        Ui.ShowGameArea();
+        BackDeviceGame.status = BackDeviceGame.Playing;
+        BackKey();
+        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+        Assert.True(CanvasShown);
+        Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
+
+        BackKey();
+        Assert.Equal(BackDeviceGame.Playing, BackDeviceGame.status);
+
+        Press("leaveBtn");
+        BackKey();
+        StepSeconds(0.1f);
+        Assert.False(Page.backToMenu!.IsOpen);
+        Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
+
+        Press("restartBtn");
+        BackKey();
+        StepSeconds(0.1f);
+        Assert.False(Page.backToRetry!.IsOpen);
+        Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
+
+        BackDeviceGame.status = BackDeviceGame.LevelEnded;
+        BackKey();
+        Assert.Equal(BackDeviceGame.LevelEnded, BackDeviceGame.status);
+        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_continue_offer_closes_it_and_shows_the_lose_page()
+    {
+        OpenHome(5);
+        Ui.ShowGameArea();
+        Gc.panelContinue!.SetActive(true);
+        Runner.Step(1, Frame);
+        Assert.Equal(BackDeviceGame.ContinueShown, BackDeviceGame.status);
+        BackKey();
+        StepSeconds(0.5f);
+        Assert.False(Gc.panelContinue.ActiveSelf);
+        Assert.Equal(OpenStatus.Lose, Page.PageStatus);
+        Assert.True(Page.partLose!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, true, 1)]
+    [InlineData(6, false, 1)]
+    [InlineData(4, false, 0)]
+    public void After_the_win_stars_every_third_level_opens_the_box_and_level_three_the_rate_page(int level, bool rate, int boxes)
+    {
+        using var host = new Host.TestHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            OpenHome(level);
+            Ui.ShowGameArea();
+            GameControll.star = 3;
+            Gc.LevelWon();
+            StepSeconds(1.5f);
+            host.Flush();
+            Assert.Equal(rate, host.Calls.Any(c => c.Method == "gameOpenAppPage" && c.Args.Contains("rate_app")));
+            Assert.Equal(boxes, RewardPage.BoxesShown);
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
+    }
+
+    [Fact]
+    public void The_home_page_shows_the_star_total_and_the_whole_skins()
+    {
+        Prefs.SetInt("1", 3);
+        Prefs.SetInt("2", 2);
+        Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 0), ArchiveController.WholeBallMask);
+        Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 1), 7);
+        OpenHome(3);
+        Assert.Equal("5", Page.starsNum!.Text);
+        Assert.Equal("1", Page.ballsNum!.Text);
+        Assert.Equal("0.00", Page.cashBalance!.Text);
+    }
+
+    [Fact]
+    public void The_loading_scene_loads_the_play_scene_once()
+    {
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "loading"));
+        Runner.Step(2, Frame);
+        var loading = Runner.Engine.Objects.Find("LoadingCanvas")!.GetComponent<Loading>()!;
+        ArchiveController.SetNewBieStatus(false);
+        loading.LoadNextScene();
+        loading.LoadNextScene();
+        Assert.True(Loading.loaded);
+        Runner.StepUntil(() => Runner.Engine.Scenes.ActiveSceneIndex == GameScenes.PlayIndex, 5, Frame);
+        Assert.Equal(GameScenes.PlayIndex, Runner.Engine.Scenes.ActiveSceneIndex);
+        Runner.Step(2, Frame);
+        Assert.True(CanvasShown);
+    }
+}

@@ -50,7 +50,7 @@ public sealed class PageWindowTests : IDisposable
         Assert.Equal("StartPlay", button.GetProperty("method").GetString());
         Assert.True(button.GetProperty("interactable").GetBoolean());
         Assert.True(button.GetProperty("rect").GetProperty("width").GetDouble() > 100);
-        Assert.Equal("Paused", Text(shown, "PageCanvas/Panel/Title"));
+        Assert.Equal("Paused", Text(shown, "PageCanvas/Panel/partPause/Panel/Title"));
         Assert.Equal("Resume", Text(shown, "PageCanvas/Panel/playBtn/Caption"));
 
         // Resumed: the page canvas is gone and the board's touch area is on screen.
@@ -81,7 +81,7 @@ public sealed class PageWindowTests : IDisposable
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var objects = Objects(after);
         Assert.DoesNotContain(objects, o => o.GetProperty("name").GetString() == "PanelContinue");
-        Assert.Equal("Out of moves", Text(objects, "PageCanvas/Panel/Title"));
+        Assert.Equal("Out of moves", Text(objects, "PageCanvas/Panel/partLose/Panel/Title"));
         Assert.Equal("Try again", Text(objects, "PageCanvas/Panel/playBtn/Caption"));
     }
 }

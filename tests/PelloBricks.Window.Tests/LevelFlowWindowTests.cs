@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace PelloBricks.Window.Tests;
+
+/// <summary>The desktop game from its first launch through the pages around a level, tapped by name and read back from UI dumps.</summary>
+public sealed class LevelFlowWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("pello-flow-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static List<JsonElement> Objects(string dump)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
+    }
+
+    private static bool Shows(List<JsonElement> objects, string path) =>
+        objects.Any(o => o.GetProperty("path").GetString() == path);
+
+    private static string? Text(List<JsonElement> objects, string path) =>
+        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
+            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
+
+    private string Dump(string name) => Path.Combine(dir, name + ".json");
+
+    [WindowFact]
+    public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_and_back_home()
+    {
+        var script = Path.Combine(dir, "flow.txt");
+        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows.
+        File.WriteAllText(script, $"""
+            1.0 dump {Dump("tutorial")}
+            1.2 tap autoPassBtn
+            3.0 dump {Dump("win")}
+            3.2 tap @StartPlay
+            3.6 dump {Dump("offer")}
+            3.8 tap @HideDoubleBallDialog(true)
+            4.4 dump {Dump("level1")}
+            4.6 tap Pause
+            5.0 dump {Dump("pause")}
+            5.2 tap @StartPlay
+            5.6 dump {Dump("resumed")}
+            5.8 tap Pause
+            6.2 tap leaveBtn
+            6.6 dump {Dump("leave")}
+            6.8 tap yesBtn
+            7.6 dump {Dump("home")}
+            7.8 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
+            "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--seed", "5");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+
+        // A first launch goes from the loading scene straight into the tutorial board.
+        var tutorial = Objects(Dump("tutorial"));
+        Assert.DoesNotContain(tutorial, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
+        Assert.Contains(tutorial, o => o.GetProperty("name").GetString() == "TouchArea");
+        Assert.Contains("进入关卡： 0", run.Output);
+
+        var win = Objects(Dump("win"));
+        Assert.True(Shows(win, "PageCanvas/Panel/partWin"));
+        Assert.Equal("Level 1", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
+        Assert.Equal("Next level", Text(win, "PageCanvas/Panel/playBtn/Caption"));
+
+        var offer = Objects(Dump("offer"));
+        Assert.Equal("Level 1", Text(offer, "DoubleBallDialog/Panel/levelText"));
+
+        var level1 = Objects(Dump("level1"));
+        Assert.False(Shows(level1, "PageCanvas"));
+        Assert.Contains("进入关卡： 1", run.Output);
+
+        var pause = Objects(Dump("pause"));
+        Assert.Equal("Level 1", Text(pause, "PageCanvas/Panel/partPause/Panel/pauseLevel"));
+        Assert.Equal("Resume", Text(pause, "PageCanvas/Panel/playBtn/Caption"));
+
+        Assert.False(Shows(Objects(Dump("resumed")), "PageCanvas"));
+        Assert.True(Shows(Objects(Dump("leave")), "BackToMenu/Panel/yesBtn"));
+
+        // Home: the level the player is up to, its entries and the start button.
+        var home = Objects(Dump("home"));
+        Assert.True(Shows(home, "PageCanvas/Panel/partHome"));
+        Assert.Equal("Level 1", Text(home, "PageCanvas/Panel/partHome/currentLevel"));
+        Assert.Equal("Play", Text(home, "PageCanvas/Panel/playBtn/Caption"));
+    }
+}

@@ -30,6 +30,9 @@ public static class PageScenes
             GameControll.instane?.panelContinue?.SetActive(true);
         }),
         ("toast", () => ToastController.OnShow(LanguageController.GetString(TextIds.NoMoreLevels))),
+        ("retry-confirm", () => PelloUIController.instance?.page?.RePlay()),
+        ("back-to-menu", () => ShowPause(p => p.ShowLeave())),
+        ("back-to-retry", () => ShowPause(p => p.ShowRestart())),
     ];
 
     public static void Register(SceneManager scenes)
@@ -46,6 +49,12 @@ public static class PageScenes
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
+    }
+
+    private static void ShowPause(Action<MiddlePageController> then)
+    {
+        ShowPage(OpenStatus.Pause);
+        if (PelloUIController.instance?.page is { } page) then(page);
     }
 
     private static void ShowPage(OpenStatus status)

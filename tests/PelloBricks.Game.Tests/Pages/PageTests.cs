@@ -35,6 +35,9 @@ public class PageTests : PlayFixture
         {
             "continue" => Gc.panelContinue!.ActiveInHierarchy,
             "toast" => Toast.instance!.GameObject.ActiveInHierarchy,
+            "retry-confirm" => RetryConfirmController.instance!.IsOpen,
+            "back-to-menu" => Page.backToMenu!.IsOpen,
+            "back-to-retry" => Page.backToRetry!.IsOpen,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };
         Assert.True(shown, name + " did not open");
@@ -81,6 +84,33 @@ public class PageTests : PlayFixture
         Assert.Equal(8, GameControll.levelPlaying);
         Assert.False(PelloUIController.instance!.uiCanvas!.ActiveSelf);
         Assert.True(Gc.endTurn);
+    }
+
+    [Theory]
+    [InlineData("back-to-menu", BackDeviceGame.LeaveShown)]
+    [InlineData("back-to-retry", BackDeviceGame.RestartShown)]
+    public void The_pause_confirmations_hold_the_back_key_and_no_goes_back_to_the_pause_page(string name, int mode)
+    {
+        OpenPage(name);
+        Assert.Equal(mode, BackDeviceGame.status);
+        Press("noBtn");
+        Runner.Step(30, Frame);
+        Assert.False(Page.backToMenu!.IsOpen || Page.backToRetry!.IsOpen);
+        Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
+        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+        Assert.True(Page.partPause!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_replay_confirmation_opened_alone_asks_for_the_level_before_the_unlocked_one()
+    {
+        WriteResource("mapdata6", Map(". . . 1:2 . . . . ."));
+        OpenPage("retry-confirm");
+        Assert.Equal("Replay level 6?", RetryConfirmController.instance!.textTip!.Text);
+        Press("yesBtn");
+        Runner.Step(2, Frame);
+        Assert.Equal(6, GameControll.levelPlaying);
+        Assert.False(PelloUIController.instance!.uiCanvas!.ActiveSelf);
     }
 
     [Fact]

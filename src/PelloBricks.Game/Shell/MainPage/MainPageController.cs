@@ -33,6 +33,7 @@ public sealed class MainPageController : Behaviour
     {
         currentLevel?.SetText(LanguageController.Format(TextIds.LevelCaption, SelectLevel.levelUnlock));
         AudioController.Init();
+        ShowFinger();
     }
 
     public void StartGameClick()

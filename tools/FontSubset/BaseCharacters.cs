@@ -19,7 +19,8 @@ internal static class BaseCharacters
         "关卡第级分星得高最新手任务每日签到领取双倍免费视频观看广告" +
         "奖励现金金币钱包余额提现元角抽奖恭喜获得胜利失败过成功错误网络" +
         "音乐音效隐私政策评分帮助分享球皮肤碎片收集宝箱礼物加载中请稍候" +
-        "天次个张已未完可用还需要时间剩下今明后秒钟";
+        "天次个张已未完可用还需要时间剩下今明后秒钟" +
+        "赚生效启"; // the debug switches' fixed labels
 
     public static IEnumerable<int> All()
     {

@@ -45,6 +45,21 @@ internal sealed class GameWindow
         return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
     }
 
+    // The game's own icon; the texture keeps straight RGBA, which is what the window takes.
+    private static unsafe void SetIcon()
+    {
+        var bitmap = Game.Scenes.GameIcon.Build().Texture.Bitmap;
+        var image = new Raylib_cs.Image
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetWindowIcon(image);
+    }
+
     /// <summary>Runs until the window closes or the game quits; <paramref name="onStarted"/> loads the first scene.</summary>
     public void Run(Action onStarted)
     {
@@ -57,6 +72,7 @@ internal sealed class GameWindow
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3)");
         FitToMonitor(width, height);
+        SetIcon();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         Raylib.SetTargetFPS(60);

@@ -17,6 +17,9 @@ public static partial class PlayScene
     /// <summary>Canvas height of the board's top edge (world y 5.7) and of the launch line's floor (world y −5.6).</summary>
     public const float HudBottom = 1530f, ControlsTop = 400f;
 
+    /// <summary>Canvas height of the slider and the come-back button: over the banner's strip at the bottom.</summary>
+    public const float ControlsY = Shell.BannerAreaLayout.Height + 95;
+
     private static void BuildCanvas(GameControll gc)
     {
         var canvas = Canvas.Create("PlayCanvas", 0);
@@ -76,8 +79,8 @@ public static partial class PlayScene
 
     private static void BuildControls(GameControll gc, Transform root)
     {
-        // Between turns: the aiming slider. During a turn: the come-back button.
-        var shoot = UiBuilder.Rect("GroupShootBall", root, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(900, 120));
+        // Between turns: the aiming slider. During a turn: the come-back button. Both sit above the banner's strip.
+        var shoot = UiBuilder.Rect("GroupShootBall", root, new Vector2(0.5f, 0), new Vector2(0, ControlsY), new Vector2(900, 120));
         var track = UiBuilder.Rect("Slider", shoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 44));
         UiBuilder.ImageOn(track, SpriteFactory.FlatPanel(new Color(0.12f, 0.13f, 0.28f), new Color(0.2f, 0.22f, 0.42f), 20, new Color(0.5f, 0.55f, 1f, 0.6f)), raycast: true);
         var slider = track.GameObject.AddComponent<Slider>();
@@ -92,7 +95,7 @@ public static partial class PlayScene
         gc.slider = slider;
         gc.groupShootBall = shoot.GameObject;
 
-        var comeBack = UiBuilder.Rect("GroupBallComeBack", root, new Vector2(1, 0), new Vector2(-120, 150), new Vector2(150, 150));
+        var comeBack = UiBuilder.Rect("GroupBallComeBack", root, new Vector2(1, 0), new Vector2(-120, ControlsY), new Vector2(150, 150));
         UiBuilder.Button("ComeBack", comeBack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130), SpriteFactory.RoundIcon(RoundGlyph.Recall, new Color(0.25f, 0.6f, 0.9f)), null, () => gc.ButtonBallComeBack());
         comeBack.GameObject.SetActive(false);
         gc.groupBallComeBack = comeBack.GameObject;

@@ -55,6 +55,10 @@ public sealed class Loading : Behaviour
 
     private IEnumerator LoadScene()
     {
+        // The simulated host answers with the user info before its device login is done; the home page
+        // reads the balance at once, so the play scene waits for the login.
+        var system = PelloSystem.instance;
+        while (!PelloAppInteraction.IsHostMode && system is { StartupFinished: false }) yield return null;
         load = Engine.Current.Scenes.LoadSceneAsync(NextSceneIndex);
         while (!load.IsDone) yield return null;
     }

@@ -296,4 +296,71 @@ public class LevelFlowTests : PlayFixture
         Runner.Step(2, Frame);
         Assert.True(CanvasShown);
     }
+    [Theory]
+    [InlineData("dailyBtn", "Daily opens in a coming update")]
+    [InlineData("cardBtn", "Scratch opens in a coming update")]
+    [InlineData("slotBtn", "Slots opens in a coming update")]
+    [InlineData("settingBtn", "Settings opens in a coming update")]
+    [InlineData("ballsBtn", "Skins opens in a coming update")]
+    [InlineData("levelsBtn", "Levels opens in a coming update")]
+    [InlineData("starsBtn", "Levels opens in a coming update")]
+    [InlineData("cashBtn", "Wallet opens in a coming update")]
+    public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
+    {
+        OpenHome(3);
+        Press(entry);
+        Assert.Equal(toast, Toast.instance!.textToast.Text);
+        Assert.True(CanvasShown);
+        Assert.Equal(OpenStatus.Home, Page.PageStatus);
+    }
+
+    [Fact]
+    public void The_finger_points_at_play_when_home_opens_and_goes_after_five_seconds()
+    {
+        OpenHome(3);
+        var finger = MainPageController.instance!.finger!;
+        Assert.True(finger.ActiveSelf);
+        StepSeconds(MainPageController.FingerSeconds - 0.5f);
+        Assert.True(finger.ActiveSelf);
+        StepSeconds(1);
+        Assert.False(finger.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_home_start_entry_starts_the_unlocked_level_through_the_offer()
+    {
+        OpenHome(4, 2);
+        GameControll.levelPlaying = 2;
+        MainPageController.instance!.StartGameClick();
+        Assert.Equal("Level 4", DoubleBallDialog.instance!.levelText!.Text);
+        SkipDoubleBalls();
+        Assert.Equal(4, GameControll.levelPlaying);
+        Assert.False(CanvasShown);
+    }
+
+    [Theory]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, false)]
+    public void The_debug_buttons_show_only_in_the_debug_environment(string environment, bool shown)
+    {
+        PelloAppEnvironment.environment = environment;
+        PelloAppEnvironment.isFake = false;
+        OpenHome(3);
+        Assert.Equal(shown, Page.debugButtons!.ActiveSelf);
+        Ui.ShowGameArea();
+        Ui.OnGameStart();
+        Assert.Equal(shown, AutoPassBtn.instance is { } pass && pass.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_strip_shows_while_the_banner_is_on()
+    {
+        OpenHome(3);
+        Runner.Step(1, Frame);
+        var strip = Runner.Engine.Objects.Find("BannerArea");
+        Assert.NotNull(strip);
+        PelloController.GameToggleBanner(0, "test");
+        Runner.Step(1, Frame);
+        Assert.False(strip.ActiveSelf);
+    }
 }

@@ -11,6 +11,9 @@ namespace PelloBricks.Game.Shell;
 /// </summary>
 public sealed class BackDeviceGame : Component
 {
+    /// <summary>The home page: no level is in play, so the key does nothing (a mode outside the table).</summary>
+    public const int HomeShown = 1;
+
     public const int Playing = 0, Handled = 2, ContinueShown = 4, RestartShown = 5, LeaveShown = 6, HowToPlayShown = 7, LevelEnded = 10;
 
 #pragma warning disable CA2211 // The mode is shared with every page and dialog that opens or closes.

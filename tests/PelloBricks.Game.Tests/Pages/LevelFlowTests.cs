@@ -232,6 +232,17 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
+    public void The_back_key_on_the_home_page_does_nothing()
+    {
+        OpenHome(5);
+        Assert.Equal(BackDeviceGame.HomeShown, BackDeviceGame.status);
+        BackKey();
+        Assert.Equal(OpenStatus.Home, Page.PageStatus);
+        Assert.True(Page.partHome!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_back_key_on_the_continue_offer_closes_it_and_shows_the_lose_page()
     {
         OpenHome(5);

@@ -82,6 +82,7 @@ public sealed partial class MiddlePageController : PageBase
             PelloUIController.instance?.HideObject();
             TogglePart(value);
             if (playBtn is not null && s2 is not null) playBtn.Sprite = s2;
+            if (value == OpenStatus.Home) BackDeviceGame.status = BackDeviceGame.HomeShown;
             if (value == OpenStatus.Lose) PelloController.OnLevelExit();
             if (value == OpenStatus.Win) EnterWin();
             if (value == OpenStatus.Pause && playBtn is not null && s1 is not null) playBtn.Sprite = s1;

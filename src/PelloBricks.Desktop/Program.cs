@@ -58,6 +58,8 @@ public static class Program
             return 2;
         }
 
+        if (!options.SeedGiven) Log.Info($"random seed {options.Seed} (replay with --seed {options.Seed})");
+
         PelloHostSetup host;
         try
         {

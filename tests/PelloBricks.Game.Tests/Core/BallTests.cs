@@ -166,4 +166,49 @@ public class BallTests : PlayFixture
         Assert.False(gc.ballImageStart.ActiveSelf);
         Assert.False(gc.shotBall);
     }
+
+    // A ball the solver leaves at rest (pinned on a corner, or put to sleep) must fly on by itself: the
+    // player would otherwise wait for ever for the turn to end.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    public void A_ball_stopped_in_flight_is_relaunched_along_its_last_direction_at_the_turns_speed(int speedFactor, bool asleep)
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        Open(7, Map(Far, Empty, Empty));
+        bool ended = false;
+        BallControll.eventEndTurn += () => ended = true;
+        FireAngle(70);
+        Runner.Step(10, Frame);
+        var ball = Active<BallControll>().Single();
+        var before = Vector2.Normalize(ball.rgb!.Velocity);
+        Assert.Equal(0, BallControll.relaunches);
+
+        BallControll.duplicate = speedFactor;
+        ball.rgb.Velocity = Vector2.Zero;
+        if (asleep) ball.rgb.Sleep();
+        Runner.Step(1, Frame);
+
+        Assert.Equal(1, BallControll.relaunches);
+        Assert.True(ball.rgb.IsAwake);
+        Assert.Equal(speedFactor * CoreSpeed, ball.rgb.Velocity.Length(), 0.01f);
+        Assert.True(Vector2.Dot(before, Vector2.Normalize(ball.rgb.Velocity)) > 0.999f, $"relaunched along {ball.rgb.Velocity}, flew along {before}");
+        Assert.True(Runner.StepUntil(() => ended, 20, Frame));
+        Assert.Equal(1, BallControll.relaunches);
+    }
+
+    [Fact]
+    public void Balls_at_rest_while_landing_or_sliding_home_or_called_back_are_not_relaunched()
+    {
+        StartingBalls(6, 6, 6, 6, 6, 6, 6, 6);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        FireAngle(65);
+        Assert.True(StepUntilReady());
+        FireAngle(110);
+        Assert.True(Runner.StepUntil(() => gc.ballShooted == 3, 5, Frame));
+        gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Assert.Equal(0, BallControll.relaunches);
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Routines;
@@ -29,6 +30,18 @@ public sealed class BallControll : Behaviour
     public static int ballEndShow;
     public static int duplicate = 1;
     public static event Action? eventEndTurn;
+
+    /// <summary>
+    /// A flying ball slower than this share of its launch speed has stopped: restitution 1 keeps a free
+    /// ball's speed, so only a contact the solver could not resolve (a ball pinned on a corner) gets here.
+    /// </summary>
+    public const float StallShare = 0.05f;
+
+    /// <summary>Stalled balls sent on again since the engine started (the soak reports it).</summary>
+    public static int relaunches;
+
+    // The last direction of flight, unit length; the relaunch follows it.
+    private Vector2 lastDirection;
 
     private bool subscribed;
 
@@ -59,6 +72,7 @@ public sealed class BallControll : Behaviour
             rgb.WakeUp();
             rgb.Velocity = direction * force * duplicate;
         }
+        lastDirection = direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.UnitY;
         Subscribe();
     }
 
@@ -129,6 +143,31 @@ public sealed class BallControll : Behaviour
         float vy = Rng.Range(25f, 35f);
         float sx = Rng.Range(0, 5) >= 3 ? Rng.Range(25f, 35f) : Rng.Range(-35f, -25f);
         rgb.Velocity = new Vector2(sx, vy);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Only balls in flight: a landed ball is switched off, a sliding one is moved by hand.
+        if (end || sliding || rgb is null || circleBox is null || !circleBox.Enabled) return;
+        var v = rgb.Velocity;
+        float speed = v.Length();
+        if (speed > StallShare * force && rgb.IsAwake)
+        {
+            lastDirection = v / speed;
+            return;
+        }
+        Relaunch(speed, rgb.IsAwake);
+    }
+
+    /// <summary>Sends a stopped ball on along its last direction at the turn's speed (speed-ups included).</summary>
+    private void Relaunch(float speed, bool awake)
+    {
+        if (rgb is null) return;
+        relaunches++;
+        Log.Warning($"ball stalled at {Transform.Position.X:0.###},{Transform.Position.Y:0.###} (speed {speed:0.###}{(awake ? "" : ", asleep")}); " +
+                    $"relaunched along {lastDirection.X:0.###},{lastDirection.Y:0.###}");
+        rgb.WakeUp();
+        rgb.Velocity = lastDirection * force * duplicate;
     }
 
     public void IncreaVelocity()
@@ -221,5 +260,6 @@ public sealed class BallControll : Behaviour
         ballEndShow = 0;
         duplicate = 1;
         eventEndTurn = null;
+        relaunches = 0;
     }
 }

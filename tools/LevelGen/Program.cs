@@ -69,7 +69,7 @@ public static class Program
             var kv = pair.Split('=');
             var prop = typeof(Tuning).GetProperty(kv[0].Trim()) ?? throw new ArgumentException($"no tuning value '{kv[0]}'");
             object value = prop.PropertyType == typeof(int)
-                ? int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)
+                ? (object)int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)
                 : double.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture);
             prop.SetValue(t, value);
         }

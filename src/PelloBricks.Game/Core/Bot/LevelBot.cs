@@ -5,8 +5,12 @@ using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Core;
 
-/// <summary>What one bot game of a level came to.</summary>
-public sealed record BotResult(int Level, bool Won, int Turns, int Stars, int Score, int PhysicsSteps, double GameSeconds, string? Problem);
+/// <summary>
+/// What one bot game of a level came to.
+/// <see cref="RowsToSpare"/> is the closest the board came to the danger line after a kept turn: the lowest
+/// brick's row (0 = the next step reaches the line), or -1 when the game was lost.
+/// </summary>
+public sealed record BotResult(int Level, bool Won, int Turns, int Stars, int Score, int PhysicsSteps, double GameSeconds, string? Problem, int RowsToSpare = -1);
 
 /// <summary>
 /// One turn played (kept or only tried): the balls fired, the game seconds from the release until the
@@ -84,6 +88,7 @@ public sealed class LevelBot
         // the bricks left; stars are counted against the top score of the fresh start, as a player who
         // plays the level through sees them.
         int topScore = 0;
+        int spare = int.MaxValue;
         while (turns < MaxTurns)
         {
             TurnOutcome? best = null;
@@ -98,10 +103,11 @@ public sealed class LevelBot
             if (best is null) return new BotResult(level, false, turns, 0, 0, physicsSteps, gameSeconds, "no aim could be taken");
             turns++;
             if (turns == 1) topScore = best.TopScore;
-            Trace?.Invoke($"level {level} turn {turns}: aim {best.Angle:0}° value {best.Value:0}{(best.Won ? " won" : best.Lost ? " lost" : "")}");
+            Trace?.Invoke($"level {level} turn {turns}: aim {best.Angle:0}° value {best.Value:0} score {best.Score}{(best.Won ? " won" : best.Lost ? " lost" : "")}");
             score = best.Score;
             stars = StarsFor(score, topScore);
-            if (best.Won) return new BotResult(level, true, turns, stars, score, physicsSteps, gameSeconds, null);
+            if (!best.Lost) spare = Math.Min(spare, best.LowestRow);
+            if (best.Won) return new BotResult(level, true, turns, stars, score, physicsSteps, gameSeconds, null, spare == int.MaxValue ? 8 : spare);
             if (best.Lost) return new BotResult(level, false, turns, stars, score, physicsSteps, gameSeconds, null);
             save = best.Save;
         }
@@ -119,7 +125,7 @@ public sealed class LevelBot
         for (int i = 0; i < Candidates; i++) yield return 8f + i * (164f / (Candidates - 1));
     }
 
-    private sealed record TurnOutcome(float Angle, bool Skipped, bool Won, bool Lost, double Value, int TopScore, int Score, BoardSnapshot? Save, string? Problem);
+    private sealed record TurnOutcome(float Angle, bool Skipped, bool Won, bool Lost, double Value, int TopScore, int Score, BoardSnapshot? Save, string? Problem, int LowestRow = int.MaxValue);
 
     public static int StarsFor(int score, int topScore) =>
         score >= topScore ? 3 : score >= ScoreRules.SecondStar(topScore) ? 2 : score >= 10 ? 1 : 0;
@@ -169,7 +175,7 @@ public sealed class LevelBot
         if (!won && !stepped && !lost) return new TurnOutcome(angle, false, false, true, double.MinValue, 0, 0, null, null);
 
         double value = won ? 1e9 : lost ? -1e9 + gc.score : Evaluate(gc);
-        return new TurnOutcome(angle, false, won, lost, value, topScore, gc.score, won || lost ? null : BoardSnapshot.Capture(), null);
+        return new TurnOutcome(angle, false, won, lost, value, topScore, gc.score, won || lost ? null : BoardSnapshot.Capture(), null, LowestBrickRow(gc));
     }
 
     /// <summary>A point on the aim ray inside the board, as a finger would press it; false when there is none.</summary>
@@ -186,6 +192,20 @@ public sealed class LevelBot
         }
         point = default;
         return false;
+    }
+
+    /// <summary>The row of the lowest brick left on the board (0 is one step from the line); int.MaxValue when none is.</summary>
+    public static int LowestBrickRow(GameControll gc)
+    {
+        var keys = GameControll.keysDim;
+        int lowest = int.MaxValue;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] < 1 || keys[i] > 10) continue;
+            int row = i / 9 - gc.slMoveNext;
+            if (row >= 0) lowest = Math.Min(lowest, row);
+        }
+        return lowest;
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public sealed record Tuning
     /// <summary>The same multiple for the other bricks of a block with a fuse (worn down by hand they cost more than blown up), from and to the same levels.</summary>
     public double BlockStrength { get; init; } = 3.0;
 
-    public double BlockStrengthEnd { get; init; } = 4.5;
+    public double BlockStrengthEnd { get; init; } = 4.0;
 
     /// <summary>The same multiple for the first block, which is on the board from the first turn.</summary>
     public double FirstBlockStrength { get; init; } = 1.0;

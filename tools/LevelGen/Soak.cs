@@ -6,15 +6,16 @@ namespace PelloBricks.LevelGen;
 
 /// <summary>
 /// Plays many turns over seeded, sampled levels, half of the games with the bot (every aim of its fan is
-/// a turn) and half with a random aimer, and checks that every turn ends on its own within
-/// <see cref="LevelBot.TurnBoundSeconds"/>. Prints the turns played, the longest turn, the turns over
-/// the bound and the stalled balls that were relaunched. Games run in worker processes like the report.
+/// a turn) and half with a random aimer, and checks that every turn ends on its own. Prints the turns
+/// played, the longest turn, the turns longer than the free-flight bound <see cref="LevelBot.TurnBoundSeconds"/>
+/// (balls kept up behind strong bricks, which the speed-ups alone do not bound), the turns that never
+/// ended and the stalled balls that were relaunched. Games run in worker processes like the report.
 /// </summary>
 public static class Soak
 {
     public sealed record Game(int Level, int Seed, bool Random);
 
-    public sealed record Result(Game Game, int Turns, double MaxSeconds, double MaxOver, int Over, int Relaunches, string? Worst, string? Problem);
+    public sealed record Result(Game Game, int Turns, double MaxSeconds, double MaxOver, int Over, int Stuck, int Relaunches, string? Worst, string? Problem);
 
     public static int Run(string[] args)
     {
@@ -50,7 +51,8 @@ public static class Soak
                 {
                     results.Add(r);
                     Console.Error.WriteLine($"  level {g.Level} seed {g.Seed} {(g.Random ? "random" : "bot")}: {r.Turns} turns, longest {r.MaxSeconds:0.0} s" +
-                                            $"{(r.Over > 0 ? $", {r.Over} OVER" : "")}{(r.Relaunches > 0 ? $", {r.Relaunches} relaunched" : "")}{(r.Problem is null ? "" : ", " + r.Problem)}");
+                                            $"{(r.Over > 0 ? $", {r.Over} long" : "")}{(r.Stuck > 0 ? $", {r.Stuck} NEVER ENDED" : "")}" +
+                                            $"{(r.Relaunches > 0 ? $", {r.Relaunches} relaunched" : "")}{(r.Problem is null ? "" : ", " + r.Problem)}");
                 }
             }
         })).ToList();
@@ -58,19 +60,22 @@ public static class Soak
         foreach (var t in threads) t.Join();
         watch.Stop();
 
-        foreach (var r in results.Where(r => r.Over > 0 || r.Problem is not null).OrderBy(r => r.Game.Level))
-            Console.WriteLine($"level {r.Game.Level} seed {r.Game.Seed} {(r.Game.Random ? "random" : "bot")}: {r.Over} turns over the bound, worst {r.Worst}{(r.Problem is null ? "" : ", " + r.Problem)}");
+        foreach (var r in results.Where(r => r.Over > 0 || r.Stuck > 0 || r.Problem is not null).OrderBy(r => r.Game.Level))
+            Console.WriteLine($"level {r.Game.Level} seed {r.Game.Seed} {(r.Game.Random ? "random" : "bot")}: {r.Over} turns over the bound, " +
+                              $"{r.Stuck} never ended, worst {r.Worst}{(r.Problem is null ? "" : ", " + r.Problem)}");
         foreach (var mode in new[] { false, true })
         {
             var part = results.Where(r => r.Game.Random == mode).ToList();
             if (part.Count == 0) continue;
             Console.WriteLine($"{(mode ? "random aimer" : "bot"),-13} {part.Count,4} games {part.Sum(r => r.Turns),7} turns  longest {part.Max(r => r.MaxSeconds),6:0.0} s" +
-                              $"  closest to the bound {part.Max(r => r.MaxOver),7:0.0} s  over {part.Sum(r => r.Over)}  relaunched {part.Sum(r => r.Relaunches)}");
+                              $"  past the bound by {part.Max(r => r.MaxOver),7:0.0} s at most  over {part.Sum(r => r.Over)}  never ended {part.Sum(r => r.Stuck)}" +
+                              $"  relaunched {part.Sum(r => r.Relaunches)}");
         }
-        int over = results.Sum(r => r.Over), problems = results.Count(r => r.Problem is not null);
+        int over = results.Sum(r => r.Over), stuck = results.Sum(r => r.Stuck), problems = results.Count(r => r.Problem is not null);
         Console.WriteLine($"soak: {results.Sum(r => r.Turns)} turns in {results.Count} games (levels {from}–{to}, seed {seed}), " +
-                          $"{over} over the bound, {results.Sum(r => r.Relaunches)} balls relaunched, {problems} games failed, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
-        return over == 0 && problems == 0 ? 0 : 1;
+                          $"longest {results.Max(r => r.MaxSeconds):0.0} s, {over} longer than the free-flight bound, {stuck} never ended, " +
+                          $"{results.Sum(r => r.Relaunches)} balls relaunched, {problems} games failed, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
+        return stuck == 0 && problems == 0 ? 0 : 1;
     }
 
     private static int Int(string[] args, string name, int fallback) =>
@@ -91,20 +96,20 @@ public static class Soak
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith("SOAK ", StringComparison.Ordinal));
-        if (line is null) return new Result(g, 0, 0, 0, 0, 0, null, $"worker failed (exit {p.ExitCode})");
-        var f = line.TrimEnd().Split(' ', 7);
-        return new Result(g, int.Parse(f[1], CultureInfo.InvariantCulture), double.Parse(f[2], CultureInfo.InvariantCulture),
-            double.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture),
-            int.Parse(f[5], CultureInfo.InvariantCulture), f.Length > 6 ? f[6] : null, null);
+        if (line is null) return new Result(g, 0, 0, 0, 0, 0, 0, null, $"worker failed (exit {p.ExitCode})");
+        var f = line.TrimEnd().Split(' ', 8);
+        int I(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+        return new Result(g, I(1), double.Parse(f[2], CultureInfo.InvariantCulture), double.Parse(f[3], CultureInfo.InvariantCulture),
+            I(4), I(5), I(6), f.Length > 7 ? f[7] : null, null);
     }
 
-    /// <summary>The worker: one game, then one SOAK line (turns, longest, closest to the bound, over, relaunched, worst turn).</summary>
+    /// <summary>The worker: one game, then one SOAK line (turns, longest, most past the bound, over, never ended, relaunched, worst turn).</summary>
     public static int PlayGame(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[0], out var level) || !int.TryParse(args[1], out var seed))
             throw new ArgumentException("soak-game needs LEVEL SEED bot|random");
         bool random = args[2] == "random";
-        int turns = 0, over = 0, relaunched = 0;
+        int turns = 0, over = 0, stuck = 0, relaunched = 0;
         double longest = 0, closest = double.NegativeInfinity;
         string? worst = null;
         var bot = new LevelBot
@@ -125,12 +130,13 @@ public static class Soak
                     closest = margin;
                     worst = string.Create(CultureInfo.InvariantCulture, $"aim {t.Angle:0.0}° {t.Balls} balls {t.Seconds:0.00} s (bound {bound:0.0} s){(t.Ended ? "" : " not home")}");
                 }
-                if (!t.Ended || t.Seconds > bound) over++;
+                if (!t.Ended) stuck++;
+                else if (t.Seconds > bound) over++;
             },
         };
         bot.Play(level);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"SOAK {turns} {longest:0.00} {(turns == 0 ? 0 : closest):0.00} {over} {relaunched} {worst}"));
+            $"SOAK {turns} {longest:0.00} {(turns == 0 ? 0 : closest):0.00} {over} {stuck} {relaunched} {worst}"));
         return 0;
     }
 }

@@ -211,4 +211,30 @@ public class BallTests : PlayFixture
         Assert.True(StepUntilReady());
         Assert.Equal(0, BallControll.relaunches);
     }
+
+    // A ball inside a wall of bricks (where the gaps are narrower than a ball) is stopped whichever way it
+    // is sent; it must be put on a free spot and fly on, or the turn never ends.
+    [Theory]
+    [InlineData(4, 4, 0f, -1f)]
+    [InlineData(3, 1, 1f, 0f)]
+    public void A_ball_wedged_inside_a_wall_of_bricks_is_freed_and_the_turn_ends(int row, int column, float vx, float vy)
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        // Strong enough not to break under the ball, with a way down at the right wall.
+        string wall = string.Join(" ", Enumerable.Repeat("1:400", 8)) + " .";
+        Open(7, Map(Empty, Empty, wall, wall, wall, wall, Empty, Empty, Empty));
+        bool ended = false;
+        BallControll.eventEndTurn += () => ended = true;
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => Active<BallControll>().Count == 1, 2, Frame));
+        var ball = Active<BallControll>().Single();
+        // The corner where four bricks meet.
+        var junction = (Cell(row, column) + Cell(row + 1, column + 1)) / 2;
+        ball.rgb!.Position = junction;
+        ball.Transform.Position = junction;
+        ball.rgb.Velocity = new Vector2(vx, vy) * 0.01f;
+
+        Assert.True(Runner.StepUntil(() => ended, 40, Frame), $"ball still at {ball.Transform.Position}, {ball.rgb.Velocity}");
+        Assert.InRange(BallControll.relaunches, 1, 20);
+    }
 }

@@ -60,11 +60,13 @@ public sealed class LevelBot
     }
 
     /// <summary>
-    /// The longest a turn of <paramref name="balls"/> balls can take from the release until the last ball is
-    /// home. Firing takes one shot interval per ball, rounded up to whole physics steps. From 12 s on every
-    /// ball flies at four times its launch speed, and the near-axis correction keeps a vertical speed of at
-    /// least 0.5 units a second, so a ball then needs at most the board's height over that speed to come
-    /// down, plus the slide home along the bottom at its slowest (12 units a second over the board's width).
+    /// The longest a turn of <paramref name="balls"/> balls takes from the release until the last ball is home
+    /// when no ball is kept up behind bricks. Firing takes one shot interval per ball, rounded up to whole
+    /// physics steps. From 12 s on every ball flies at four times its launch speed, and the near-axis
+    /// correction keeps a vertical speed of at least 0.5 units a second, so a ball in free flight then needs
+    /// at most the board's height over that speed to come down, plus the slide home along the bottom at its
+    /// slowest (12 units a second over the board's width). A ball bouncing between the ceiling and the top of
+    /// a block comes down only once it has broken a way through, which the speed-ups alone do not bound.
     /// </summary>
     public static double TurnBoundSeconds(int balls)
     {

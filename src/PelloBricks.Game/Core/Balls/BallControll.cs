@@ -193,7 +193,10 @@ public sealed class BallControll : Behaviour
         {
             float a = k * MathF.PI / 8;
             var p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ring * 0.1f);
-            if (Physics2D.OverlapCircle(p, radius, SolidMask) is null)
+            // Inside the frame only: past a wall there is free space too, but no way back.
+            bool inside = MathF.Abs(p.X) < Scenes.Play.PlayScene.BoardRight - radius &&
+                          p.Y > GameControll.LaunchY + radius && p.Y < Scenes.Play.PlayScene.BoardTop - radius;
+            if (inside && Physics2D.OverlapCircle(p, radius, SolidMask) is null)
             {
                 free = p;
                 return true;

@@ -189,19 +189,19 @@ public sealed class BallControll : Behaviour
         float radius = (circleBox?.Radius ?? 0.15f) * 1.1f;
         // Inside a block of bricks the gaps are narrower than a ball: look as far as a few cells away.
         for (int ring = 1; ring <= 40; ring++)
-        for (int k = 0; k < 16; k++)
-        {
-            float a = k * MathF.PI / 8;
-            var p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ring * 0.1f);
-            // Inside the frame only: past a wall there is free space too, but no way back.
-            bool inside = MathF.Abs(p.X) < Scenes.Play.PlayScene.BoardRight - radius &&
-                          p.Y > GameControll.LaunchY + radius && p.Y < Scenes.Play.PlayScene.BoardTop - radius;
-            if (inside && Physics2D.OverlapCircle(p, radius, SolidMask) is null)
+            for (int k = 0; k < 16; k++)
             {
-                free = p;
-                return true;
+                float a = k * MathF.PI / 8;
+                var p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ring * 0.1f);
+                // Inside the frame only: past a wall there is free space too, but no way back.
+                bool inside = MathF.Abs(p.X) < Scenes.Play.PlayScene.BoardRight - radius &&
+                              p.Y > GameControll.LaunchY + radius && p.Y < Scenes.Play.PlayScene.BoardTop - radius;
+                if (inside && Physics2D.OverlapCircle(p, radius, SolidMask) is null)
+                {
+                    free = p;
+                    return true;
+                }
             }
-        }
         free = at;
         return false;
     }

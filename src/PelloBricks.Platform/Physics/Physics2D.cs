@@ -67,6 +67,12 @@ public static class Physics2D
         }
     }
 
+    /// <summary>
+    /// Whether moving circles that meet only static colliders take the engine's swept path (exact time of
+    /// impact, no sub-steps) instead of the library. On unless set; off runs every body on the library.
+    /// </summary>
+    public static bool SweptCircles { get; set; }
+
     private static float maxTravelPerSubstep;
     private static int maxSubsteps;
 
@@ -80,6 +86,7 @@ public static class Physics2D
         QueriesHitTriggers = false;
         QueriesStartInColliders = true;
         ContinuousCollision = false;
+        SweptCircles = true;
         maxTravelPerSubstep = 0.15f;
         maxSubsteps = 16;
         DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);

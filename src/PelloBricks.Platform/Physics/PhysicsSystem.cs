@@ -53,7 +53,9 @@ public sealed partial class PhysicsSystem : IDisposable
         if (disposed || !(dt > 0)) return;
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = Physics2D.ContinuousCollision;
         SyncTransforms();
+        ChoosePaths();
         float travel = PrepareBodies(dt);
+        StepSwept(dt);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;
         float h = dt / substeps;
@@ -93,6 +95,7 @@ public sealed partial class PhysicsSystem : IDisposable
         last.Index = i;
         bodies.RemoveAt(bodies.Count - 1);
         link.Index = -1;
+        if (link.Swept) RemoveSwept(link);
         world.Remove(link.Body);
     }
 
@@ -103,6 +106,7 @@ public sealed partial class PhysicsSystem : IDisposable
         events.Clear();
         bodies.Clear();
         triggers.Clear();
+        swept.Clear();
         overlaps.Clear();
         reportedCollisions.Clear();
         reportedTriggers.Clear();

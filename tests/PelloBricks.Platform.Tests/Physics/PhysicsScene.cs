@@ -36,13 +36,16 @@ internal sealed class PhysicsScene : IDisposable
 
     private readonly List<Rigidbody2D> balls = new();
     private readonly List<Collider2D> colliders = new();
+    private readonly HashSet<Rigidbody2D> checkedBalls = new();
 
-    public void Steps(int count = 1)
+    public void Steps(int count = 1, bool checkPath = true)
     {
         runner.Step(count, StepSeconds);
-        // Every ball stepped as a plain circle is on the path the scene is meant to test.
+        if (!checkPath) return;
+        // Every ball stepped as a plain circle is on the path the scene is meant to test (checked once).
         foreach (var ball in balls)
         {
+            if (!checkedBalls.Add(ball)) continue;
             if (!ball.IsActiveAndEnabled || ball.BodyType != RigidbodyType2D.Dynamic || !ball.Simulated) continue;
             colliders.Clear();
             ball.GameObject.GetComponentsInChildren(colliders);

@@ -174,7 +174,12 @@ public sealed class ContactRecorder : Behaviour
     public List<PhysicsPaths.Contact>? Contacts;
     public Action? Done;
 
+    // The benchmark project sees the engine's internals, so there the override keeps their access.
+#if PELLO_BENCH
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+#else
     protected override void OnCollisionEnter2D(Collision2D collision)
+#endif
     {
         if (Contacts is null || Contacts.Count >= PhysicsPaths.ContactsCompared) return;
         var other = collision.Other.Transform.Position;

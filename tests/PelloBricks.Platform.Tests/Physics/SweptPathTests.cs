@@ -73,6 +73,29 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(new Vector2(5, 0), ball.Velocity);
     }
 
+    [Fact]
+    public void Queries_see_swept_balls_where_they_are()
+    {
+        var ball = scene.Ball("ball", new Vector2(1, 1), new Vector2(10, 0));
+        scene.Steps(5);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+        var at = ball.Position;
+        var circle = ball.GetComponent<CircleCollider2D>();
+        int ballMask = 1 << PhysicsScene.BallLayer;
+
+        Assert.Same(circle, Physics2D.OverlapPoint(at + new Vector2(0.1f, 0)));
+        Assert.Same(circle, Physics2D.OverlapCircle(at + new Vector2(0.4f, 0), 0.3f, ballMask));
+        Assert.Null(Physics2D.OverlapCircle(at + new Vector2(0.5f, 0), 0.3f, ballMask));
+        Assert.Same(circle, Physics2D.OverlapBox(at, new Vector2(0.1f, 0.1f), 0, ballMask));
+        var hit = Physics2D.RayCast(at - new Vector2(3, 0), Vector2.UnitX, 10, ballMask);
+        Assert.Same(circle, hit.Collider);
+        Assert.Equal(at.X - 0.15f, hit.Point.X, 3);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+        Assert.Null(Physics2D.RayCast(at - new Vector2(3, 0), Vector2.UnitX, 10, ~ballMask).Collider);
+        Assert.True(circle!.OverlapPoint(at));
+        Assert.Equal(at.X + 0.15f, circle.Bounds.Max.X, 3);
+    }
+
     /// <summary>Seeded shots at the speed cap across a board of bricks with the game's 0.15 gaps and a row of touching ones.</summary>
     [Fact]
     public void No_ball_enters_a_wall_or_a_brick_or_slips_through_a_seam_at_the_speed_cap()

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Tests.Core;
@@ -113,15 +112,16 @@ public class RealBoardBenchmarks
 
 /// <summary>
 /// A whole turn of 300 balls at four times the speed on level 1000's board, fired through the player's
-/// input: the CPU time of every frame, written as percentiles (the benchmark's own time is the turn).
+/// input at the game's own interval: the time of every frame, written as percentiles (the benchmark's
+/// own time is the turn).
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class RealBoardTurnBenchmarks
 {
     [Params(BallPath.Library, BallPath.Swept)]
     public BallPath Path { get; set; }
 
     [Benchmark(Description = "level 1000, a turn of 300 balls at x4")]
+    [InvocationCount(1, 1)]
     public double Turn()
     {
         using var runner = RealBoardBenchmarks.Open(Path, out var data);

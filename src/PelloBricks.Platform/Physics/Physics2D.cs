@@ -32,8 +32,9 @@ public static class Physics2D
     public static bool ContinuousCollision { get; set; }
 
     /// <summary>
-    /// Longest distance a body may travel between two collision checks; a step is split into as many equal
-    /// sub-steps as the fastest moving body needs (up to <see cref="MaxSubsteps"/>).
+    /// Longest distance a body on the library path may travel between two collision checks; a step is split
+    /// into as many equal sub-steps as the fastest such body needs (up to <see cref="MaxSubsteps"/>). Swept
+    /// circles (<see cref="SweptCircles"/>) need none.
     /// </summary>
     /// <remarks>
     /// 0.15 units, a ball's radius: a ball is caught at most that deep, so its centre never gets inside a

@@ -95,7 +95,7 @@ public sealed partial class PhysicsSystem
             var link = bodies[i];
             link.SweepCandidate = false;
             var rb = link.Rigidbody;
-            if (rb is null || !link.Live || link.Body.BodyType == BodyType.Static) continue;
+            if (rb is null || !link.Live) continue;
             var colliders = link.Colliders;
             if (allow && IsSweepable(link))
             {
@@ -103,6 +103,9 @@ public sealed partial class PhysicsSystem
                 candidateLayers |= 1u << colliders[0].GameObject.Layer;
                 continue;
             }
+            // Changed so that it can no longer be swept: back to the library, with its velocity.
+            if (link.Swept) SetSwept(link, false);
+            if (link.Body.BodyType == BodyType.Static) continue;
             for (int k = 0; k < colliders.Count; k++) libraryMoving |= 1u << colliders[k].GameObject.Layer;
         }
         uint kept = 0;

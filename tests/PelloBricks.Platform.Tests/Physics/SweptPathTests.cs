@@ -96,6 +96,35 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(at.X + 0.15f, circle.Bounds.Max.X, 3);
     }
 
+    [Theory]
+    [InlineData("kinematic")]
+    [InlineData("second-collider")]
+    [InlineData("rotation-freed")]
+    [InlineData("path-switched-off")]
+    public void A_swept_ball_changed_so_it_cannot_be_swept_goes_back_to_the_library_and_still_bounces(string change)
+    {
+        scene.Box("wall", new Vector2(3, 0), new Vector2(1, 4)).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
+        scene.Steps(2);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+
+        switch (change)
+        {
+            case "kinematic": ball.BodyType = RigidbodyType2D.Kinematic; break;
+            case "second-collider": GameObject.Create("extra", ball.Transform).AddComponent<CircleCollider2D>().Radius = 0.1f; break;
+            case "rotation-freed": ball.FreezeRotation = false; break;
+            default: Physics2D.SweptCircles = false; break;
+        }
+        var before = ball.Position;
+        scene.Steps(1, checkPath: false);
+
+        Assert.False(PhysicsSystem.IsSwept(ball));
+        Assert.True(Vector2.Distance(ball.Position, before + new Vector2(0.1f, 0)) < 1e-3f, $"ball at {ball.Position}, was {before}");
+        scene.Steps(30, checkPath: false);
+        if (change == "kinematic") Assert.True(ball.Position.X > 3, "a kinematic body passes through static ones");
+        else Assert.Equal(1, ball.Log().Count("collision-enter wall"));
+    }
+
     /// <summary>Seeded shots at the speed cap across a board of bricks with the game's 0.15 gaps and a row of touching ones.</summary>
     [Fact]
     public void No_ball_enters_a_wall_or_a_brick_or_slips_through_a_seam_at_the_speed_cap()

@@ -296,7 +296,7 @@ public sealed partial class PhysicsSystem
             {
                 int index = candidates[k];
                 ref var s = ref solids[index];
-                if (s.Trigger || (mask & (1u << s.Layer)) == 0) continue;
+                if (s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, d, s.Min, s.Max, r + ContactSkin)) continue;
                 if (Impact(ref s, centre, d, r, out float t, out var n) && t < first)
                 {
                     first = t;
@@ -310,7 +310,7 @@ public sealed partial class PhysicsSystem
             for (int k = 0; k < candidateCount; k++)
             {
                 ref var s = ref solids[candidates[k]];
-                if (!s.Trigger || (mask & (1u << s.Layer)) == 0) continue;
+                if (!s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
                 if (Separation(ref s, centre, out _) < r || Impact(ref s, centre, travelled, r, out _, out _))
                     sweptCrossings.Add(new ColliderPair(c, s.Collider));
             }
@@ -372,6 +372,24 @@ public sealed partial class PhysicsSystem
             if (!s.Trigger || (mask & (1u << s.Layer)) == 0) continue;
             if (Separation(ref s, centre, out _) < r) sweptOverlaps.Add(new ColliderPair(c, s.Collider));
         }
+    }
+
+    /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
+    private static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
+    {
+        float enter = 0, leave = 1;
+        return Slab(p.X, d.X, min.X - pad, max.X + pad, ref enter, ref leave) && Slab(p.Y, d.Y, min.Y - pad, max.Y + pad, ref enter, ref leave);
+    }
+
+    private static bool Slab(float p, float d, float lo, float hi, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(d) < 1e-12f) return p >= lo && p <= hi;
+        float inv = 1f / d;
+        float t0 = (lo - p) * inv, t1 = (hi - p) * inv;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > enter) enter = t0;
+        if (t1 < leave) leave = t1;
+        return enter <= leave;
     }
 
     private bool Impact(ref Solid s, Vector2 p, Vector2 d, float r, out float time, out Vector2 normal) =>

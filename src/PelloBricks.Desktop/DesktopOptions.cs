@@ -43,6 +43,9 @@ public sealed record DesktopOptions
         Input script lines: "<seconds> down|move|up <x> <y>" (canvas units, 1080x1920, origin
         bottom-left), "<seconds> drag <x1> <y1> <x2> <y2> <duration>", "<seconds> key escape|enter|space",
         "<seconds> screenshot <file>", "<seconds> quit". Lines starting with # are comments.
+
+        SIGTERM, SIGINT and SIGHUP save and quit like closing the window. Exit status: 0 quit, 1 the game
+        failed, 2 bad options or the backend could not start, 3 no display, 4 the profile is in use.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)

@@ -12,23 +12,49 @@ internal sealed class GameWindow
     private readonly Engine engine;
     private readonly InputScript? script;
     private readonly List<InputScript.Step> due = new();
-    private bool quitRequested;
+    private readonly int screenWidth, screenHeight;
+    private volatile bool quitRequested;
 
-    public GameWindow(DesktopOptions options, Engine engine, InputScript? script)
+    /// <summary>Largest window side tried when the screen's size is not known before the window opens.</summary>
+    public const int MaxUnknownScreenSide = 4096;
+
+    public GameWindow(DesktopOptions options, Engine engine, InputScript? script, int screenWidth, int screenHeight)
     {
         this.options = options;
         this.engine = engine;
         this.script = script;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
     }
 
+    /// <summary>Ends the loop at the next frame; safe from any thread (signals, the host's quit).</summary>
     public void RequestQuit() => quitRequested = true;
+
+    /// <summary>
+    /// The requested size scaled down, keeping its shape, to fit a screen of the given size; a screen of
+    /// unknown size (0) allows <see cref="MaxUnknownScreenSide"/> pixels each way.
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        var maxW = screenWidth > 0 ? screenWidth : MaxUnknownScreenSide;
+        var maxH = screenHeight > 0 ? screenHeight : MaxUnknownScreenSide;
+        var scale = Math.Min(1.0, Math.Min(maxW / (double)width, maxH / (double)height));
+        if (scale >= 1.0) return (width, height);
+        return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
+    }
 
     /// <summary>Runs until the window closes or the game quits; <paramref name="onStarted"/> loads the first scene.</summary>
     public void Run(Action onStarted)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Pello Bricks");
+        var (width, height) = FitToScreen(options.Width, options.Height, screenWidth, screenHeight);
+        if ((width, height) != (options.Width, options.Height))
+            Log.Warning($"A {options.Width}x{options.Height} window does not fit the {screenWidth}x{screenHeight} screen; opening {width}x{height}");
+        Raylib.InitWindow(width, height, "Pello Bricks");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3)");
+        FitToMonitor(width, height);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         Raylib.SetTargetFPS(60);
@@ -67,6 +93,7 @@ internal sealed class GameWindow
                     quitRequested = true;
                 }
                 Raylib.EndDrawing();
+                if (Time.FrameCount == 1) LogFirstFrame();
             }
             if (options.Screenshot is not null && options.ExitAfter is null)
             {
@@ -81,6 +108,25 @@ internal sealed class GameWindow
             renderer.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // Where the screen's size was not known before the window opened, the monitor tells it now.
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = FitToScreen(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((w, h) == (width, height)) return;
+        Log.Warning($"A {width}x{height} window does not fit the monitor; resizing to {w}x{h}");
+        Raylib.SetWindowSize(w, h);
+    }
+
+    // Start-up time as a player feels it: from the process's start to the first frame on screen.
+    private static void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var started = self.StartTime.ToUniversalTime();
+        var ms = (DateTime.UtcNow - started).TotalMilliseconds;
+        Log.Info($"First frame drawn {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }
 
     private static void SaveScreenshot(string file)

@@ -1,12 +1,16 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit codes besides 0 (a normal quit) and 1 (the game failed).</summary>
+    public const int ExitUsage = 2, ExitNoDisplay = 3, ExitProfileInUse = 4;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -20,12 +24,30 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine("Try --help.");
-            return 2;
+            return ExitUsage;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
+        }
+
+        // Scene names come from a headless engine: no data folder, no sound, no window.
+        string[] scenes;
+        using (var names = new Engine(new EngineOptions { Headless = true }))
+        {
+            DesktopScenes.Register(names.Scenes);
+            scenes = DesktopScenes.Names(names.Scenes).ToArray();
+        }
+        if (options.ListScenes)
+        {
+            foreach (var name in scenes) Console.WriteLine(name);
+            return 0;
+        }
+        if (options.Scene is not null && !scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", scenes)}");
+            return ExitUsage;
         }
 
         InputScript? script = null;
@@ -35,9 +57,31 @@ public static class Program
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
-                return 2;
+                return ExitUsage;
             }
         }
+
+        var display = DisplayProbe.Check();
+        if (!display.Usable)
+        {
+            Console.Error.WriteLine(display.Problem);
+            return ExitNoDisplay;
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        ProfileLock? profileLock;
+        switch (ProfileLock.TryAcquire(dataFolder, options.Profile, out profileLock, out _))
+        {
+            case LockResult.InUse:
+                Console.Error.WriteLine($"Pello Bricks is already running with profile \"{options.Profile}\" in {dataFolder}. "
+                    + "Close it first, or start this one with another --profile or --data-dir.");
+                return ExitProfileInUse;
+            case LockResult.Unusable:
+                // The engine reports the folder and runs from memory; with nothing written there is nothing to guard.
+                break;
+        }
+        using var heldLock = profileLock;
+        using var signals = new StopSignals();
 
         using var engine = new Engine(new EngineOptions
         {
@@ -47,36 +91,23 @@ public static class Program
             Seed = options.Seed,
         });
         DesktopScenes.Register(engine.Scenes);
-        if (options.ListScenes)
-        {
-            foreach (var name in DesktopScenes.Names(engine.Scenes)) Console.WriteLine(name);
-            return 0;
-        }
-        if (options.Scene is not null && engine.Scenes.IndexOf(options.Scene) < 0)
-        {
-            Console.Error.WriteLine($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", DesktopScenes.Names(engine.Scenes))}");
-            return 2;
-        }
 
-        PelloHostSetup host;
-        try
-        {
-            var settings = PelloSettings.LoadDefault(AssetPaths.Root, options.Settings);
-            host = PelloHostSetup.StartAsync(settings, Application.DataPath, options.BackendUrl, new SandboxLauncher())
-                .GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or FormatException or ArgumentException or InvalidOperationException)
-        {
-            Console.Error.WriteLine($"Cannot start the backend: {e.Message}");
-            return 2;
-        }
+        var host = StartHost(options, out var temporary, out var onTemporaryData);
+        using var removeTemporary = temporary;
+        if (host is null) return ExitUsage;
         using var stopHost = new HostStopper(host);
 
-        var window = new GameWindow(options, engine, script);
+        var window = new GameWindow(options, engine, script, display.ScreenWidth, display.ScreenHeight);
         Application.QuitRequested += window.RequestQuit;
+        signals.Stopping += window.RequestQuit;
+        if (signals.StopRequested) window.RequestQuit();
         try
         {
-            window.Run(() => DesktopScenes.Open(engine.Scenes, options.Scene));
+            window.Run(() =>
+            {
+                DesktopScenes.Open(engine.Scenes, options.Scene);
+                if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
+            });
         }
         catch (Exception e)
         {
@@ -85,10 +116,14 @@ public static class Program
         }
         finally
         {
+            signals.Stopping -= window.RequestQuit;
             Application.QuitRequested -= window.RequestQuit;
         }
         return 0;
     }
+
+    /// <summary>Shown once when the data folder cannot be written.</summary>
+    public const string TemporaryDataNotice = "Can't save progress to the data folder";
 
     /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
     private sealed class HostStopper(PelloHostSetup host) : IDisposable
@@ -97,6 +132,61 @@ public static class Program
         {
             try { host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
             catch (AggregateException e) { Log.Warning("Backend stop: " + e.InnerException?.Message); }
+        }
+    }
+
+    /// <summary>Starts the backend for the engine that now runs; a data folder that cannot be written gets a temporary one.</summary>
+    internal static PelloHostSetup? StartHost(DesktopOptions options, out TemporaryFolder? temporary, out bool onTemporaryData)
+    {
+        temporary = null;
+        onTemporaryData = false;
+        var backendData = Application.DataPath;
+        if (!CanWriteIn(backendData) && string.IsNullOrWhiteSpace(options.BackendUrl))
+        {
+            temporary = TemporaryFolder.Create();
+            backendData = temporary.Path;
+            onTemporaryData = true;
+            Log.Warning($"The data folder cannot be written: the local sandbox uses a temporary database in {backendData}, "
+                + "removed at exit, and this run's progress is not kept");
+        }
+        try
+        {
+            var settings = PelloSettings.LoadDefault(AssetPaths.Root, options.Settings);
+            return PelloHostSetup.StartAsync(settings, backendData, options.BackendUrl, new SandboxLauncher()).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or FormatException or ArgumentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Cannot start the backend: {e.Message}");
+            return null;
+        }
+    }
+
+    // The engine may have opened the folder for reading (an existing log folder) where the database cannot be written.
+    private static bool CanWriteIn(string folder)
+    {
+        if (string.IsNullOrEmpty(folder)) return false;
+        var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>A folder under the system's temporary folder, deleted with its contents when disposed.</summary>
+    internal sealed class TemporaryFolder : IDisposable
+    {
+        private TemporaryFolder(string path) => Path = path;
+
+        public string Path { get; }
+
+        public static TemporaryFolder Create() => new(Directory.CreateTempSubdirectory("pello-bricks-").FullName);
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Path, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove {Path}: {e.Message}"); }
         }
     }
 }

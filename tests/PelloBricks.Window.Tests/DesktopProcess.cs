@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace PelloBricks.Window.Tests;
@@ -38,38 +39,133 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, bool TimedOut);
 
-    public static Result Run(TimeSpan timeout, params string[] gameArgs)
+    /// <summary>How to start the game: under a virtual X server or not, which binary, where, with which environment.</summary>
+    public sealed record Launch
     {
-        var psi = new ProcessStartInfo(XvfbRun)
+        public bool UnderXvfb { get; init; } = true;
+        public string? Dll { get; init; }
+        public string? WorkingDirectory { get; init; }
+        public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
+        /// <summary>When set, the game's own process id is written to this file (for signals).</summary>
+        public string? PidFile { get; init; }
+    }
+
+    public static Result Run(TimeSpan timeout, params string[] gameArgs) => Run(timeout, new Launch(), gameArgs);
+
+    public static Result Run(TimeSpan timeout, Launch launch, params string[] gameArgs)
+    {
+        using var running = Start(launch, gameArgs);
+        return running.Wait(timeout);
+    }
+
+    public static Running Start(Launch launch, params string[] gameArgs)
+    {
+        var game = new List<string> { "dotnet", launch.Dll ?? GameDll()! };
+        game.AddRange(gameArgs);
+        if (launch.PidFile is not null)
+        {
+            // The shell writes its id and becomes the game, so the id is the game's.
+            game = ["/bin/sh", "-c", "echo $$ > \"$0\"; exec \"$@\"", launch.PidFile, .. game];
+        }
+        var psi = new ProcessStartInfo(launch.UnderXvfb ? XvfbRun : game[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = launch.WorkingDirectory ?? "",
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameDll()! }) psi.ArgumentList.Add(a);
-        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
-        var output = new StringBuilder();
-        using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        var finished = p.WaitForExit((int)timeout.TotalMilliseconds);
-        if (!finished)
+        if (launch.UnderXvfb)
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
+        foreach (var a in launch.UnderXvfb ? game : game.Skip(1)) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in launch.Environment)
         {
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            p.WaitForExit(5000);
+            if (v is null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
         }
-        else p.WaitForExit();
-        lock (output) return new Result(finished ? p.ExitCode : -1, output.ToString(), !finished);
+        return new Running(psi);
     }
+
+    /// <summary>A started game whose output is collected as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+
+        public Running(ProcessStartInfo psi)
+        {
+            process = new Process { StartInfo = psi };
+            process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public string Output
+        {
+            get { lock (output) return output.ToString(); }
+        }
+
+        /// <summary>Waits (bounded) until the output holds <paramref name="text"/>.</summary>
+        public bool WaitForOutput(string text, TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            while (DateTime.UtcNow < until)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal)) return true;
+                if (process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+                Thread.Sleep(50);
+            }
+            return false;
+        }
+
+        public Result Wait(TimeSpan timeout)
+        {
+            var finished = process.WaitForExit((int)timeout.TotalMilliseconds);
+            if (!finished)
+            {
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                process.WaitForExit(5000);
+            }
+            else process.WaitForExit();
+            return new Result(finished ? process.ExitCode : -1, Output, !finished);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            }
+            process.Dispose();
+        }
+    }
+
+    /// <summary>Sends a POSIX signal (Linux numbering) to a process by id.</summary>
+    public static void Signal(int pid, int signal)
+    {
+        if (kill(pid, signal) != 0) throw new InvalidOperationException($"kill({pid}, {signal}) failed: errno {Marshal.GetLastPInvokeError()}");
+    }
+
+    public const int SIGINT = 2, SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }
 
 /// <summary>A test that needs a window; reported as skipped, with the reason, where none can be opened.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
+    {
+        if (DesktopProcess.UnavailableReason is { } why) Skip = why;
+    }
+}
+
+/// <summary>A table of cases that needs a window; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
     {
         if (DesktopProcess.UnavailableReason is { } why) Skip = why;
     }

@@ -30,9 +30,12 @@ public static partial class PelloAppApi
         PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG
             ? PelloAppConstant.BASIC_AUTH_PASSWORD_DEBUG : PelloAppConstant.BASIC_AUTH_PASSWORD_PRODUCTION;
 
-    /// <summary>Signs with the current time and a new random string.</summary>
+    /// <summary>
+    /// Signs with the current time and a new random string: the real time, since the backend checks it against its
+    /// own clock and the debug fast-forward of days must not move it.
+    /// </summary>
     internal static PelloRequest CreateRequest(string uri, IReadOnlyList<KeyValuePair<string, string>> parameters, bool useBasicAuth, bool isPost) =>
-        CreateRequest(uri, parameters, useBasicAuth, isPost, Clock.UnixSeconds, Guid.NewGuid().ToString("D"));
+        CreateRequest(uri, parameters, useBasicAuth, isPost, Clock.RealUnixSeconds, Guid.NewGuid().ToString("D"));
 
     /// <summary>
     /// Builds the signed parameter list. <paramref name="useBasicAuth"/> selects client mode: the signature is

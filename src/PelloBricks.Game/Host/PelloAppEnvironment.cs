@@ -91,17 +91,16 @@ public static class PelloAppEnvironment
     private static bool TryBool(JsonObject o, string key, bool fallback, out bool value)
     {
         value = fallback;
-        if (!o.TryGetPropertyValue(key, out var node) || node is null) return true;
-        if (node is JsonValue v && v.TryGetValue(out bool b)) { value = b; return true; }
-        return false;
+        if (!HostJson.TryReadBool(o, key, out var b)) return false;
+        value = b ?? fallback;
+        return true;
     }
 
+    // Strict: a guessed default for "env", "token" or "mac" would send the user to the wrong backend.
     private static bool TryString(JsonObject o, string key, string? fallback, out string? value)
     {
-        value = fallback;
-        if (!o.TryGetPropertyValue(key, out var node) || node is null) return true;
-        if (node is JsonValue v && v.TryGetValue(out string? s)) { value = s; return true; }
-        return false;
+        value = HostJson.ReadOptionalText(o, key, out var wrongType) ?? fallback;
+        return !wrongType;
     }
 
     [ResetStatics]

@@ -54,12 +54,22 @@ public static class PelloAppInteraction
         if (IsHostMode) CallNative("gameLogEvent", key, json);
     }
 
-    public static void GameToggleLuckyBag(int status, float rowPercent, float columnPercent) => CallJson("gameToggleLuckyBag", w =>
+    public static void GameToggleLuckyBag(int status, float rowPercent, float columnPercent)
     {
-        w.WriteNumber("status", status);
-        w.WriteNumber("rowPercent", rowPercent);
-        w.WriteNumber("columnPercent", columnPercent);
-    });
+        // JSON has no NaN or infinity: such a position cannot be sent, and must not throw into the page that asked.
+        if (!float.IsFinite(rowPercent) || !float.IsFinite(columnPercent))
+        {
+            Log.Error("gameToggleLuckyBag not sent: the position (" + rowPercent.ToString(CultureInfo.InvariantCulture) + ", "
+                + columnPercent.ToString(CultureInfo.InvariantCulture) + ") is not a number");
+            return;
+        }
+        CallJson("gameToggleLuckyBag", w =>
+        {
+            w.WriteNumber("status", status);
+            w.WriteNumber("rowPercent", rowPercent);
+            w.WriteNumber("columnPercent", columnPercent);
+        });
+    }
 
     public static void GameEnterLevel(int level)
     {
@@ -82,8 +92,9 @@ public static class PelloAppInteraction
     }
 
     /// <summary>
-    /// Host mode: the host's text, as a signed 16-bit integer (no text is 0), reaches <paramref name="callback"/>
-    /// on the host's UI thread; a text that is not one invokes nothing. Simulation mode: 0, at once.
+    /// Host mode: the host's text, as a signed 16-bit integer, reaches <paramref name="callback"/> on the host's
+    /// UI thread; no text (the key is not configured) or a text that is not one invokes nothing, so the caller's
+    /// default stands. Simulation mode: 0, at once.
     /// </summary>
     public static void GetRemoteConfig(string key, RemoteConfigCallback callback)
     {
@@ -103,6 +114,11 @@ public static class PelloAppInteraction
                 Log.Error("远程配置读取失败 - " + key + ": " + e.Message);
                 return;
             }
+            if (string.IsNullOrEmpty(text))
+            {
+                Log.Warning("远程配置缺失 - " + key);
+                return;
+            }
             if (!TryParseRemoteValue(text, out var value))
             {
                 Log.Error("远程配置转换失败 - " + key + " - " + text);
@@ -112,12 +128,11 @@ public static class PelloAppInteraction
         });
     }
 
-    /// <summary>Decimal text of a signed 16-bit integer; no text is 0.</summary>
+    /// <summary>Decimal text of a signed 16-bit integer.</summary>
     internal static bool TryParseRemoteValue(string? text, out short value)
     {
         value = 0;
-        return string.IsNullOrEmpty(text)
-            || short.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        return short.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
     private static void CallJson(string method, Action<Utf8JsonWriter> body)

@@ -14,9 +14,11 @@ public sealed record PelloResponse(int Status, string Body)
 
     public bool IsEmpty => Body.Length == 0;
 
-    /// <summary>The body as a JSON object; throws <see cref="JsonException"/> when it is not one.</summary>
-    public JsonObject ParseObject() =>
-        JsonNode.Parse(Body) as JsonObject ?? throw new JsonException("The response body is not a JSON object");
+    /// <summary>
+    /// The body as a JSON object; throws <see cref="JsonException"/> when it is not one (also for a key given twice
+    /// or a lone surrogate, see <see cref="HostJson.ParseObject"/>).
+    /// </summary>
+    public JsonObject ParseObject() => HostJson.ParseObject(Body);
 
     /// <summary>
     /// Reads <paramref name="field"/> of a JSON object body as a 32-bit integer: a number or a numeric string

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using PelloBricks.Game.Promotions;
 using PelloBricks.Platform.Logging;
@@ -27,19 +26,21 @@ public sealed partial class PelloSystem
         Log.Info("NativeSetUserInfo" + SecretRedaction.RedactJson(text));
         if (ParseObject(nameof(NativeSetUserInfo), text) is not { } userInfo) return;
         if (!PelloAppEnvironment.SetUserInfo(userInfo)) return;
-        _onUserInfoUpdated();
+        Invoke(nameof(_onUserInfoUpdated), () => _onUserInfoUpdated());
     }
 
     public void NativeShowRewardVideoAd(string text)
     {
         Log.Info("NativeShowRewardVideoAd - " + text);
         if (ParseObject(nameof(NativeShowRewardVideoAd), text) is not { } o) return;
-        if (!TryInt(o, "isSuccess", out var isSuccess) || !TryOptionalString(o, "channel", out var channel))
+        if (!HostJson.TryReadInt(o, "isSuccess", out var isSuccess))
         {
-            Log.Error("NativeShowRewardVideoAd: \"isSuccess\" must be an integer and \"channel\" a string");
+            Log.Error("NativeShowRewardVideoAd: \"isSuccess\" is missing or not an integer");
             return;
         }
-        _showRewardVideoCallback(isSuccess, channel);
+        var channel = OptionalText(nameof(NativeShowRewardVideoAd), o, "channel");
+        Invoke(nameof(_showRewardVideoCallback), () => _showRewardVideoCallback(isSuccess, channel));
+        // Counted whatever the callback did: the video was watched.
         if (isSuccess == 1) NewbWithdraw.IncrTaskProgress(2, 1, true);
     }
 
@@ -47,35 +48,33 @@ public sealed partial class PelloSystem
     {
         Log.Info("NativeShowRewardWindow - " + text);
         if (ParseObject(nameof(NativeShowRewardWindow), text) is not { } o) return;
-        if (!TryInt(o, "rewardCashAmount", out var amount) || !TryOptionalString(o, "rewardCashFormat", out var format))
+        if (!HostJson.TryReadInt(o, "rewardCashAmount", out var amount))
         {
-            Log.Error("NativeShowRewardWindow: \"rewardCashAmount\" must be an integer and \"rewardCashFormat\" a string");
+            Log.Error("NativeShowRewardWindow: \"rewardCashAmount\" is missing or not an integer");
             return;
         }
-        _showRewardWindowCallback(amount, format);
+        var format = OptionalText(nameof(NativeShowRewardWindow), o, "rewardCashFormat");
+        Invoke(nameof(_showRewardWindowCallback), () => _showRewardWindowCallback(amount, format));
     }
 
     private static JsonObject? ParseObject(string handler, string? text)
     {
-        try
-        {
-            if (JsonNode.Parse(text ?? "") is JsonObject o) return o;
-        }
-        catch (JsonException) { }
-        Log.Error(handler + ": the message is not a JSON object");
-        return null;
+        var o = HostJson.TryParseObject(text, out var error);
+        if (o is null) Log.Error(handler + ": the message is not a JSON object (" + error + ")");
+        return o;
     }
 
-    private static bool TryInt(JsonObject o, string key, out int value)
+    private static string? OptionalText(string handler, JsonObject o, string key)
     {
-        value = 0;
-        return o[key] is JsonValue v && v.TryGetValue(out value);
+        var value = HostJson.ReadOptionalText(o, key, out var wrongType);
+        if (wrongType) Log.Warning(handler + ": \"" + key + "\" is not a text; passed on as none");
+        return value;
     }
 
-    private static bool TryOptionalString(JsonObject o, string key, out string? value)
+    // A failing handler of another part must not undo the message's own work, nor reach the host's caller.
+    private static void Invoke(string callback, Action call)
     {
-        value = null;
-        if (!o.TryGetPropertyValue(key, out var node) || node is null) return true;
-        return node is JsonValue v && v.TryGetValue(out value);
+        try { call(); }
+        catch (Exception e) { Log.Exception(e, "PelloSystem." + callback + " failed"); }
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class PelloSystem
             JsonObject answer;
             try
             {
-                answer = JsonNode.Parse(body) as JsonObject ?? throw new JsonException("not a JSON object");
+                answer = HostJson.ParseObject(body);
             }
             catch (JsonException e)
             {
@@ -74,7 +74,7 @@ public sealed partial class PelloSystem
     }
 
     private static bool BoolOr(JsonObject o, string key, bool fallback) =>
-        o[key] is JsonValue v && v.TryGetValue(out bool b) ? b : fallback;
+        HostJson.TryReadBool(o, key, out var b) ? b ?? fallback : fallback;
 
     private static string StoredIdentifier(string key)
     {

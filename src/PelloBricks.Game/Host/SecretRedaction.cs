@@ -19,10 +19,10 @@ public static partial class SecretRedaction
         if (string.IsNullOrEmpty(text)) return text ?? "";
         try
         {
-            var node = JsonNode.Parse(text);
-            if (node is not null && RedactNode(node)) return node.ToJsonString(logJson);
-            if (node is not null) return text;
+            var node = HostJson.ParseObject(text);
+            return RedactNode(node) ? node.ToJsonString(logJson) : text;
         }
+        // Not a clean JSON object (or a key twice, a broken text): masked by pattern, never thrown past the log line.
         catch (System.Text.Json.JsonException) { }
         return SecretPattern().Replace(text, m => m.Groups[1].Value + "\"" + Mask + "\"");
     }

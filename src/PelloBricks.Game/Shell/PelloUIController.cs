@@ -60,9 +60,11 @@ public sealed class PelloUIController : Component
                 if (Prefs.GetInt(key, 0) < GameControll.star) Prefs.SetInt(key, GameControll.star);
                 Set("Level cleared!", "Score " + (GameControll.instane?.score ?? 0).ToString(CultureInfo.InvariantCulture),
                     level + 1 > LastLevel ? "Play again" : "Next level", level + 1 > LastLevel ? level : level + 1, GameControll.star);
+                PelloController.OnLevelWin();
                 break;
             case OpenStatus.Lose:
                 Set("Out of moves", string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(3), level), "Try again", level, null);
+                PelloController.OnLevelExit();
                 break;
             default:
                 Set("Pello Bricks", string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(3), level), "Play", level, null);

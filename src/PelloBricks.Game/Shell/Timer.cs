@@ -9,10 +9,18 @@ public static class Timer
 {
     public delegate void Task();
 
+#pragma warning disable CA2211 // The owner of the last scheduled task, kept as the scheduling parts expect.
     public static Behaviour? behaviour;
+#pragma warning restore CA2211
 
+    /// <summary>
+    /// Runs <paramref name="task"/> once after <paramref name="delay"/> seconds of game time, which stands still
+    /// while the time scale is 0. The routine is the owner's: deactivating or destroying it first drops the task.
+    /// </summary>
     public static void Schedule(Behaviour owner, float delay, Task task)
     {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(task);
         behaviour = owner;
         if (!owner.IsActiveAndEnabled) return;
         owner.StartCoroutine(Run(delay, task));

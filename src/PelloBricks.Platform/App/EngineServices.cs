@@ -76,7 +76,8 @@ internal sealed class EngineServices : IDisposable
         disposed = true;
         AppDomain.CurrentDomain.ProcessExit -= SaveOnExit;
         Application.RaiseQuitting();
-        Prefs.Save();
+        var saved = Prefs.Save();
+        if (store.IsPersistent) Log.Info(saved ? "Stopped; preferences saved" : "Stopped; the last preferences could not be saved");
         if (ownsAudio) AudioDevice.Close();
         else AudioDevice.Reset();
         if (logFile is not null) Log.DetachFile(logFile);

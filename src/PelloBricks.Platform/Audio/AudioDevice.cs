@@ -23,7 +23,11 @@ public static class AudioDevice
         opened = true;
         try
         {
+            NativeAudioChatter.Silence();
+            // The back end's own warning would repeat the one line logged below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             IsReady = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -36,11 +36,14 @@ public sealed partial class PreferenceStore
 
         try
         {
-            var parsed = Parse(text);
+            var skipped = new List<(string Key, string Why)>();
+            var parsed = Parse(text, skipped);
             lock (gate)
             {
                 foreach (var (k, v) in parsed) values[k] = v;
             }
+            foreach (var (key, why) in skipped)
+                Log.Error($"Preference \"{key}\" in {path} cannot be read ({why}); skipped, it reads as its default");
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
@@ -49,7 +52,11 @@ public sealed partial class PreferenceStore
         }
     }
 
-    internal static Dictionary<string, PrefValue> Parse(string text)
+    /// <summary>
+    /// Reads a whole file; throws <see cref="JsonException"/> or <see cref="FormatException"/> only when the file as a
+    /// whole cannot be read. Entries that cannot be read are left out and listed in <paramref name="skipped"/>.
+    /// </summary>
+    internal static Dictionary<string, PrefValue> Parse(string text, List<(string Key, string Why)>? skipped = null)
     {
         using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
         var root = doc.RootElement;
@@ -63,38 +70,63 @@ public sealed partial class PreferenceStore
         var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach (var entry in list.EnumerateObject())
         {
-            var e = entry.Value;
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
-                || !e.TryGetProperty("value", out var value))
-                throw new FormatException($"entry \"{entry.Name}\" has no type and value");
-            result[entry.Name] = type.GetString() switch
-            {
-                "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => PrefValue.Of(i),
-                "float" => PrefValue.Of(ReadFloat(value, entry.Name)),
-                "string" when value.ValueKind == JsonValueKind.String => PrefValue.Of(value.GetString()!),
-                var t => throw new FormatException($"entry \"{entry.Name}\" of type \"{t}\" holds {value.ValueKind}"),
-            };
+            // One bad entry (hand edits, another build's type) costs only that key, never the whole store.
+            if (TryReadEntry(entry.Value, out var parsed, out var why)) result[entry.Name] = parsed;
+            else skipped?.Add((entry.Name, why));
         }
         return result;
     }
 
-    private static float ReadFloat(JsonElement value, string key)
+    private static bool TryReadEntry(JsonElement e, out PrefValue parsed, out string why)
     {
+        parsed = default;
+        why = "";
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("value", out var value))
+        {
+            why = "no type and value";
+            return false;
+        }
+        var t = type.GetString();
+        switch (t)
+        {
+            case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                parsed = PrefValue.Of(i);
+                return true;
+            case "float" when TryReadFloat(value, out var f):
+                parsed = PrefValue.Of(f);
+                return true;
+            case "string" when value.ValueKind == JsonValueKind.String:
+                parsed = PrefValue.Of(value.GetString()!);
+                return true;
+            case "int" or "float" or "string":
+                why = $"type \"{t}\" cannot hold {Describe(value)}";
+                return false;
+            default:
+                why = $"unknown type \"{t}\"";
+                return false;
+        }
+    }
+
+    private static string Describe(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number ? "the number " + value.GetRawText() : value.ValueKind.ToString();
+
+    private static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d))
         {
-            var f = (float)d;
-            if (float.IsFinite(f)) return f;
+            result = (float)d;
+            return float.IsFinite(result);
         }
-        else if (value.ValueKind == JsonValueKind.String)
+        if (value.ValueKind != JsonValueKind.String) return false;
+        switch (value.GetString())
         {
-            switch (value.GetString())
-            {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
-            }
+            case "NaN": result = float.NaN; return true;
+            case "Infinity": result = float.PositiveInfinity; return true;
+            case "-Infinity": result = float.NegativeInfinity; return true;
+            default: return false;
         }
-        throw new FormatException($"entry \"{key}\" is not a 32-bit float");
     }
 
     private string Serialize()

@@ -21,7 +21,8 @@ public static class Prefs
     public static bool HasKey(string key) => store.HasKey(key);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
-    public static void Save() => store.Save();
+    /// <summary>Writes the values if anything changed; false when the write failed (logged).</summary>
+    public static bool Save() => store.Save();
 
     internal static void Attach(PreferenceStore newStore) => store = newStore;
 

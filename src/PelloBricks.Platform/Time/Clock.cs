@@ -20,6 +20,11 @@ public static class Clock
 
     public static long UnixSeconds => new DateTimeOffset(UtcNow).ToUnixTimeSeconds();
 
+    /// <summary>The time without <see cref="Offset"/> (pinned in tests): for what other machines check, such as signatures.</summary>
+    public static DateTime RealUtcNow => fixedUtc?.Invoke() ?? DateTime.UtcNow;
+
+    public static long RealUnixSeconds => new DateTimeOffset(RealUtcNow).ToUnixTimeSeconds();
+
     /// <summary>Pins the clock (tests). Pass null to return to the system clock.</summary>
     public static void Set(Func<DateTime>? utc) => fixedUtc = utc;
 

@@ -1,5 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Rewards;
+using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Tests.Core;
@@ -30,6 +31,26 @@ public class BrickTests : PlayFixture
         Assert.Single(Active<BrokenControl>());
         Assert.Single(Active<EffectTouch>());
     }
+
+    [Theory]
+    [InlineData("1:20")]
+    [InlineData("3:20")]
+    [InlineData("10:20")]
+    public void The_hit_flash_draws_over_the_brick_and_its_neighbours_but_under_every_number(string cell)
+    {
+        Open(7, Map($". . . 1:20 {cell} 1:20 . . .", Empty, Empty));
+        var brick = BrickAt(Cell(2, 4))!;
+        brick.TakeDamage();
+        var flash = Assert.Single(Active<EffectTouch>()).spriteRenderer!;
+        Runner.Step(30, Frame); // grown over the neighbours
+        foreach (var b in Active<Item>())
+        {
+            Assert.True(DrawKey(b.sprite!).CompareTo(DrawKey(flash)) < 0);
+            Assert.True(DrawKey(flash).CompareTo(DrawKey(b.text!)) < 0);
+        }
+    }
+
+    private static (int, int) DrawKey(Renderer r) => (SortingLayers.OrderOf(r.SortingLayer), r.SortingOrder);
 
     [Fact]
     public void A_brick_hit_while_its_flash_shows_starts_that_flash_again_and_takes_a_new_one_once_it_ended()

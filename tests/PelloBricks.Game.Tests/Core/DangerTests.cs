@@ -18,7 +18,7 @@ public class DangerTests : PlayFixture
     }
 
     [Fact]
-    public void The_first_brick_on_the_line_offers_the_continue_and_a_granted_video_doubles_the_balls_and_lifts_the_board()
+    public void The_first_brick_on_the_line_offers_the_continue_and_a_granted_video_doubles_the_balls_and_lifts_the_board_from_the_finished_step()
     {
         var gc = LoseFirstTurn();
         Assert.True(gc.panelContinue!.ActiveSelf);
@@ -26,7 +26,8 @@ public class DangerTests : PlayFixture
         Assert.Equal(4, BackDeviceGame.status);
         Assert.Contains("game_out_of_move_level level_number=4", CoreAnalytics.Recent);
         Assert.Equal(8, GameControll.totalBall);
-        var rootBefore = ObjectPoolerManager.Instance!.Transform.Position;
+        // The offer opens while the losing step still moves the board; the video succeeds at once.
+        Assert.True(gc.boardStepping);
 
         gc.panelContinue.GetComponent<ControlContinue>()!.OnContinueClick();
         Assert.True(Runner.StepUntil(() => Prefs.GetInt(DataString.playing) == 1, 10, Frame));
@@ -36,9 +37,96 @@ public class DangerTests : PlayFixture
         Assert.Equal("x16", gc.txtSllBallStart!.Text);
         Assert.False(gc.panelContinue.ActiveSelf);
         Assert.True(CheckGameEndFail.checkWatchedVideos);
-        Assert.Equal(rootBefore.Y + 4 * gc.vectorUnit.Y, ObjectPoolerManager.Instance.Transform.Position.Y, 3);
+        // One step down, four up: three steps above the start, on the grid.
+        Assert.Equal(3 * gc.vectorUnit.Y, ObjectPoolerManager.Instance!.Transform.Position.Y, 4);
+        Assert.Equal(-3, gc.slMoveNext);
         Assert.Equal(0, BackDeviceGame.status);
         Assert.True(gc.endTurn);
+    }
+
+    [Fact]
+    public void The_last_row_on_the_line_stays_placed_and_the_continue_lifts_it_back_into_play()
+    {
+        var gc = Open(4, Map("1:90 . . . 1:90 . . . 1:90"));
+        FireAngle(95);
+        gc.ButtonBallComeBack();
+        Assert.True(Runner.StepUntil(() => gc.panelContinue!.ActiveSelf, 10, Frame));
+        // With nothing else on the board the step that reached the line is the last one.
+        Runner.Step(180, Frame);
+        Assert.Equal(1, gc.slMoveNext);
+        Assert.Equal(-gc.vectorUnit.Y, ObjectPoolerManager.Instance!.Transform.Position.Y, 4);
+        Assert.Equal(3, Active<Item>().Count);
+
+        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+        Assert.True(Runner.StepUntil(() => Prefs.GetInt(DataString.playing) == 1, 10, Frame));
+        Assert.Equal(3, Active<Item>().Count);
+        Assert.All(Active<Item>(), i => Assert.Equal(Cell(0, 0).Y + 3 * gc.vectorUnit.Y, i.Transform.Position.Y, 3));
+        Assert.Equal("0,0,0,0,0,0,0,0,0", string.Join(",", Prefs.GetString(DataString.key).Split(',')[^9..]));
+        Assert.Contains("1", Prefs.GetString(DataString.key).Split(','));
+
+        // The saved board resumes with the row, and a turn does not win it.
+        bool won = false;
+        var resumed = Restart();
+        GameControll.LevelWonEvent += () => won = true;
+        Assert.Equal(3, Active<Item>().Count);
+        FireAngle(150);
+        resumed.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Assert.False(won);
+        Assert.Equal(3, Active<Item>().Count);
+    }
+
+    [Fact]
+    public void A_strong_row_zero_brick_on_the_line_with_rows_still_to_come_stays_and_the_level_can_be_lost_again()
+    {
+        // Row 0: a brick the balls cannot break in a few turns; rows 1 to 9 empty; row 10 not yet placed.
+        var rows = new List<string> { ". . . . 1:40 . . . ." };
+        for (int r = 9; r >= 1; r--) rows.Add(Empty);
+        rows.Add("1:900 . . . . . . . .");
+        var gc = Open(4, Map([.. rows]));
+        FireAngle(150);
+        gc.ButtonBallComeBack();
+        Assert.True(Runner.StepUntil(() => gc.panelContinue!.ActiveSelf, 10, Frame));
+        Runner.Step(180, Frame);
+        Assert.Equal(1, gc.slMoveNext);
+        Assert.Equal(90, gc.loaded);
+        var strong = Active<Item>().Single();
+        Assert.Equal(8, strong.stt);
+
+        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+        Assert.True(Runner.StepUntil(() => Prefs.GetInt(DataString.playing) == 1, 10, Frame));
+        Assert.True(strong.GameObject.ActiveSelf);
+        Assert.NotNull(BrickAt(Cell(3, 8)));
+
+        // Four more turns bring it back onto the line, and this time the level is lost.
+        bool lost = false;
+        CheckGameEndFail.Reached += () => lost = true;
+        for (int turn = 0; turn < 4 && !lost; turn++)
+        {
+            FireAngle(150);
+            gc.ButtonBallComeBack();
+            Assert.True(StepUntilReady());
+        }
+        Assert.True(lost);
+        // The rows pushed out at the top came back one by one: row 9 is on the board.
+        Assert.Equal(90, gc.loaded);
+        Assert.True(strong.GameObject.ActiveSelf);
+        Assert.True(Runner.StepUntil(() => PelloUIController.instance!.uiCanvas!.ActiveSelf, 2, Frame));
+        Assert.Equal(OpenStatus.Lose, PelloUIController.instance!.pageStatus);
+        Assert.Equal(0, Prefs.GetInt(DataString.playing));
+    }
+
+    [Fact]
+    public void No_turn_can_be_fired_while_the_board_moves_up()
+    {
+        var gc = LoseFirstTurn();
+        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+        Runner.Step(60, Frame);
+        Assert.True(gc.movingUp);
+        FireAngle(95);
+        Assert.False(gc.shotBall);
+        Assert.True(Runner.StepUntil(() => Prefs.GetInt(DataString.playing) == 1, 10, Frame));
+        Assert.Equal(3 * gc.vectorUnit.Y, ObjectPoolerManager.Instance!.Transform.Position.Y, 4);
     }
 
     [Fact]
@@ -143,6 +231,37 @@ public class DangerTests : PlayFixture
         Assert.True(gc.dangreous.ActiveSelf);
         FireAngle(95);
         Assert.False(gc.dangreous.ActiveSelf);
+    }
+
+    [Theory]
+    // A vertical beam reaching down past row 0, and a plus-ball stepping into row 0.
+    [InlineData(". . . . 19:0 . . . .", ". . . . . . . . .", 90f, false)]
+    [InlineData(". . . . . . . . .", "21:0 . . . . . . . .", 100f, true)]
+    public void Only_bricks_show_the_warning(string row5, string row1, float angle, bool comeBack)
+    {
+        var gc = Open(4, Map(". . . . . . . . 1:90", Empty, Empty, row5, Empty, Empty, Empty, row1, Empty));
+        FireAngle(angle);
+        if (comeBack) gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Runner.Step(3, Frame);
+        Assert.False(gc.dangreous!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_continue_the_warning_goes_once_no_brick_is_left_in_the_zone()
+    {
+        var gc = LoseFirstTurn();
+        gc.panelContinue!.GetComponent<ControlContinue>()!.OnContinueClick();
+        // The brick on the line crosses the zone on its way up.
+        bool shown = false;
+        Assert.True(Runner.StepUntil(() =>
+        {
+            shown |= gc.dangreous!.ActiveSelf;
+            return Prefs.GetInt(DataString.playing) == 1;
+        }, 10, Frame));
+        Runner.Step(3, Frame);
+        Assert.True(shown);
+        Assert.False(gc.dangreous!.ActiveSelf);
     }
 }
 

@@ -132,6 +132,26 @@ public sealed class BackendFaultTests : IDisposable
         Assert.Single(fake.Requests);
     }
 
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[]")]
+    [InlineData("""{"token":"a","token":"b","mac_key":"k"}""")]
+    [InlineData("""{"token":"t","mac_key":"\udc00"}""")]
+    public void A_login_body_that_cannot_be_read_is_logged_as_a_failed_login_and_sets_no_key(string body)
+    {
+        using var fake = Serve(new LoopbackFake.Reply(200, body));
+        var system = PelloSystem.Create();
+        runner.Step();
+
+        system.initialize(JsonNode.Parse("""{"isOversea":true,"isFake":false,"deviceCountry":"us"}""")!.AsObject());
+        Assert.True(runner.StepUntilReal(() => system.StartupFinished, TimeSpan.FromSeconds(20)));
+
+        Assert.Equal(("", ""), (PelloAppEnvironment.token, PelloAppEnvironment.macKey));
+        Assert.Contains(Lines(), l => l.level == LogLevel.Error && l.line.StartsWith("设备登录失败", StringComparison.Ordinal));
+        // Neither the log line of the body nor the failure shows the token.
+        Assert.DoesNotContain(Lines(), l => l.line.Contains("\"a\"") || l.line.Contains("\"t\""));
+    }
+
     [Fact]
     public void Continuations_run_on_the_main_thread_between_frames()
     {

@@ -133,7 +133,10 @@ public sealed class BridgeTests : IDisposable
     [InlineData("NativeSetUserInfo", """{"fake":false}""")]
     [InlineData("NativeSetUserInfo", "")]
     [InlineData("NativeShowRewardVideoAd", """{"channel":"home_page"}""")]
-    [InlineData("NativeShowRewardVideoAd", """{"isSuccess":"1","channel":"home_page"}""")]
+    [InlineData("NativeShowRewardVideoAd", """{"isSuccess":"yes","channel":"home_page"}""")]
+    [InlineData("NativeShowRewardVideoAd", """{"isSuccess":1.5}""")]
+    [InlineData("NativeShowRewardWindow", """{"rewardCashAmount":"4000.5"}""")]
+    [InlineData("NativeShowRewardWindow", """{"rewardCashAmount":5000000000}""")]
     [InlineData("NativeShowRewardVideoAd", "{")]
     [InlineData("NativeShowRewardWindow", """{"rewardCashFormat":"x"}""")]
     [InlineData("NativeShowRewardWindow", "null")]
@@ -169,8 +172,7 @@ public sealed class BridgeTests : IDisposable
     [Theory]
     [InlineData("3", (short)3)]
     [InlineData("-12", (short)-12)]
-    [InlineData("", (short)0)]
-    [InlineData(null, (short)0)]
+    [InlineData("0", (short)0)]
     [InlineData("32767", (short)32767)]
     public void Remote_configuration_arrives_as_a_16_bit_integer_on_the_host_thread(string? answer, short expected)
     {
@@ -191,7 +193,9 @@ public sealed class BridgeTests : IDisposable
     [InlineData("40000")]
     [InlineData("1.5")]
     [InlineData("on")]
-    public void A_remote_value_that_is_not_a_16_bit_integer_invokes_nothing(string answer)
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_remote_value_that_is_missing_or_not_a_16_bit_integer_invokes_nothing(string? answer)
     {
         host.RemoteConfig["remote_kestro_show_banner"] = answer;
         var invoked = false;

@@ -146,13 +146,6 @@ public sealed class PreferenceStoreTests : IDisposable
         { "array", "[1,2,3]" },
         { "no version", "{\"values\":{}}" },
         { "future version", "{\"version\":99,\"values\":{}}" },
-        { "int holding text", "{\"version\":1,\"values\":{\"b\":{\"type\":\"int\",\"value\":\"7\"}}}" },
-        { "int too large", "{\"version\":1,\"values\":{\"b\":{\"type\":\"int\",\"value\":4294967296}}}" },
-        { "int with fraction", "{\"version\":1,\"values\":{\"b\":{\"type\":\"int\",\"value\":1.5}}}" },
-        { "float out of range", "{\"version\":1,\"values\":{\"f\":{\"type\":\"float\",\"value\":1e300}}}" },
-        { "string holding number", "{\"version\":1,\"values\":{\"s\":{\"type\":\"string\",\"value\":3}}}" },
-        { "unknown type", "{\"version\":1,\"values\":{\"s\":{\"type\":\"bool\",\"value\":true}}}" },
-        { "entry without value", "{\"version\":1,\"values\":{\"s\":{\"type\":\"string\"}}}" },
     };
 
     [Theory]
@@ -172,6 +165,52 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside)); // kept byte for byte for a look later
         using var again = Runner();
         Assert.Equal(2, Prefs.GetInt("b"));
+    }
+
+    // Each entry sits between two good ones; only it is lost.
+    public static TheoryData<string, string> UnreadableEntries => new()
+    {
+        { "int holding text", "{\"type\":\"int\",\"value\":\"7\"}" },
+        { "int of 5000000000", "{\"type\":\"int\",\"value\":5000000000}" },
+        { "int too large", "{\"type\":\"int\",\"value\":4294967296}" },
+        { "int with fraction", "{\"type\":\"int\",\"value\":1.5}" },
+        { "float of 1e60", "{\"type\":\"float\",\"value\":1e60}" },
+        { "float out of range", "{\"type\":\"float\",\"value\":1e300}" },
+        { "float holding other text", "{\"type\":\"float\",\"value\":\"fast\"}" },
+        { "string holding number", "{\"type\":\"string\",\"value\":3}" },
+        { "unknown type", "{\"type\":\"bool\",\"value\":true}" },
+        { "entry without value", "{\"type\":\"string\"}" },
+        { "entry without type", "{\"value\":3}" },
+        { "entry that is not an object", "[1,2]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableEntries))]
+    public void An_unreadable_entry_is_skipped_and_logged_and_every_other_value_is_kept(string label, string entry)
+    {
+        var content = "{\"version\":1,\"profile\":\"default\",\"values\":{"
+            + "\"a\":{\"type\":\"int\",\"value\":12},"
+            + "\"bad\":" + entry + ","
+            + "\"s\":{\"type\":\"string\",\"value\":\"kept\"},"
+            + "\"f\":{\"type\":\"float\",\"value\":2.5}}}";
+        File.WriteAllText(PrefsFile(), content);
+        using var log = Log.Capture();
+        using (var runner = Runner())
+        {
+            Assert.Equal(12, Prefs.GetInt("a"));
+            Assert.Equal("kept", Prefs.GetString("s"));
+            Assert.Equal(2.5f, Prefs.GetFloat("f"));
+            Assert.False(Prefs.HasKey("bad"), label);
+            Assert.Equal(-1, Prefs.GetInt("bad", -1));
+            var error = Assert.Single(log.Messages(LogLevel.Error));
+            Assert.Contains("\"bad\"", error);
+            Assert.DoesNotContain("corrupt", error);
+            Prefs.SetInt("a", 13);
+        }
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs-default.json.corrupt-*"));
+        using var again = Runner();
+        Assert.Equal(13, Prefs.GetInt("a"));
+        Assert.Equal("kept", Prefs.GetString("s"));
     }
 
     [Fact]

@@ -14,13 +14,13 @@ public sealed class ControlContinue : Component
         BackDeviceGame.status = 4;
         CoreAnalytics.Event("game_out_of_move");
         CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
-        PelloAppInteraction.GameLogEvent("custom_revive_window_show", "");
-        PelloController.GameToggleMrec(true, AdChannel.revive_dialog_show);
-        PelloController.GameToggleBanner(false, AdChannel.game_revive_dialog_show);
+        PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_revive_window_show), "");
+        PelloController.GameToggleMrec(1, nameof(AdChannel.revive_dialog_show));
+        PelloController.GameToggleBanner(0, nameof(AdChannel.game_revive_dialog_show));
         PelloController.OnLevelExit();
     }
 
-    protected override void OnDisable() => PelloController.GameToggleMrec(false, AdChannel.revive_dialog_hide);
+    protected override void OnDisable() => PelloController.GameToggleMrec(0, nameof(AdChannel.revive_dialog_hide));
 
     public void OnContinueClick()
     {
@@ -30,7 +30,7 @@ public sealed class ControlContinue : Component
             if (isSuccess != 1) return;
             PelloGame.GameController.DoubleBallsRevive();
             GameControll.instane?.FinishAds();
-            PelloController.GameToggleBanner(true, AdChannel.game_revive_success);
+            PelloController.GameToggleBanner(1, nameof(AdChannel.game_revive_success));
         });
     }
 

@@ -9,6 +9,9 @@ public sealed partial class GameControll
     /// <summary>Layer of what the aiming ray may hit.</summary>
     public const int AimLayer = 16;
 
+    /// <summary>Layer of the plus-ball and laser items (spinners have their own).</summary>
+    public const int ItemLayer = 21;
+
     /// <summary>Aims whose ray ends at or below this line are too flat to take.</summary>
     public const float LowestAimY = -4.8f;
 
@@ -21,7 +24,23 @@ public sealed partial class GameControll
     public bool shootBySlider;
     public bool endTurn;
 
-    private static int AimMask => 1 << AimLayer;
+    // The preview stops where the first ball would first meet something: a wall, a brick, or an item.
+    private const int AimMask = 1 << AimLayer | 1 << BrickLayer;
+    private const int AimItemMask = 1 << ItemLayer | 1 << ItemXoay.SpinnerLayer;
+
+    /// <summary>The aim ray: the nearest wall, ceiling or brick, or an item (a trigger) in front of it.</summary>
+    public static RaycastHit2D AimRay(Vector2 from, Vector2 direction)
+    {
+        var solid = Physics2D.RayCast(from, direction, AimDistance, AimMask);
+        bool triggers = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = true;
+        try
+        {
+            var item = Physics2D.RayCast(from, direction, solid.Collider is null ? AimDistance : solid.Distance, AimItemMask);
+            return item.Collider is not null ? item : solid;
+        }
+        finally { Physics2D.QueriesHitTriggers = triggers; }
+    }
 
     private static Vector2 PointerWorld()
     {
@@ -38,7 +57,7 @@ public sealed partial class GameControll
         if (p.Y > LowestAimY)
         {
             direction = Vector2.Normalize(p - posBallFirst);
-            pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+            pointDim = AimRay(posBallFirst, direction);
             SetLines(true);
             lineRenderer1?.SetPosition(0, posBallFirst);
             DrawAim(reflectLength: 2f, showGhost: true);
@@ -64,7 +83,7 @@ public sealed partial class GameControll
             var d = p - posBallFirst;
             if (d.LengthSquared() < 1e-8f) return;
             direction = Vector2.Normalize(d);
-            pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+            pointDim = AimRay(posBallFirst, direction);
             DrawAim(reflectLength: 2f, showGhost: true);
         }
         else
@@ -98,7 +117,7 @@ public sealed partial class GameControll
         Show(tutorial, false);
         SetLines(true);
         direction = SliderDirection(slider?.Value ?? 0.5f);
-        pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+        pointDim = AimRay(posBallFirst, direction);
         lineRenderer1?.SetPosition(0, posBallFirst);
         DrawAim(reflectLength: 1f, showGhost: true);
         shootBySlider = true;
@@ -119,7 +138,7 @@ public sealed partial class GameControll
         if (!shootBySlider) return;
         if (lineRenderer1 is not null) lineRenderer1.Enabled = true;
         direction = SliderDirection(slider?.Value ?? 0.5f);
-        pointDim = Physics2D.RayCast(posBallFirst, direction, AimDistance, AimMask);
+        pointDim = AimRay(posBallFirst, direction);
         DrawAim(reflectLength: 1f, showGhost: false);
     }
 
@@ -143,7 +162,8 @@ public sealed partial class GameControll
             lineRenderer1?.SetPosition(1, h);
             var incoming = h - posBallFirst;
             if (incoming.LengthSquared() > 1e-10f) incoming = Vector2.Normalize(incoming);
-            var bounce = Vector2.Reflect(incoming, pointDim.Normal);
+            // Balls bounce off walls and bricks and fly on through items.
+            var bounce = pointDim.Collider.IsTrigger ? incoming : Vector2.Reflect(incoming, pointDim.Normal);
             lineRenderer2?.SetPosition(0, h);
             lineRenderer2?.SetPosition(1, h + reflectLength * bounce);
         }

@@ -11,6 +11,9 @@ public sealed partial class GameControll
     /// <summary>Raised when the move-up after a continue has finished.</summary>
     public static event Action? ContinueFinished;
 
+    /// <summary>The board is moving back up after a continue.</summary>
+    public bool movingUp;
+
     /// <summary>Carries out a granted continue: the board goes back up four steps.</summary>
     public void FinishAds()
     {
@@ -19,13 +22,23 @@ public sealed partial class GameControll
         shotBall = false;
         CheckGameEndFail.checkWatchedVideos = true;
         BackDeviceGame.status = 0;
+        // No turn while the board moves up: a turn's end would stop the move half-way.
+        movingUp = true;
+        endTurn = false;
         StartCoroutine(MoveUp());
     }
 
     private IEnumerator MoveUp()
     {
         var root = ObjectPooling;
-        if (root is null) yield break;
+        if (root is null)
+        {
+            movingUp = false;
+            yield break;
+        }
+        // A video that succeeds at once can come back while the losing step still moves the board:
+        // the move-up starts from where that step puts it, so the board stays on the grid.
+        while (boardStepping) yield return null;
         var target = root.Position + 4 * vectorUnit;
         yield return new WaitForSeconds(0.5f);
         while (true)
@@ -35,6 +48,9 @@ public sealed partial class GameControll
             yield return null;
         }
         slMoveNext -= 4;
+        lineReached = false;
+        movingUp = false;
+        endTurn = true;
         // The four rows pushed above the board were cleared at the top; the feed places them again.
         loaded = Math.Min(loaded, 9 * (slMoveNext + 9));
         dangreous?.Transform.Parent?.GameObject.SetActive(true);

@@ -3,6 +3,7 @@ using System.Numerics;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
 using PelloGame;
@@ -47,7 +48,7 @@ public sealed partial class GameControll
         ControlSound.PlaySoundStart();
 
         var d = StartRules.SceneStart(levelPlaying,
-            Prefs.GetInt(DataString.levelUnlock), Prefs.GetInt(DataString.playing), Prefs.GetInt(DataString.levelSave));
+            UnlockedLevel(), Prefs.GetInt(DataString.playing), Prefs.GetInt(DataString.levelSave));
         bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
         if (ready) EnterPlay(tutorialLevel: 0);
 
@@ -56,7 +57,7 @@ public sealed partial class GameControll
         if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
         PelloGameController.HideFlyGift();
         MoneyChest.Init();
-        PelloController.GameToggleBanner(true, AdChannel.game_start_play);
+        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
         GameObjectPool.cashNumber = 0;
         PelloController.OnLevelEnter();
     }
@@ -64,7 +65,7 @@ public sealed partial class GameControll
     /// <summary>Starts <see cref="levelPlaying"/> from a page: fresh, or the saved level by the page-start rule.</summary>
     public void StartPlay()
     {
-        PelloController.GameToggleBanner(true, AdChannel.game_start_play);
+        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
         BallsInfo.SetBallsSkin(ballImageStart);
         BallsInfo.SetBallsSkin(ballImageEnd);
         GameObjectPool.cashNumber = 0;
@@ -85,14 +86,34 @@ public sealed partial class GameControll
         Show(groupBallComeBack, false);
         Show(groupShootBall, true);
 
-        var d = StartRules.PageStart(levelPlaying, Prefs.GetInt(DataString.levelUnlock), Prefs.GetInt(DataString.playing));
+        var d = StartRules.PageStart(levelPlaying, UnlockedLevel(), Prefs.GetInt(DataString.playing));
         bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
         if (ready) EnterPlay(tutorialLevel: 1);
     }
 
+    /// <summary>The last level the game ships.</summary>
+    public const int LastLevel = PelloUIController.LastLevel;
+
+    /// <summary>
+    /// The value under "b" as a level that can be started. A value outside the levels (a damaged store)
+    /// is put back in range and stored; after the last level has been won it is that level again.
+    /// </summary>
+    private static int UnlockedLevel()
+    {
+        int b = Prefs.GetInt(DataString.levelUnlock);
+        int level = Math.Clamp(b, 0, LastLevel);
+        if (b < 0 || b > LastLevel + 1)
+        {
+            Log.Warning($"解锁关卡 {b} 超出范围: 改为 {level}");
+            Prefs.SetInt(DataString.levelUnlock, level);
+        }
+        return level;
+    }
+
     private bool PrepareFresh(int level)
     {
-        levelPlaying = level;
+        // Past the last level (the next one after winning it) the last level is played again.
+        levelPlaying = Math.Clamp(level, 0, LastLevel);
         FreshPreparation();
         if (mapProblem is null) return true;
         LevelUnavailable();
@@ -122,13 +143,22 @@ public sealed partial class GameControll
         score = 0;
         star = 0;
         scoreCheckEffect.resetScoreOnce();
-        StopAllCoroutines();
+        StopRoutines();
         LoadDataMap();
         GetPositionSpawnItem();
         if (mapProblem is not null) return;
         SpawnItemFirst();
         CalculateMaxScore();
         SetStar();
+    }
+
+    /// <summary>Stops every routine of the controller; a board step or move-up stopped half-way is over.</summary>
+    private void StopRoutines()
+    {
+        StopAllCoroutines();
+        boardStepping = false;
+        movingUp = false;
+        lineReached = false;
     }
 
     /// <summary>Shows the ball waiting at the launch point with the ball total.</summary>

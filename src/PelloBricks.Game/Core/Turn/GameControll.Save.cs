@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
+using PelloGame;
 
 namespace PelloBricks.Game.Core;
 
@@ -21,24 +23,60 @@ public sealed partial class GameControll
         Prefs.SetString(DataString.value, v);
     }
 
-    /// <summary>Resumes the saved level. False when the save cannot be played.</summary>
+    /// <summary>
+    /// Resumes the saved level. A save that cannot be read starts its level fresh instead; a ball total
+    /// or launch point that cannot be used is replaced by the level's start values. False when the
+    /// level cannot be played at all.
+    /// </summary>
     public bool LoadGame()
     {
-        levelPlaying = Prefs.GetInt(DataString.levelPlaying);
+        int saved = Prefs.GetInt(DataString.levelPlaying);
+        if (saved < 0 || saved > LastLevel)
+        {
+            Log.Warning($"存档关卡 {saved} 不存在: 重新开始关卡 {UnlockedLevel()}");
+            return PrepareFresh(UnlockedLevel());
+        }
+        levelPlaying = saved;
+        string savedKeys = Prefs.GetString(DataString.key), savedValues = Prefs.GetString(DataString.value);
+        var problem = SavedBoard.Problem(savedKeys, savedValues, MapHasBricks(levelPlaying));
+        if (problem is not null)
+        {
+            Log.Warning($"关卡 {levelPlaying} 的存档无法读取 ({problem}): 重新开始");
+            return PrepareFresh(levelPlaying);
+        }
         totalBall = Prefs.GetInt(DataString.totalBallPlaying);
+        if (!SavedBoard.BallTotalUsable(totalBall))
+        {
+            Log.Warning($"关卡 {levelPlaying} 的存档球数 {totalBall} 无效: 用关卡的球数");
+            totalBall = GameController.GetInitBallTotal();
+        }
         SetText(txtStage, string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(62), levelPlaying));
         posBallFirst = new Vector2(Prefs.GetFloat(DataString.posXFirstBall), Prefs.GetFloat(DataString.posYFirstBall, LaunchY));
+        if (!SavedBoard.LaunchPointUsable(posBallFirst.X, posBallFirst.Y, Xstart + 0.5f))
+        {
+            Log.Warning($"关卡 {levelPlaying} 的存档发射点 ({posBallFirst.X}, {posBallFirst.Y}) 无效: 从中间发射");
+            posBallFirst = new Vector2(0, LaunchY);
+        }
         BallControll.posEnd = posBallFirst;
         PlaceStartBall();
         score = Prefs.GetInt(DataString.scorePlaying);
         star = 0;
-        StopAllCoroutines();
+        StopRoutines();
         LoadDataMapPlaying();
         GetPositionSpawnItem();
         SpawnItemFirst();
         CalculateMaxScore();
         SetStar();
         return true;
+    }
+
+    private static bool MapHasBricks(int level)
+    {
+        var text = CoreResources.LoadText(LevelMapText.ResourcePath(level));
+        if (text is null) return false;
+        var codes = new List<int>();
+        LevelMapText.ReadSection(LevelMapText.SplitSections(text)[0], codes);
+        return codes.Exists(SavedBoard.IsBrick);
     }
 
     public void LoadDataMapPlaying()

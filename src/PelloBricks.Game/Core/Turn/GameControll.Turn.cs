@@ -27,6 +27,19 @@ public sealed partial class GameControll
     /// <summary>Raised when a board step has finished and the player may aim again.</summary>
     public static event Action? BoardStepped;
 
+    /// <summary>A board step is under way (from its wait to its save).</summary>
+    public bool boardStepping;
+
+    /// <summary>
+    /// A brick has reached the danger line since the level started or the last continue. The board then
+    /// stops after the step that carried it: stepping on would push that brick into the clearing zone
+    /// below and lose it from the board while its code keeps the level open.
+    /// </summary>
+    public bool lineReached;
+
+    /// <summary>The danger line calls this for every brick that reaches it.</summary>
+    internal void OnDangerLine() => lineReached = true;
+
     private void Fire()
     {
         BallControll.ballEnd = 0;
@@ -152,10 +165,11 @@ public sealed partial class GameControll
 
     private IEnumerator BoardStep()
     {
+        boardStepping = true;
         while (true)
         {
             var root = ObjectPooling;
-            if (root is null) yield break;
+            if (root is null) break;
             var target = root.Position - vectorUnit;
             yield return new WaitForSeconds(0.3f);
             while (root.Position != target)
@@ -164,19 +178,22 @@ public sealed partial class GameControll
                 if (root.Position == target) break;
                 yield return null;
             }
-            endTurn = true;
+            endTurn = !movingUp;
             slMoveNext++;
             SpawnNextRow();
             SaveGame();
+            boardStepping = false;
             BoardStepped?.Invoke();
-            if (GetHits().Count > 0) yield break;
+            if (lineReached || GetHits().Count > 0) yield break;
             CheckKeys();
             if (!checkKey)
             {
                 LevelWon();
                 yield break;
             }
+            boardStepping = true;
         }
+        boardStepping = false;
     }
 
     internal static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDelta)

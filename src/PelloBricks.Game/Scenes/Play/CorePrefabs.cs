@@ -17,6 +17,9 @@ public static class CorePrefabs
     public const float BallSpeed = 18f;
     public const int DangerLayer = 20;
 
+    /// <summary>Order on the board layer: brick pictures 0, hit flashes 2, brick numbers 5.</summary>
+    public const int FlashOrder = 2, NumberOrder = 5;
+
     /// <summary>Brick numbers: bold white with a dark outline, sized for three digits in a cell.</summary>
     private static WorldText Number(GameObject brick, float size = 0.42f)
     {
@@ -28,7 +31,7 @@ public static class CorePrefabs
         t.OutlineColor = new Color(0.08f, 0.05f, 0.16f, 0.95f);
         t.OutlineWidth = 0.05f;
         t.SortingLayer = SortingLayers.Board;
-        t.SortingOrder = 5;
+        t.SortingOrder = NumberOrder;
         return t;
     }
 
@@ -119,7 +122,7 @@ public static class CorePrefabs
 
     private static GameObject ItemBase(string name, Sprite picture, float radius)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Layer = GameControll.ItemLayer };
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = radius;
         c.IsTrigger = true;
@@ -191,9 +194,10 @@ public static class CorePrefabs
         var go = new GameObject("flash" + corner);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = PlayArt.Flash(corner);
+        // Over the bricks and under their numbers: a stream of hits must not wash the number out.
         var sort = go.AddComponent<SortLayer>();
-        sort.nameSortLayer = SortingLayers.Effects;
-        sort.orderInLayer = 1;
+        sort.nameSortLayer = SortingLayers.Board;
+        sort.orderInLayer = FlashOrder;
         var fx = go.AddComponent<EffectTouch>();
         fx.spriteRenderer = sr;
         fx.timeDuration = 0.35f;

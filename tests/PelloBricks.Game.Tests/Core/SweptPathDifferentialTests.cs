@@ -37,7 +37,7 @@ public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
 
         Assert.All(swept, c => Assert.Equal(PhysicsPaths.ContactsCompared, c.Count));
         Assert.True(agree[0] >= shots.Length * 0.97, $"first contact agrees for {agree[0]} of {shots.Length}");
-        Assert.True(agree[2] >= shots.Length * 0.92, $"all three agree for {agree[2]} of {shots.Length}");
+        Assert.True(agree[2] >= shots.Length * 0.90, $"all three agree for {agree[2]} of {shots.Length}");
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class RealBoardBenchmarks
 /// <summary>
 /// A whole turn of 300 balls at four times the speed on level 1000's board, fired through the player's
 /// input at the game's own interval: the time of every frame, written as percentiles (the benchmark's
-/// own time is the turn).
+/// own time is opening the level and playing the turn).
 /// </summary>
 public class RealBoardTurnBenchmarks
 {

@@ -251,7 +251,7 @@ public sealed partial class PhysicsSystem
             else if (!body.Awake)
             {
                 // Resting: nothing moves, but its overlaps still count.
-                UpdateTouching(link, c, centre, r);
+                UpdateTouching(link, centre, r);
                 CollectOverlaps(c, centre, r);
                 continue;
             }
@@ -263,7 +263,7 @@ public sealed partial class PhysicsSystem
             if (speedSquared > maxSpeedSquared) velocity *= MathF.Sqrt(maxSpeedSquared / speedSquared);
 
             centre = Sweep(link, c, centre, r, ref velocity, dt);
-            UpdateTouching(link, c, centre, r);
+            UpdateTouching(link, centre, r);
             CollectOverlaps(c, centre, r);
 
             var position = PhysicsUnits.ToBody(centre - offset);
@@ -330,7 +330,7 @@ public sealed partial class PhysicsSystem
     private void Touch(PhysicsBody link, Collider2D c, ref Solid solid, Vector2 centre, float r, Vector2 normal, Vector2 velocity)
     {
         // Contacts left since the last check end first, so a ball back at a brick it left reports again.
-        UpdateTouching(link, c, centre, r);
+        UpdateTouching(link, centre, r);
         var other = solid.Collider;
         for (int k = 0; k < link.TouchCount; k++)
             if (link.Touching[k] == other) return;
@@ -350,7 +350,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Ends the contacts of a swept body with solids it has moved away from or that left the world.</summary>
-    private void UpdateTouching(PhysicsBody link, Collider2D c, Vector2 centre, float r)
+    private void UpdateTouching(PhysicsBody link, Vector2 centre, float r)
     {
         for (int k = link.TouchCount - 1; k >= 0; k--)
         {
@@ -359,7 +359,6 @@ public sealed partial class PhysicsSystem
                 Separation(ref solids[other.SolidIndex], centre, out _) <= r + ContactSkin;
             if (!touching) DropTouch(link, k);
         }
-        _ = c;
     }
 
     private void CollectOverlaps(Collider2D c, Vector2 centre, float r)

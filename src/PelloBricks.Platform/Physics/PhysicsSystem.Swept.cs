@@ -284,7 +284,9 @@ public sealed partial class PhysicsSystem
         var material = c.AppliedMaterial ?? c.EffectiveMaterial;
         float threshold = nkast.Aether.Physics2D.Settings.VelocityThreshold;
         float left = dt;
-        for (int bounce = 0; bounce <= MaxBouncesPerStep && left > 0; bounce++)
+        var start = centre;
+        int bounce = 0;
+        for (; bounce <= MaxBouncesPerStep && left > 0; bounce++)
         {
             var d = velocity * left;
             if (d == Vector2.Zero) break;
@@ -323,6 +325,10 @@ public sealed partial class PhysicsSystem
             float bounciness = nkast.Aether.Physics2D.Settings.MixRestitution(material.Bounciness, solid.Bounciness);
             velocity = SweepMath.Reflect(velocity, normal, friction, bounciness, threshold);
         }
+        // Every bounce used up in place: the ball sits inside solids (put there by code) and cannot move
+        // whichever way it turns. It stops, as the library's solver pins it, so the game can free it.
+        if (bounce > MaxBouncesPerStep && left > 0 && Vector2.DistanceSquared(start, centre) < ContactSkin * ContactSkin)
+            velocity = Vector2.Zero;
         return centre;
     }
 

@@ -233,6 +233,21 @@ public sealed class SweptPathTests : IDisposable
     }
 
     [Fact]
+    public void A_ball_put_where_four_bricks_pin_it_stops_instead_of_bouncing_in_place()
+    {
+        // Gaps of 0.15 between the bricks, narrower than the ball: at the junction it overlaps all four.
+        foreach (var x in new[] { -0.575f, 0.575f })
+            foreach (var y in new[] { -0.575f, 0.575f })
+                scene.Box("brick", new Vector2(x, y), Vector2.One, layer: 10).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(0, 72));
+
+        scene.Steps();
+
+        Assert.Equal(Vector2.Zero, ball.Velocity);
+        Assert.True(ball.Position.Length() < 0.01f, $"ball at {ball.Position}");
+    }
+
+    [Fact]
     public void A_brick_broken_by_the_first_ball_of_a_step_still_turned_the_second_and_is_gone_after()
     {
         var brick = scene.Box("brick", new Vector2(0, 2), Vector2.One, layer: 10);

@@ -15,8 +15,9 @@ namespace PelloBricks.Game.Tests.Core;
 /// differing one differs, so a few shots in a hundred part ways; the thresholds leave room for that
 /// and fail on any systematic fault (a wrong normal, a missed or doubled contact).
 /// Whole turns: each aim sends all of a turn's balls along one path, so one corner decided the other
-/// way moves a whole turn; summed over 24 turns the totals are compared within 15% (bricks broken)
-/// and 10% (hits).
+/// way (or one fuse block set off) moves a whole turn; summed over 57 turns the bricks broken are
+/// compared within 15%. Hits may be up to 20% fewer: the library pins balls on corners, and every
+/// micro-bounce of a pinned ball is a fresh contact and a hit, which the swept path never makes.
 /// </remarks>
 public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
 {
@@ -45,8 +46,8 @@ public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
     {
         var assets = PhysicsPaths.RealAssets();
         int libraryBroken = 0, sweptBroken = 0, libraryHits = 0, sweptHits = 0;
-        foreach (int level in new[] { 300, 1000 })
-            for (float angle = 17f; angle < 165f; angle += 12.5f)
+        foreach (int level in new[] { 40, 300, 1000 })
+            for (float angle = 20f; angle < 165f; angle += 8f)
             {
                 var a = PhysicsPaths.Turn(assets, level, angle, swept: false);
                 var b = PhysicsPaths.Turn(assets, level, angle, swept: true);
@@ -56,7 +57,7 @@ public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
         output.WriteLine($"total: library {libraryBroken} broken / {libraryHits} hits, swept {sweptBroken} / {sweptHits}");
         Assert.True(libraryBroken > 0 && libraryHits > 100, "the turns did play");
         Assert.InRange(sweptBroken, libraryBroken * 0.85, libraryBroken * 1.15);
-        Assert.InRange(sweptHits, libraryHits * 0.9, libraryHits * 1.1);
+        Assert.InRange(sweptHits, libraryHits * 0.8, libraryHits * 1.1);
     }
 
     private const float NormalTolerance = 0.15f;

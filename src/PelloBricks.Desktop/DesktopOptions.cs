@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     public bool ListScenes { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>The simulated player's country: "us", "in" or "cn".</summary>
+    public string Region { get; init; } = "us";
+
     public const string Usage = """
         Pello Bricks — a turn-based brick breaker.
 
@@ -38,6 +41,8 @@ public sealed record DesktopOptions
           --backend-url URL     use this backend instead of starting the local sandbox
           --setting NAME=VALUE  override one backend setting (repeatable; see the README)
           --seed N              seed of the game's random numbers
+          --region us|in|cn     the simulated player's country: language, money and texts
+                                (default us; cn is a player at home, the others abroad)
           --help                show this text
 
         Input script lines: "<seconds> down|move|up <x> <y>" (canvas units, 1080x1920, origin
@@ -72,6 +77,13 @@ public sealed record DesktopOptions
                     var v = Next(a);
                     if (v.IndexOf('=') <= 0) throw new ArgumentException("--setting needs NAME=VALUE");
                     o = o with { Settings = [.. o.Settings, v] };
+                    break;
+                }
+                case "--region":
+                {
+                    var v = Next(a).ToLowerInvariant();
+                    if (v is not ("us" or "in" or "cn")) throw new ArgumentException($"--region needs us, in or cn, got '{v}'");
+                    o = o with { Region = v };
                     break;
                 }
                 case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)) }; break;

@@ -104,7 +104,7 @@ public static class Program
         {
             window.Run(() =>
             {
-                DesktopScenes.Open(engine.Scenes, options.Scene);
+                DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
                 if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
             });
         }

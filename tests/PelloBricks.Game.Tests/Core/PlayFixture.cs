@@ -26,6 +26,9 @@ public abstract class PlayFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
         foreach (var table in Directory.GetFiles(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization"), "*.txt"))
             File.Copy(table, Path.Combine(assets, "Resources", "Localization", Path.GetFileName(table)));
+        // The click, so pages can be heard pressing their buttons; the other clips stay out to keep set-up light.
+        Directory.CreateDirectory(Path.Combine(assets, "Sounds"));
+        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
         Runner = NewRunner();
     }

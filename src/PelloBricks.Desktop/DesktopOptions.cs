@@ -7,6 +7,9 @@ public sealed record DesktopOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>--size was given: this run's size, not the remembered one.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
@@ -37,7 +40,8 @@ public sealed record DesktopOptions
           --exit-after SECONDS  quit after this many seconds of game time
           --input-script FILE   replay timed pointer and key events (implies --fixed-step)
           --fixed-step          advance exactly 1/60 s per frame, whatever the real frame time
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels for this run (default: the size the window
+                                had when it last closed, else 540x960)
           --backend-url URL     use this backend instead of starting the local sandbox
           --setting NAME=VALUE  override one backend setting (repeatable; see the README)
           --seed N              seed of the game's random numbers
@@ -92,7 +96,7 @@ public sealed record DesktopOptions
                     var v = Next(a).Split('x', 'X');
                     if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 90 || h < 160)
                         throw new ArgumentException("--size needs WxH, at least 90x160");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
                 default: throw new ArgumentException($"Unknown option '{a}' (see --help)");

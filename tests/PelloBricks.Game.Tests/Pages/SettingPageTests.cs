@@ -209,3 +209,23 @@ public class RegionPageTests : PlayFixture
         Assert.DoesNotContain(texts, t => t.Contains("没有这个值"));
     }
 }
+
+/// <summary>The viewer's nine pictures ship with the game and load as sprites of the board's shape.</summary>
+public sealed class HowToPlayPictureTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new(new EngineOptions { AssetsDirectory = Platform.Text.FontLibrary.ResolveAssetsDirectory() });
+
+    public void Dispose() => runner.Dispose();
+
+    [Fact]
+    public void Every_page_has_its_picture()
+    {
+        for (int k = 1; k <= HowtoPlay.Pages; k++)
+        {
+            var sprite = Resources.LoadSprite(SettingPageLayout.PicturePath + k);
+            Assert.NotNull(sprite);
+            // The board between the controls and the top bar: about as wide as it is high.
+            Assert.InRange(sprite.Rect.Width / sprite.Rect.Height, 0.85f, 1.1f);
+        }
+    }
+}

@@ -60,7 +60,12 @@ public sealed class HowtoPlay : Component
     private void GoTo(int page)
     {
         state = page;
-        if (imgSlide is not null) imgSlide.Sprite = tuts[page - 1];
+        if (imgSlide is not null)
+        {
+            imgSlide.Sprite = tuts[page - 1];
+            // A picture that did not load leaves its frame empty rather than white.
+            imgSlide.Enabled = imgSlide.Sprite is not null;
+        }
         if (text is not null) text.Text = Counter(page);
         if (caption is not null) caption.Text = LanguageController.GetString(TextIds.HowToPlayFirst + page - 1);
         butPrevious?.SetActive(page > 1);

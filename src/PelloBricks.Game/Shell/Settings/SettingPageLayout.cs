@@ -95,9 +95,9 @@ public static class SettingPageLayout
         title.GameObject.AddComponent<LanguageController>().stringNumber = TextIds.HowToPlay;
         CloseButton(box, viewer.ButClose);
 
-        var frame = UiBuilder.Rect("Picture", box, new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(880, 960));
+        var frame = UiBuilder.Rect("Picture", box, new Vector2(0.5f, 1), new Vector2(0, -640), new Vector2(880, 920));
         UiBuilder.ImageOn(frame, SpriteFactory.FlatPanel(new Color(0.08f, 0.07f, 0.18f), new Color(0.05f, 0.05f, 0.12f), 30)).RaycastTarget = false;
-        viewer.imgSlide = UiBuilder.Image("imgSlide", frame, null, new Vector2(860, 940));
+        viewer.imgSlide = UiBuilder.Image("imgSlide", frame, null, new Vector2(860, 900));
         viewer.imgSlide.PreserveAspect = true;
         viewer.imgSlide.RaycastTarget = false;
         for (int i = 0; i < HowtoPlay.Pages; i++)

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>The simulated player's country: "us", "in" or "cn".</summary>
     public string Region { get; init; } = "us";
 
+    /// <summary>The seed came from --seed (otherwise it was drawn and is logged so the run can be replayed).</summary>
+    public bool SeedGiven { get; init; }
+
     public const string Usage = """
         Pello Bricks — a turn-based brick breaker.
 
@@ -90,7 +93,7 @@ public sealed record DesktopOptions
                     o = o with { Region = v };
                     break;
                 }
-                case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)) }; break;
+                case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)), SeedGiven = true }; break;
                 case "--size":
                 {
                     var v = Next(a).Split('x', 'X');

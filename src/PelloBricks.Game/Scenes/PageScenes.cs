@@ -26,6 +26,8 @@ public static class PageScenes
         ("page-lose", () => ShowPage(OpenStatus.Lose)),
         ("continue", () => GameControll.instane?.panelContinue?.SetActive(true)),
         ("toast", () => ToastController.OnShow(LanguageController.GetString(TextIds.NoMoreLevels))),
+        ("settings", SettingsPage.Show),
+        ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
     ];
 
     public static void Register(SceneManager scenes)

@@ -14,4 +14,9 @@ public static class TextIds
         SpeedUp = 225;
 
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
+
+    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
+
+    /// <summary>The how-to-play captions, one a page from this id on.</summary>
+    public const int HowToPlayFirst = 460;
 }

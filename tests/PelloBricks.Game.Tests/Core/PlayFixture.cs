@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
@@ -23,9 +24,24 @@ public abstract class PlayFixture : IDisposable
     protected PlayFixture()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
-        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization", "English.txt"), Path.Combine(assets, "Resources", "Localization", "English.txt"));
+        foreach (var table in Directory.GetFiles(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization"), "*.txt"))
+            File.Copy(table, Path.Combine(assets, "Resources", "Localization", Path.GetFileName(table)));
+        // The click, so pages can be heard pressing their buttons; the other clips stay out to keep set-up light.
+        Directory.CreateDirectory(Path.Combine(assets, "Sounds"));
+        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
-        Runner = new HeadlessRunner(Options);
+        Runner = NewRunner();
+    }
+
+    /// <summary>The region the game plays in; the desktop's default, "us", unless a test says otherwise.</summary>
+    protected string Region { get; set; } = "us";
+
+    private HeadlessRunner NewRunner()
+    {
+        var runner = new HeadlessRunner(Options);
+        PelloAppEnvironment.country = Region;
+        PelloAppEnvironment.isOversea = Region != "cn";
+        return runner;
     }
 
     private EngineOptions Options => new() { AssetsDirectory = assets, DataDirectory = Path.Combine(assets, "data") };
@@ -34,7 +50,7 @@ public abstract class PlayFixture : IDisposable
     protected GameControll Restart()
     {
         Runner.Dispose();
-        Runner = new HeadlessRunner(Options);
+        Runner = NewRunner();
         return OpenScene();
     }
 

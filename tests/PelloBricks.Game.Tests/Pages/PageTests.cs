@@ -33,6 +33,8 @@ public class PageTests : PlayFixture
         {
             "continue" => Gc.panelContinue!.ActiveInHierarchy,
             "toast" => Toast.instance!.GameObject.ActiveInHierarchy,
+            "settings" => SettingPageController.instance!.IsOpen,
+            "howtoplay" => HowtoPlay.instance!.GameObject.ActiveInHierarchy,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };
         Assert.True(shown, name + " did not open");

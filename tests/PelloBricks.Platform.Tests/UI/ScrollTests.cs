@@ -27,6 +27,34 @@ public sealed class ScrollRectTests : UiFixture
         Assert.Equal(expectedOffset, scroll.Content!.AnchoredPosition.Y, 2);
     }
 
+    [Theory]
+    [InlineData(-1f, 160f)]     // a notch towards the user shows what lies below
+    [InlineData(-3f, 480f)]
+    [InlineData(-50f, 1500f)]   // stops at the end
+    [InlineData(2f, 0f)]        // up at the top stays at the top
+    public void The_wheel_over_a_scroll_view_moves_its_content_within_its_limits(float notches, float expectedOffset)
+    {
+        var scroll = Make(2000);
+        Runner.Wheel(At(0, 0), notches);
+        Runner.Step();
+        Assert.Equal(expectedOffset, scroll.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_reaches_the_scroll_view_through_a_button_in_it_and_misses_one_the_pointer_is_not_over()
+    {
+        var scroll = Make(2000);
+        var row = UiBuilder.Button("row", scroll.Content!, "Row", new Vector2(500, 120), new Vector2(0, -100));
+        row.GameObject.RectTransform.Anchor = new Vector2(0.5f, 1);
+        Runner.Wheel(UiSystem.CanvasBounds(row.GameObject.RectTransform).Center, -1);
+        Runner.Step();
+        Assert.Equal(160f, scroll.Content!.AnchoredPosition.Y, 2);
+
+        Runner.Wheel(At(0, 400), -1); // above the view
+        Runner.Step();
+        Assert.Equal(160f, scroll.Content!.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Content_shorter_than_the_viewport_stays_at_the_top()
     {

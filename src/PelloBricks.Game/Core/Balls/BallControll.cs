@@ -179,7 +179,7 @@ public sealed class BallControll : Behaviour
         Relaunch(speed, rgb.IsAwake, EscapeDirection(lastDirection, wedged));
     }
 
-    private static readonly int SolidMask = (1 << CollisionLayers.Brick) | (1 << CollisionLayers.AimTarget) | 1;
+    private static readonly int SolidMask = (1 << CollisionLayers.Brick) | (1 << CollisionLayers.AimTarget) | (1 << CollisionLayers.Default);
 
     /// <summary>The nearest point, in rings a tenth of a unit apart, where a ball overlaps no brick, wall or bottom.</summary>
     private bool FreeSpotNear(Vector2 at, out Vector2 free)

@@ -26,6 +26,7 @@ public static partial class PlayScene
         var touch = UiBuilder.Rect("TouchArea", root, new Vector2(0.5f, 0), new Vector2(0, (ControlsTop + HudBottom) / 2), new Vector2(1080, HudBottom - ControlsTop + 40));
         UiBuilder.ImageOn(touch, null, Color.Clear, raycast: true);
         touch.GameObject.AddComponent<TouchArea>();
+        touch.GameObject.AddComponent<KeyboardAim>();
 
         BuildTopBar(gc, root);
         BuildControls(gc, root);

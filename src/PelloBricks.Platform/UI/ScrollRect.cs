@@ -26,6 +26,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public bool Vertical { get; set; } = true;
     public bool Inertia { get; set; } = true;
 
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public float WheelStep { get; set; } = 120;
+
     /// <summary>Fraction of the velocity kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
@@ -211,9 +214,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         velocity = Vector2.Zero;
     }
 
+    // The wheel scrolls the view under the pointer; turning it away from the user shows what lies above.
+    private void Wheel()
+    {
+        var notches = Input.Input.WheelDelta;
+        if (notches == 0 || dragging) return;
+        if (!UiSystem.CanvasBounds(ViewRect).Contains(Input.Input.PointerPosition)) return;
+        velocity = Vector2.Zero;
+        MoveContent(new Vector2(Horizontal && !Vertical ? notches * WheelStep : 0, Vertical ? -notches * WheelStep : 0));
+    }
+
     protected internal override void LateUpdate()
     {
         if (Content is null) return;
+        Wheel();
         var dt = Time.UnscaledDeltaTime;
         if (dt <= 0) return;
         if (dragging)

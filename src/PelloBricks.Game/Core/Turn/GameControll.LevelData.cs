@@ -49,8 +49,8 @@ public sealed partial class GameControll
     {
         posSpawnItem.Clear();
         for (int r = 0; r < 9; r++)
-        for (int c = 0; c < 9; c++)
-            posSpawnItem.Add(new Vector2(Xstart - c * (Xspace + 1), Ystart + r * (Yspace + 1)));
+            for (int c = 0; c < 9; c++)
+                posSpawnItem.Add(new Vector2(Xstart - c * (Xspace + 1), Ystart + r * (Yspace + 1)));
     }
 
     public void SpawnItemFirst()

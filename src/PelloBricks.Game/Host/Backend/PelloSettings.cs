@@ -56,9 +56,12 @@ public sealed record PelloSettings
         string Swap(string v) => v == LocalSandbox ? baseUrl : v;
         return this with
         {
-            BaseApiDebug = Swap(BaseApiDebug), BaseApiDebugCn = Swap(BaseApiDebugCn),
-            BaseApiStaging = Swap(BaseApiStaging), BaseApiStagingCn = Swap(BaseApiStagingCn),
-            BaseApiProduction = Swap(BaseApiProduction), BaseApiProductionCn = Swap(BaseApiProductionCn),
+            BaseApiDebug = Swap(BaseApiDebug),
+            BaseApiDebugCn = Swap(BaseApiDebugCn),
+            BaseApiStaging = Swap(BaseApiStaging),
+            BaseApiStagingCn = Swap(BaseApiStagingCn),
+            BaseApiProduction = Swap(BaseApiProduction),
+            BaseApiProductionCn = Swap(BaseApiProductionCn),
         };
     }
 

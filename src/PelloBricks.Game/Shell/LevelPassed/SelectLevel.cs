@@ -1,0 +1,69 @@
+using System.Globalization;
+using PelloBricks.Game.Core;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Storage;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Shell;
+
+/// <summary>One level button of the level list: its number, its best stars, and a tap that offers the level.</summary>
+public sealed class SelectLevel : Component
+{
+    /// <summary>The highest unlocked level, copied from "b" when the play scene starts.</summary>
+    public static int levelUnlock;
+
+    public int level;
+    public Label? txtLevel;
+    public Image[] stars = [];
+    public Sprite? starOn, starOff;
+    public Button? button;
+
+    // Level numbers are written into labels as rows scroll into view; the strings are made once.
+    private static readonly string?[] Numbers = new string?[PelloUIController.LastLevel + 1];
+
+    private static string Number(int index) =>
+        (uint)index < (uint)Numbers.Length
+            ? Numbers[index] ??= index.ToString(CultureInfo.InvariantCulture)
+            : index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the button for level <paramref name="index"/>, or hides it when that level is not unlocked.</summary>
+    public void SetData(int index)
+    {
+        if (index <= 0 || index > levelUnlock)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        level = index;
+        if (txtLevel is not null) txtLevel.Text = Number(index);
+        if (button is not null) button.Interactable = true;
+        int best = Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length);
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].Sprite = i < best ? starOn : starOff;
+            stars[i].GameObject.SetActive(true);
+        }
+        GameObject.SetActive(true);
+    }
+
+    public void OnClick()
+    {
+        PelloController.levelSelected = level;
+        ControlSound.PlaySoundButton();
+        DoubleBallDialog.ShowDoubleBallDialog(Level, level);
+    }
+
+    /// <summary>The start action the double-balls dialog runs: the level from scratch.</summary>
+    public void Level()
+    {
+        LevelPassedController.instance?.Hide();
+        GameControll.levelPlaying = level;
+        PelloUIController.instance?.OnGameStart();
+        Time.TimeScale = 1;
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => levelUnlock = 0;
+}

@@ -33,7 +33,6 @@ public sealed class LevelPassedController : PageBase
         // The list's copy of "b", as the play scene starts.
         SelectLevel.levelUnlock = Prefs.GetInt(DataString.levelUnlock);
         closeBtn = emptyBtn;
-        Redraw();
     }
 
     protected override void OnDestroy()

@@ -19,11 +19,21 @@ public sealed class LevelPreview : Component
     public string[] valueData = ["", ""];
     public int totalBricks;
 
+    private readonly List<GameObject> drawn = new(Cells);
+
     protected override void OnEnable()
     {
         ReadMap();
         Positions();
         Draw();
+    }
+
+    // The preview's board goes back to the pools when it is switched off, so showing it again draws it once.
+    protected override void OnDisable()
+    {
+        foreach (var go in drawn)
+            if (!go.IsDestroyed) go.SetActive(false);
+        drawn.Clear();
     }
 
     private void ReadMap()
@@ -35,8 +45,9 @@ public sealed class LevelPreview : Component
         totalBricks = LevelMapText.ReadSection(valueData.Length > 0 ? valueData[0] : null, keys);
         LevelMapText.ReadSection(valueData.Length > 1 ? valueData[1] : null, values);
         // The board's bricks read their cells from the shared lists: they become the preview's.
-        GameControll.keysDim.Clear();
-        GameControll.valuesDim.Clear();
+        // Opened again, the shared lists are already the preview's own.
+        if (!ReferenceEquals(GameControll.keysDim, keys)) GameControll.keysDim.Clear();
+        if (!ReferenceEquals(GameControll.valuesDim, values)) GameControll.valuesDim.Clear();
         GameControll.keysDim = keys;
         GameControll.valuesDim = values;
     }
@@ -74,6 +85,7 @@ public sealed class LevelPreview : Component
                 go.GetComponent<IBoardItem>()?.SetEntry(i);
             }
             go.SetActive(true);
+            drawn.Add(go);
         }
     }
 
@@ -81,8 +93,11 @@ public sealed class LevelPreview : Component
     public static void Open()
     {
         ObjectPoolerManager.Instance?.ResetBoard();
-        var preview = Platform.Objects.GameObject.Find("LevelPreview")?.GetComponent<LevelPreview>()
-            ?? new GameObject("LevelPreview").AddComponent<LevelPreview>();
+        if (GameObject.Find("LevelPreview")?.GetComponent<LevelPreview>() is not { } preview)
+        {
+            new GameObject("LevelPreview").AddComponent<LevelPreview>();
+            return;
+        }
         preview.GameObject.SetActive(false);
         preview.GameObject.SetActive(true);
     }

@@ -39,9 +39,9 @@ public abstract class ShellFixture : PlayFixture, IDisposable
     }
 
     /// <summary>Opens a page scene on level <paramref name="level"/> with "b" at <paramref name="unlocked"/>.</summary>
-    protected void OpenScene(string name, int level, int unlocked)
+    protected void OpenScene(string name, int level, int unlocked, string? map = null)
     {
-        WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        WriteResource("mapdata" + level, map ?? Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(DataString.levelUnlock, unlocked);
         GameControll.levelPlaying = level;
         Assert.True(GameScenes.Open(Runner.Engine.Scenes, name));

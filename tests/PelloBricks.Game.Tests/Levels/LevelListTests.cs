@@ -133,7 +133,7 @@ public class LevelListTests : ShellFixture
     {
         WriteResource("mapdata5", Map(". . . 1:4 . . . . ."));
         OpenList(12);
-        Press(FindLevelButton(5));
+        Press(SelectLevel.ButtonName(5));
         Assert.Equal(5, PelloController.levelSelected);
         Assert.True(Dialog.IsOpen);
         Assert.Equal("Level 5", Dialog.levelText!.Text);
@@ -156,13 +156,6 @@ public class LevelListTests : ShellFixture
         Assert.Equal(balls, GameControll.totalBall);
         Assert.False(PelloUIController.instance!.uiCanvas!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-    }
-
-    private string FindLevelButton(int level)
-    {
-        var select = List.Rows.SelectMany(r => r.GetComponent<LevelRow>()!.selectLevel).First(s => s.GameObject.ActiveInHierarchy && s.level == level);
-        select.GameObject.Name = "Level-" + level.ToString(CultureInfo.InvariantCulture);
-        return select.GameObject.Name;
     }
 
     [Fact]

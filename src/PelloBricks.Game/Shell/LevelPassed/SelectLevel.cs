@@ -22,6 +22,11 @@ public sealed class SelectLevel : Component
 
     // Level numbers are written into labels as rows scroll into view; the strings are made once.
     private static readonly string?[] Numbers = new string?[PelloUIController.LastLevel + 1];
+    private static readonly string?[] Names = new string?[PelloUIController.LastLevel + 1];
+
+    /// <summary>The name a button carries while it shows <paramref name="index"/>, so scripts and tests can tap a level by name.</summary>
+    public static string ButtonName(int index) =>
+        (uint)index < (uint)Names.Length ? Names[index] ??= "Level" + Number(index) : "Level" + Number(index);
 
     private static string Number(int index) =>
         (uint)index < (uint)Numbers.Length
@@ -37,6 +42,7 @@ public sealed class SelectLevel : Component
             return;
         }
         level = index;
+        GameObject.Name = ButtonName(index);
         if (txtLevel is not null) txtLevel.Text = Number(index);
         if (button is not null) button.Interactable = true;
         int best = Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length);

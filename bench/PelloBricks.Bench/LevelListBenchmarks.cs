@@ -15,7 +15,8 @@ namespace PelloBricks.Bench;
 /// <summary>
 /// The passed-levels panel with every level unlocked (3,001, so 3,000 in 600 rows) on the real play
 /// scene and the shipped assets: its first showing in a freshly built scene, a later showing, the home
-/// page's showing, and one frame while the wheel scrolls the list (rows moving and refilling).
+/// page's showing, and one frame while the wheel scrolls the list (rows moving and refilling), on its
+/// own and with the window's drawing preparation.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelListBenchmarks
@@ -81,7 +82,7 @@ public class LevelListBenchmarks
         runner!.Step(1, Frame);
     }
 
-    [GlobalSetup(Target = nameof(ScrollFrame))]
+    [GlobalSetup(Targets = [nameof(ScrollFrame), nameof(ScrollFrameDrawn)])]
     public void Scrolling()
     {
         runner = OpenScene();
@@ -100,6 +101,19 @@ public class LevelListBenchmarks
         float notch = frame++ / 400 % 2 == 0 ? -1 : 1;
         runner!.Engine.InputState.Enqueue(new InputEvent(InputEventKind.Wheel, listCentre, Wheel: notch));
         runner.Step(1, Frame);
+    }
+
+    /// <summary>
+    /// The same frame with the window's drawing work short of the GPU: the UI draw list and each
+    /// label's text picture, which is rasterised again whenever a row scrolls in showing new numbers.
+    /// </summary>
+    [Benchmark(Description = "frame while the level list scrolls, with the draw list and text pictures")]
+    public void ScrollFrameDrawn()
+    {
+        ScrollFrame();
+        var items = runner!.Engine.Ui.BuildDrawList();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Visible && items[i].Graphic is Label label) label.Picture();
     }
 
     [GlobalCleanup]

@@ -115,8 +115,9 @@ public sealed class PageWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         static List<string> Levels(List<JsonElement> objects) => objects
-            .Where(o => o.GetProperty("name").GetString() == "txtLevel")
-            .Select(o => o.GetProperty("text").GetString()!).ToList();
+            .Select(o => o.GetProperty("name").GetString()!)
+            .Where(n => n.StartsWith("Level", StringComparison.Ordinal) && n.Length > 5 && char.IsAsciiDigit(n[5]))
+            .Select(n => n[5..]).ToList();
         var top = Levels(Objects(before));
         Assert.Equal(["3000", "2999", "2998", "2997", "2996"], top.Take(5));
         var moved = Levels(Objects(scrolled));

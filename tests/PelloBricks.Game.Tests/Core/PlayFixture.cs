@@ -18,12 +18,14 @@ public abstract class PlayFixture : IDisposable
 {
     protected const float Frame = Time.FixedDeltaTime;
     private readonly string assets = Path.Combine(Path.GetTempPath(), "pello-core-" + Guid.NewGuid().ToString("N"));
+    private readonly string shipped;
     protected HeadlessRunner Runner { get; private set; } = null!;
 
     protected PlayFixture()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
-        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization", "English.txt"), Path.Combine(assets, "Resources", "Localization", "English.txt"));
+        shipped = FontLibrary.ResolveAssetsDirectory();
+        File.Copy(Path.Combine(shipped, "Resources", "Localization", "English.txt"), Path.Combine(assets, "Resources", "Localization", "English.txt"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
         Runner = new HeadlessRunner(Options);
     }
@@ -46,6 +48,13 @@ public abstract class PlayFixture : IDisposable
     }
 
     protected GameControll Gc => GameControll.instane ?? throw new InvalidOperationException("no turn controller");
+
+    /// <summary>Makes the shipped fonts available to the scene (for pictures drawn from text while it builds).</summary>
+    protected void LinkFonts()
+    {
+        var fonts = Path.Combine(assets, "Fonts");
+        if (!Directory.Exists(fonts)) Directory.CreateSymbolicLink(fonts, Path.Combine(shipped, "Fonts"));
+    }
 
     protected void WriteResource(string name, string text) => File.WriteAllText(Path.Combine(assets, "Resources", name + ".txt"), text);
 

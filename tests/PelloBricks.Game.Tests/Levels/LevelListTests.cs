@@ -28,8 +28,15 @@ public class LevelListTests : ShellFixture
     {
         var go = List.Rows.First(r => r.ActiveSelf && List.IndexOf(r) == row);
         return go.GetComponent<LevelRow>()!.selectLevel
-            .Select(s => s.GameObject.ActiveSelf ? s.txtLevel!.Text : "").ToArray();
+            .Select(s => s.GameObject.ActiveSelf ? Drawn(s) : "").ToArray();
     }
+
+    /// <summary>The number a button's digit pictures spell, left to right.</summary>
+    private static string Drawn(SelectLevel s) => new(s.txtLevel
+        .Where(d => d.GameObject.ActiveSelf)
+        .OrderBy(d => d.RectTransform.AnchoredPosition.X)
+        .Select(d => (char)('0' + Array.IndexOf(s.digitSprites, d.Sprite)))
+        .ToArray());
 
     public static TheoryData<int, int, int, string[], int, string[]> Lists => new()
     {

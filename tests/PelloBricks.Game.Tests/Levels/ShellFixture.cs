@@ -20,6 +20,7 @@ public abstract class ShellFixture : PlayFixture, IDisposable
     {
         PelloAppInteraction.AttachHost(host);
         RemoteConfigController.remote_show_mrec = 1;
+        LinkFonts();
     }
 
     protected List<(string Method, string Arg)> Sent()

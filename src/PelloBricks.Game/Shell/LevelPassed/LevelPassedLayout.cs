@@ -72,11 +72,26 @@ public static class LevelPassedLayout
         return root.GameObject;
     });
 
+    // The level numbers' digits: white with the captions' outline, as a button caption reads.
+    private const float DigitScale = 1f;
+
+    private static Sprite[] Digits
+    {
+        get
+        {
+            var style = new TextStyle { FontSize = 62, Bold = true, Color = Color.White, OutlineColor = UiTheme.CaptionOutline, OutlineWidth = 4 };
+            var digits = new Sprite[10];
+            for (int d = 0; d < 10; d++) digits[d] = SpriteFactory.TextPiece(((char)('0' + d)).ToString(), style);
+            return digits;
+        }
+    }
+
     private static readonly Template RowTemplate = new("LevelRow", () =>
     {
         var row = GameObject.CreateUI("LevelRow");
         var levelRow = row.AddComponent<LevelRow>();
         var face = SpriteFactory.FlatPanel(new Color(0.36f, 0.62f, 1f), new Color(0.22f, 0.34f, 0.85f), 34, new Color(0.75f, 0.85f, 1f, 0.8f));
+        var digits = Digits;
         var on = SpriteFactory.RatingStar(true);
         var off = SpriteFactory.RatingStar(false);
         var buttons = new SelectLevel[LevelList.PerRow];
@@ -88,7 +103,12 @@ public static class LevelPassedLayout
             button.TargetGraphic = UiBuilder.ImageOn(rt, face, raycast: true);
             button.OnClick += select.OnClick;
             select.button = button;
-            select.txtLevel = UiBuilder.Label("txtLevel", rt, new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(ButtonWidth - 16, 90), "", 62, Color.White, outline: 4);
+            var number = UiBuilder.Rect("txtLevel", rt, new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(ButtonWidth - 16, 90));
+            select.digitSprites = digits;
+            select.digitHeight = digits[0].Rect.Height * DigitScale;
+            select.txtLevel = new Image[4];
+            for (int d = 0; d < 4; d++)
+                select.txtLevel[d] = UiBuilder.ImageOn(UiBuilder.Rect("Digit" + d, number, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 80)), digits[0]);
             select.starOn = on;
             select.starOff = off;
             select.stars = new Image[3];

@@ -15,7 +15,11 @@ public sealed class SelectLevel : Component
     public static int levelUnlock;
 
     public int level;
-    public Label? txtLevel;
+
+    /// <summary>The level's number, drawn digit by digit from <see cref="digitSprites"/> (up to four digits).</summary>
+    public Image[] txtLevel = [];
+    public Sprite[] digitSprites = [];
+    public float digitHeight = 80;
     public Image[] stars = [];
     public Sprite? starOn, starOff;
     public Button? button;
@@ -43,7 +47,7 @@ public sealed class SelectLevel : Component
         }
         level = index;
         GameObject.Name = ButtonName(index);
-        if (txtLevel is not null) txtLevel.Text = Number(index);
+        WriteNumber(index);
         if (button is not null) button.Interactable = true;
         int best = Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length);
         for (int i = 0; i < stars.Length; i++)
@@ -53,6 +57,40 @@ public sealed class SelectLevel : Component
         }
         GameObject.SetActive(true);
     }
+
+    // Composed from ten digit pictures: a row scrolling in rasterises nothing and allocates nothing.
+    private void WriteNumber(int index)
+    {
+        if (digitSprites.Length < 10) return;
+        int count = 0;
+        for (int n = index; n > 0 && count < txtLevel.Length; n /= 10) count++;
+        float total = 0;
+        for (int i = 0, n = index; i < count; i++, n /= 10) total += DigitWidth(digitSprites[n % 10]) * Advance;
+        // Digits are placed from the last: the units sit at the right end of the centred number.
+        float right = total / 2;
+        for (int i = 0, n = index; i < txtLevel.Length; i++, n /= 10)
+        {
+            var image = txtLevel[i];
+            if (i >= count)
+            {
+                image.GameObject.SetActive(false);
+                continue;
+            }
+            var sprite = digitSprites[n % 10];
+            float w = DigitWidth(sprite);
+            image.Sprite = sprite;
+            var rt = image.RectTransform;
+            rt.SizeDelta = new System.Numerics.Vector2(w, digitHeight);
+            rt.AnchoredPosition = new System.Numerics.Vector2(right - w * Advance / 2, rt.AnchoredPosition.Y);
+            right -= w * Advance;
+            image.GameObject.SetActive(true);
+        }
+    }
+
+    // Each digit's picture carries its outline on both sides; neighbours overlap by part of it.
+    private const float Advance = 0.84f;
+
+    private float DigitWidth(Sprite sprite) => digitHeight * sprite.Rect.Width / MathF.Max(1, sprite.Rect.Height);
 
     public void OnClick()
     {

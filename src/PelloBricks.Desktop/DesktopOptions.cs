@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     public bool ListScenes { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>The seed came from --seed (otherwise it was drawn and is logged so the run can be replayed).</summary>
+    public bool SeedGiven { get; init; }
+
     public const string Usage = """
         Pello Bricks — a turn-based brick breaker.
 
@@ -74,7 +77,7 @@ public sealed record DesktopOptions
                     o = o with { Settings = [.. o.Settings, v] };
                     break;
                 }
-                case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)) }; break;
+                case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)), SeedGiven = true }; break;
                 case "--size":
                 {
                     var v = Next(a).Split('x', 'X');

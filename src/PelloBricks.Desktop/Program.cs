@@ -91,6 +91,8 @@ public static class Program
         });
         DesktopScenes.Register(engine.Scenes);
 
+        if (!options.SeedGiven) Log.Info($"random seed {options.Seed} (replay with --seed {options.Seed})");
+
         var host = StartHost(options, out var temporary, out var onTemporaryData);
         using var removeTemporary = temporary;
         if (host is null) return ExitUsage;

@@ -25,6 +25,14 @@ public static class PageScenes
         }),
         ("page-lose", () => ShowPage(OpenStatus.Lose)),
         ("continue", () => GameControll.instane?.panelContinue?.SetActive(true)),
+        ("level-list", () =>
+        {
+            ShowPage(OpenStatus.Home);
+            LevelPassedController.instance?.Show();
+        }),
+        ("double-balls", () => DoubleBallDialog.ShowDoubleBallDialog(() => PelloUIController.instance?.OnGameStart(), GameControll.levelPlaying)),
+        ("fly-gift", PelloGameController.ShowFlyGift),
+        ("level-preview", LevelPreview.Open),
         ("toast", () => ToastController.OnShow(LanguageController.GetString(TextIds.NoMoreLevels))),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),

@@ -71,6 +71,7 @@ public sealed class PelloUIController : Component
         GameControll.totalBall = GameController.GetInitBallTotal();
         BackDeviceGame.status = 0;
         GameControll.instane?.StartPlay();
+        AutoPassBtn.SetStatus();
     }
 
     public void ShowObject()

@@ -15,6 +15,9 @@ public static class TextIds
 
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
 
+    public const int LevelsTitle = 400, StarTotal = 401, StarRewards = 402, StarRewardsLater = 403, UnlockAll = 404, PassLevel = 405,
+        RestartToApply = 406, DoubleTitle = 407, DoubleBody = 408, DoubleWatch = 409, DoubleSkip = 410, GiftLabel = 411;
+
     public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>

@@ -26,6 +26,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public bool Vertical { get; set; } = true;
     public bool Inertia { get; set; } = true;
 
+
     /// <summary>Fraction of the velocity kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
@@ -206,7 +207,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnEndDrag(PointerEventData e) => dragging = false;
 
     /// <summary>Canvas units one wheel notch moves the content.</summary>
-    public float WheelStep { get; set; } = 160f;
+    public float WheelStep { get; set; } = 120f;
 
     /// <summary>A notch away from the user shows what lies above, as on a desktop page.</summary>
     public void OnScroll(PointerEventData e)

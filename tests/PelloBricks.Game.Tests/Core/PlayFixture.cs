@@ -19,11 +19,13 @@ public abstract class PlayFixture : IDisposable
 {
     protected const float Frame = Time.FixedDeltaTime;
     private readonly string assets = Path.Combine(Path.GetTempPath(), "pello-core-" + Guid.NewGuid().ToString("N"));
+    private readonly string shipped;
     protected HeadlessRunner Runner { get; private set; } = null!;
 
     protected PlayFixture()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
+        shipped = FontLibrary.ResolveAssetsDirectory();
         foreach (var table in Directory.GetFiles(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization"), "*.txt"))
             File.Copy(table, Path.Combine(assets, "Resources", "Localization", Path.GetFileName(table)));
         // The click, so pages can be heard pressing their buttons; the other clips stay out to keep set-up light.
@@ -62,6 +64,13 @@ public abstract class PlayFixture : IDisposable
     }
 
     protected GameControll Gc => GameControll.instane ?? throw new InvalidOperationException("no turn controller");
+
+    /// <summary>Makes the shipped fonts available to the scene (for pictures drawn from text while it builds).</summary>
+    protected void LinkFonts()
+    {
+        var fonts = Path.Combine(assets, "Fonts");
+        if (!Directory.Exists(fonts)) Directory.CreateSymbolicLink(fonts, Path.Combine(shipped, "Fonts"));
+    }
 
     protected void WriteResource(string name, string text) => File.WriteAllText(Path.Combine(assets, "Resources", name + ".txt"), text);
 

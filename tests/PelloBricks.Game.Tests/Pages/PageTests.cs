@@ -35,6 +35,10 @@ public class PageTests : PlayFixture
             "toast" => Toast.instance!.GameObject.ActiveInHierarchy,
             "settings" => SettingPageController.instance!.IsOpen,
             "howtoplay" => HowtoPlay.instance!.GameObject.ActiveInHierarchy,
+            "level-list" => LevelPassedController.instance!.IsOpen,
+            "double-balls" => DoubleBallDialog.instance!.IsOpen,
+            "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
+            "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };
         Assert.True(shown, name + " did not open");

@@ -38,6 +38,8 @@ public static partial class PlayScene
         var ui = new GameObject("PelloUIController").AddComponent<PelloUIController>();
         ui.page = MiddlePageLayout.Build();
         ui.uiCanvas = ui.page.GameObject;
+        LevelPassedLayout.Build(ui.page.GameObject.Transform);
+        DoubleBallLayout.Build();
     }
 
     private static void ConfigurePhysics()

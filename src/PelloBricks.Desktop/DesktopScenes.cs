@@ -26,14 +26,20 @@ internal static class DesktopScenes
     /// Opens the named scene, or starts the game when no name is given: the loading scene starts the host
     /// bridge (simulated user info, device login) and loads the play scene when the user info is there.
     /// </summary>
-    public static void Open(SceneManager scenes, string? name)
+    public static void Open(SceneManager scenes, string? name, string region = PelloAppConstant.COUNTRY_US)
     {
         PelloSystem.Create();
+        bool oversea = region != PelloAppConstant.COUNTRY_CN;
         if (name is not null)
         {
+            // A scene on its own has no start-up: it plays in the region as the user info would set it.
+            PelloAppEnvironment.country = region;
+            PelloAppEnvironment.isOversea = oversea;
+            PelloAppEnvironment.language = oversea ? PelloAppConstant.LANGUAGE_EN : PelloAppConstant.LANGUAGE_CN;
             scenes.LoadSceneImmediate(scenes.IndexOf(name));
             return;
         }
+        Loading.deviceCountry = region;
         scenes.LoadSceneImmediate(LoadingLayout.SceneIndex);
     }
 }

@@ -60,6 +60,9 @@ internal sealed class GameWindow
         Raylib.SetWindowIcon(image);
     }
 
+    /// <summary>Called with the window's size as it closes.</summary>
+    public Action<int, int>? OnClosing { get; init; }
+
     /// <summary>Runs until the window closes or the game quits; <paramref name="onStarted"/> loads the first scene.</summary>
     public void Run(Action onStarted)
     {
@@ -124,6 +127,7 @@ internal sealed class GameWindow
         }
         finally
         {
+            if (!Raylib.IsWindowMinimized()) OnClosing?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.Dispose();
             Raylib.CloseWindow();
         }

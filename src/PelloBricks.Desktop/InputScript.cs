@@ -37,6 +37,7 @@ public sealed class InputScript
                 case "down": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerDown, new Vector2(F(2), F(3))))); break;
                 case "move": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerMove, new Vector2(F(2), F(3))))); break;
                 case "up": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerUp, new Vector2(F(2), F(3))))); break;
+                case "wheel": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.Wheel, new Vector2(F(2), F(3)), Wheel: F(4)))); break;
                 case "drag":
                 {
                     var from = new Vector2(F(2), F(3));

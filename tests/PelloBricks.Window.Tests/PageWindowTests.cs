@@ -84,4 +84,52 @@ public sealed class PageWindowTests : IDisposable
         Assert.Equal("Out of moves", Text(objects, "PageCanvas/Panel/partLose/Panel/Title"));
         Assert.Equal("Try again", Text(objects, "PageCanvas/Panel/playBtn/Caption"));
     }
+
+    [WindowFact]
+    public void The_level_list_scrolls_with_the_wheel_and_a_tapped_level_starts_through_the_double_balls_offer()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // Every level unlocked, as after the debug unlock.
+        File.WriteAllText(Path.Combine(data, "prefs-default.json"),
+            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":3001},"IsNewbie":{"type":"int","value":0}}}""");
+        var script = Path.Combine(dir, "levels.txt");
+        var before = Path.Combine(dir, "before.json");
+        var scrolled = Path.Combine(dir, "scrolled.json");
+        var offer = Path.Combine(dir, "offer.json");
+        var played = Path.Combine(dir, "played.json");
+        var wheel = string.Join("\n", Enumerable.Range(0, 10).Select(i => $"{1.0 + i * 0.03:0.00} wheel 540 900 -1"));
+        File.WriteAllText(script, $"""
+            0.8 dump {before}
+            {wheel}
+            1.6 dump {scrolled}
+            1.7 tap Level2970
+            2.2 dump {offer}
+            2.3 tap SkipBtn
+            2.9 dump {played}
+            3.0 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--scene", "level-list", "--data-dir", data, "--input-script", script, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        static List<string> Levels(List<JsonElement> objects) => objects
+            .Select(o => o.GetProperty("name").GetString()!)
+            .Where(n => n.StartsWith("Level", StringComparison.Ordinal) && n.Length > 5 && char.IsAsciiDigit(n[5]))
+            .Select(n => n[5..]).ToList();
+        var top = Levels(Objects(before));
+        Assert.Equal(["3000", "2999", "2998", "2997", "2996"], top.Take(5));
+        var moved = Levels(Objects(scrolled));
+        Assert.DoesNotContain("3000", moved);
+        Assert.Contains("2970", moved);
+
+        var dialog = Objects(offer);
+        Assert.Equal("Level 2970", Text(dialog, "DoubleBallDialog/Panel/levelText"));
+
+        var after = Objects(played);
+        Assert.DoesNotContain(after, o => o.GetProperty("path").GetString()!.StartsWith("DoubleBallDialog", StringComparison.Ordinal));
+        Assert.DoesNotContain(after, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
+        Assert.Contains(after, o => o.GetProperty("name").GetString() == "TouchArea");
+    }
 }

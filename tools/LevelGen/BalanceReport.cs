@@ -32,18 +32,40 @@ public static class BalanceReport
         var results = RunWorkers(levels, jobs, candidates);
         watch.Stop();
 
-        Console.WriteLine($"{"level",6} {"won",4} {"turns",6} {"stars",6} {"score",7} {"steps",7} {"game s",8} {"wall s",7}");
+        Console.WriteLine($"{"level",6} {"won",4} {"turns",6} {"stars",6} {"score",7} {"top",7} {"spare",6} {"hits/ball",10} {"steps",7} {"game s",8} {"wall s",7}");
         foreach (var r in results.OrderBy(r => r.Level))
-            Console.WriteLine($"{r.Level,6} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
+            Console.WriteLine($"{r.Level,6} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.TopScore,7} {r.Spare,6} {r.HitsPerBall,10:0.0} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
         int won = results.Count(r => r.Won);
         Console.WriteLine($"won {won} of {results.Count} ({100.0 * won / Math.Max(1, results.Count):0.0}%), {results.Sum(r => r.Turns)} turns, " +
                           $"mean stars {results.Average(r => (double)r.Stars):0.00}, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
+        PrintBands(results);
         return won == results.Count ? 0 : 1;
     }
 
     private static string? assets;
 
-    public sealed record Row(int Level, bool Won, int Turns, int Stars, int Score, int Steps, double GameSeconds, double WallSeconds, string? Problem);
+    /// <summary>
+    /// One level's game. Spare is the fewest rows the bot kept between its lowest brick and the line
+    /// (-1 lost); hits per ball is the map's hit points over the level's starting balls.
+    /// </summary>
+    public sealed record Row(int Level, bool Won, int Turns, int Stars, int Score, int Steps, double GameSeconds, double WallSeconds, string? Problem,
+        int TopScore = 0, int Spare = -1, double HitsPerBall = 0);
+
+    private static readonly (int From, int To)[] Bands = [(0, 100), (101, 500), (501, 1000), (1001, 1500), (1501, 2000), (2001, 2500), (2501, 3000)];
+
+    /// <summary>Stars, turns, rows to spare and hits per ball by band of levels: how difficulty and stars move along the game.</summary>
+    private static void PrintBands(List<Row> results)
+    {
+        Console.WriteLine($"{"levels",-11} {"games",5} {"won",4} {"0★",4} {"1★",4} {"2★",4} {"3★",4} {"turns",6} {"spare",6} {"hits/ball",10}");
+        foreach (var (from, to) in Bands)
+        {
+            var band = results.Where(r => r.Level >= from && r.Level <= to).ToList();
+            if (band.Count == 0) continue;
+            Console.WriteLine($"{$"{from}–{to}",-11} {band.Count,5} {band.Count(r => r.Won),4} " +
+                              string.Join(" ", Enumerable.Range(0, 4).Select(s => $"{band.Count(r => r.Stars == s),4}")) +
+                              $" {band.Average(r => r.Turns),6:0.0} {band.Average(r => r.Spare),6:0.00} {band.Average(r => r.HitsPerBall),10:0.0}");
+        }
+    }
 
     private static List<Row> RunWorkers(List<int> levels, int jobs, int candidates)
     {
@@ -102,9 +124,9 @@ public static class BalanceReport
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
         if (line is null) return new Row(level, false, 0, 0, 0, 0, 0, watch.Elapsed.TotalSeconds, $"worker failed (exit {p.ExitCode})");
         var f = line.Split(' ');
-        return new Row(level, f[2] == "1", int.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture),
-            int.Parse(f[5], CultureInfo.InvariantCulture), int.Parse(f[6], CultureInfo.InvariantCulture),
-            double.Parse(f[7], CultureInfo.InvariantCulture), watch.Elapsed.TotalSeconds, f.Length > 8 ? string.Join(' ', f[8..]) : null);
+        int I(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+        return new Row(level, f[2] == "1", I(3), I(4), I(5), I(6), double.Parse(f[7], CultureInfo.InvariantCulture), watch.Elapsed.TotalSeconds,
+            f.Length > 11 ? string.Join(' ', f[11..]) : null, I(8), I(9), double.Parse(f[10], CultureInfo.InvariantCulture));
     }
 
     /// <summary>The worker: plays one level and prints one RESULT line.</summary>
@@ -115,8 +137,9 @@ public static class BalanceReport
         bool trace = args.Contains("--trace");
         var bot = new LevelBot { Candidates = candidates, AssetsDirectory = Program.Option(args, "--assets"), Trace = trace ? Console.Error.WriteLine : null };
         var r = bot.Play(level);
+        var map = LevelMapFacts.Read(level, Program.Option(args, "--assets"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT {r.Level} {(r.Won ? 1 : 0)} {r.Turns} {r.Stars} {r.Score} {r.PhysicsSteps} {r.GameSeconds:0.00}{(r.Problem is null ? "" : " " + r.Problem)}"));
+            $"RESULT {r.Level} {(r.Won ? 1 : 0)} {r.Turns} {r.Stars} {r.Score} {r.PhysicsSteps} {r.GameSeconds:0.00} {map.TopScore} {r.RowsToSpare} {map.HitsPerBall:0.00}{(r.Problem is null ? "" : " " + r.Problem)}"));
         return r.Won ? 0 : 1;
     }
 }

@@ -62,7 +62,9 @@ public sealed class LevelDesigner
 
     private readonly int seed;
     private readonly Tuning tuning;
+    private int FusesFrom => tuning.FusesFrom;
     private string previousShape = "";
+    private int below;
 
     public LevelDesigner(int seed, Tuning tuning)
     {
@@ -131,7 +133,9 @@ public sealed class LevelDesigner
     private LevelDesign Grown(int level, SplitMix rng)
     {
         int contentRows = Math.Min(tuning.MaxContentRows, 5 + (int)(3 * Math.Log(1 + level / 4.0)) + rng.Range(-1, 2));
-        int rows = contentRows + tuning.EmptyRowsBelow;
+        // Late levels start closer to the line: fewer turns to find the first fuse.
+        below = level >= tuning.CloserFrom ? tuning.EmptyRowsBelowLate : tuning.EmptyRowsBelow;
+        int rows = contentRows + below;
         int balls = StartingBalls(level);
 
         string shape;
@@ -146,16 +150,19 @@ public sealed class LevelDesigner
 
         var d = new LevelDesign(rows, balls, symmetric ? shape + "/sym" : shape);
         double budget = tuning.RowBudgetStart + (tuning.RowBudgetEnd - tuning.RowBudgetStart) * level / (level + tuning.RowBudgetHalfLevel);
+        double fall = Math.Clamp((level - tuning.PlusBallFallFrom) / (double)(LastLevel - tuning.PlusBallFallFrom), 0, 1);
+        double plusBallChance = tuning.PlusBallPerRow + (tuning.PlusBallLate - tuning.PlusBallPerRow) * fall;
         double effectiveBalls = balls;
+        var rowHp = new double[contentRows];
 
         for (int cr = 0; cr < contentRows; cr++)
         {
-            int r = cr + tuning.EmptyRowsBelow;
+            int r = cr + below;
             int bricks = 0;
             for (int x = 0; x < 9; x++) if (mask[cr, x]) bricks++;
 
             // Items go into empty cells of the row; a full row gives one brick up.
-            if (rng.Chance(tuning.PlusBallPerRow)) PlaceItem(d, mask, cr, r, PlusBall, rng, ref bricks);
+            if (rng.Chance(plusBallChance)) PlaceItem(d, mask, cr, r, PlusBall, rng, ref bricks);
             if (level >= LasersFrom && rng.Chance(0.10 + Math.Min(0.08, level / 5000.0)))
                 PlaceItem(d, mask, cr, r, LaserRow + rng.Range(0, 3), rng, ref bricks);
             if (level >= SpinnersFrom && rng.Chance(0.06)) PlaceItem(d, mask, cr, r, Spinner, rng, ref bricks);
@@ -167,6 +174,7 @@ public sealed class LevelDesigner
             // Numbers rise towards the top of the level, where the player has collected more balls;
             // the first two rows are lighter so the opening turns teach the board before it bites.
             double climb = cr < 2 ? tuning.OpeningRows : 0.8 + 0.4 * cr / Math.Max(1, contentRows - 1);
+            rowHp[cr] = Math.Clamp(perBrick * climb, 1, cap);
             for (int x = 0; x < 9; x++)
             {
                 if (!mask[cr, x]) continue;
@@ -177,7 +185,75 @@ public sealed class LevelDesigner
             }
             for (int x = 0; x < 9; x++) if (d.Codes[r, x] == PlusBall) effectiveBalls += 1;
         }
+        if (level >= tuning.FusesFrom) AddFuses(d, level, rowHp, rng);
         return d;
+    }
+
+    /// <summary>
+    /// Blocks of rows get a fuse: one column of row blasts topped by a cross blast. The spine bricks are
+    /// strong, so a fuse is set off by working one column or by reaching the cross over the block; when
+    /// the cross goes, its column sets off every row blast under it and the whole block breaks in one turn,
+    /// which is what scores the second and third star. Blocks start above the two opening rows.
+    /// </summary>
+    private void AddFuses(LevelDesign d, int level, double[] rowHp, SplitMix rng)
+    {
+        int contentRows = rowHp.Length;
+        double t = Math.Clamp((level - tuning.FusesFrom) / (double)(tuning.FusesEverywhereFrom - tuning.FusesFrom), 0, 1);
+        double chance = tuning.FuseChanceStart + (1 - tuning.FuseChanceStart) * t;
+        double late = Math.Clamp((level - tuning.FusesEverywhereFrom) / (double)(LastLevel - tuning.FusesEverywhereFrom), 0, 1);
+        double crossStrength = tuning.CrossStrength + (tuning.CrossStrengthEnd - tuning.CrossStrength) * late;
+        double blockStrength = tuning.BlockStrength + (tuning.BlockStrengthEnd - tuning.BlockStrength) * late;
+        // The rows from FusesFromRow up are shared out into blocks of at most FuseBlockRows.
+        int first = tuning.FusesFromRow;
+        int span = contentRows - first;
+        int blocks = Math.Max(1, (span + tuning.FuseBlockRows - 1) / tuning.FuseBlockRows);
+        int previous = -9;
+        for (int i = 0; i < blocks; i++)
+        {
+            int b0 = first + span * i / blocks, b1 = first + span * (i + 1) / blocks;
+            if (b1 - b0 < 3) continue;
+            if (!rng.Chance(chance)) continue;
+            // A column away from the last spine, so one cross does not set off the next block's spine early.
+            int column;
+            do column = rng.Range(1, 8);
+            while (Math.Abs(column - previous) < 2);
+            previous = column;
+            // A chimney beside the spine, the cross's row included: a stream aimed up it comes out beside the cross.
+            int chimney = column + (rng.Chance(0.5) ? 1 : -1);
+            double blockHp = 0;
+            for (int cr = b0; cr < b1; cr++) blockHp += rowHp[cr] / (b1 - b0);
+            for (int cr = b0; cr < b1; cr++)
+            {
+                int r = cr + below;
+                // Row blasts up the column and a cross at the top: the cross comes onto the board last, so
+                // the block can only go up all at once when the whole of it is in play.
+                bool top = cr == b1 - 1;
+                d.Codes[r, column] = top ? BlastCross : BlastRow;
+                if (d.Codes[r, chimney] is >= Square and <= BlastArea)
+                {
+                    d.Codes[r, chimney] = 0;
+                    d.Numbers[r, chimney] = 0;
+                }
+                double strength = top ? crossStrength : i == 0 ? tuning.FirstSpineStrength : tuning.SpineStrength;
+                // Denser rows than the shape's: the more a fuse takes with it, the more it scores.
+                int filled = 0;
+                for (int x = 0; x < 9; x++) if (d.Codes[r, x] is >= Square and <= BlastArea) filled++;
+                for (int tries = 0; filled < tuning.FuseRowBricks && tries < 30; tries++)
+                {
+                    int x = rng.Range(0, 9);
+                    if (x == chimney || d.Codes[r, x] != 0) continue;
+                    d.Codes[r, x] = Square;
+                    d.Numbers[r, x] = Math.Max(1, (int)Math.Round(Math.Max(rowHp[cr], 0.8 * blockHp) * rng.Range(0.6, 1.4)));
+                    filled++;
+                }
+                // The first block is on the board from the first turn: it can still be worn down by hand.
+                double bricks = i == 0 ? tuning.FirstBlockStrength : blockStrength;
+                for (int x = 0; x < 9; x++)
+                    if (x != column && d.Codes[r, x] is >= Square and <= BlastArea)
+                        d.Numbers[r, x] = Math.Max(1, (int)Math.Round(d.Numbers[r, x] * bricks));
+                d.Numbers[r, column] = Math.Max(1, (int)Math.Round(Math.Max(rowHp[cr], 0.8 * blockHp) * strength * rng.Range(0.85, 1.15)));
+            }
+        }
     }
 
     private static void EnsureEveryRowHasSomething(bool[,] mask, SplitMix rng)
@@ -216,7 +292,7 @@ public sealed class LevelDesigner
         }
     }
 
-    private static int BrickKind(int level, bool[,] mask, int cr, int x, SplitMix rng)
+    private int BrickKind(int level, bool[,] mask, int cr, int x, SplitMix rng)
     {
         int rows = mask.GetLength(0);
         bool up = cr + 1 < rows && mask[cr + 1, x];
@@ -232,8 +308,10 @@ public sealed class LevelDesigner
             if (!down && !left && (up || right)) return TriTopRight;
             if (!down && !right && (up || left)) return TriTopLeft;
         }
+        // Loose blasts that reach along a column would set a fuse off before its block is on the board:
+        // from the fuse levels on they are row and area blasts only.
         if (level >= BlastsFrom && rng.Chance(Math.Min(0.07, 0.03 + level / 40000.0)))
-            return BlastRow + rng.Range(0, 4);
+            return level >= FusesFrom ? (rng.Chance(0.5) ? BlastRow : BlastArea) : BlastRow + rng.Range(0, 4);
         if (level >= DoubledFrom && rng.Chance(Math.Min(0.15, 0.05 + level / 20000.0)))
             return Doubled;
         return Square;

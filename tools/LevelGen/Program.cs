@@ -5,6 +5,7 @@ namespace PelloBricks.LevelGen;
 /// <summary>
 /// generate [--seed N] [--out DIR]   writes mapdata0 … mapdata3000 and ball_starting into assets/Resources.
 /// report FROM TO [--sample N] [--jobs J]   plays levels with the bot and prints won, turns and stars.
+/// soak [--games N] [--from A] [--to B] [--seed S]   plays many turns and checks each ends on its own in time.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,8 @@ public static class Program
                 "generate" => Generate(args[1..]),
                 "report" => BalanceReport.Run(args[1..]),
                 "play" => BalanceReport.Play(args[1..]),
+                "soak" => Soak.Run(args[1..]),
+                "soak-game" => Soak.PlayGame(args[1..]),
                 _ => Usage(),
             };
         }
@@ -35,6 +38,7 @@ public static class Program
         Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR] [--tuning Name=value,...]");
         Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR]");
         Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--trace]");
+        Console.Error.WriteLine("       LevelGen soak [--games N] [--from A] [--to B] [--seed S] [--jobs J] [--aims A] [--assets DIR]");
         return 2;
     }
 
@@ -65,7 +69,7 @@ public static class Program
             var kv = pair.Split('=');
             var prop = typeof(Tuning).GetProperty(kv[0].Trim()) ?? throw new ArgumentException($"no tuning value '{kv[0]}'");
             object value = prop.PropertyType == typeof(int)
-                ? int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)
+                ? (object)int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)
                 : double.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture);
             prop.SetValue(t, value);
         }

@@ -29,6 +29,40 @@ public sealed class LevelBot
     /// <summary>Written after every kept turn (level, turn, angle, value).</summary>
     public Action<string>? Trace { get; init; }
 
+    /// <summary>Called after every turn played, the fan's tries included.</summary>
+    public Action<TurnRecord>? TurnPlayed { get; init; }
+
+    /// <summary>When set, every turn plays one aim drawn from this seed instead of the best of the fan: a careless player.</summary>
+    public ulong? RandomAimSeed { get; init; }
+
+    private ulong aimState;
+
+    // SplitMix64: the aims of a seed repeat on every machine, apart from the engine's own random numbers.
+    private double NextAim()
+    {
+        ulong z = aimState += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (z >> 11) * (1.0 / (1UL << 53));
+    }
+
+    /// <summary>
+    /// The longest a turn of <paramref name="balls"/> balls takes from the release until the last ball is home
+    /// when no ball is kept up behind bricks. Firing takes one shot interval per ball, rounded up to whole
+    /// physics steps. From 12 s on every ball flies at four times its launch speed, and the near-axis
+    /// correction keeps a vertical speed of at least 0.5 units a second, so a ball in free flight then needs
+    /// at most the board's height over that speed to come down, plus the slide home along the bottom at its
+    /// slowest (12 units a second over the board's width). A ball bouncing between the ceiling and the top of
+    /// a block comes down only once it has broken a way through, which the speed-ups alone do not bound.
+    /// </summary>
+    public static double TurnBoundSeconds(int balls)
+    {
+        double shot = Math.Ceiling(GameControll.ShotInterval / Time.FixedDeltaTime + 1e-6) * Time.FixedDeltaTime;
+        const double speedUps = 12, boardHeight = 11.3, slowestDescent = 0.5, boardWidth = 10.2, slowestSlide = 12;
+        return balls * shot + speedUps + boardHeight / slowestDescent + boardWidth / slowestSlide;
+    }
+
     private int physicsSteps;
     private double gameSeconds;
 
@@ -36,6 +70,7 @@ public sealed class LevelBot
     {
         physicsSteps = 0;
         gameSeconds = 0;
+        aimState = RandomAimSeed ?? 0;
         BoardSnapshot? save = null;
         int turns = 0;
         int stars = 0, score = 0;
@@ -43,6 +78,7 @@ public sealed class LevelBot
         // the bricks left; stars are counted against the top score of the fresh start, as a player who
         // plays the level through sees them.
         int topScore = 0;
+        int spare = int.MaxValue;
         while (turns < MaxTurns)
         {
             TurnOutcome? best = null;
@@ -52,15 +88,16 @@ public sealed class LevelBot
                 if (o.Problem is not null) return new BotResult(level, false, turns, 0, 0, physicsSteps, gameSeconds, o.Problem);
                 if (o.Skipped) continue;
                 if (best is null || o.Value > best.Value) best = o;
-                if (o.Won) break;
+                if (o.Won || RandomAimSeed is not null) break;
             }
             if (best is null) return new BotResult(level, false, turns, 0, 0, physicsSteps, gameSeconds, "no aim could be taken");
             turns++;
             if (turns == 1) topScore = best.TopScore;
-            Trace?.Invoke($"level {level} turn {turns}: aim {best.Angle:0}° value {best.Value:0}{(best.Won ? " won" : best.Lost ? " lost" : "")}");
+            Trace?.Invoke($"level {level} turn {turns}: aim {best.Angle:0}° value {best.Value:0} score {best.Score}{(best.Won ? " won" : best.Lost ? " lost" : "")}");
             score = best.Score;
             stars = StarsFor(score, topScore);
-            if (best.Won) return new BotResult(level, true, turns, stars, score, physicsSteps, gameSeconds, null);
+            if (!best.Lost) spare = Math.Min(spare, best.LowestRow);
+            if (best.Won) return new BotResult(level, true, turns, stars, score, physicsSteps, gameSeconds, null, spare == int.MaxValue ? 8 : spare);
             if (best.Lost) return new BotResult(level, false, turns, stars, score, physicsSteps, gameSeconds, null);
             save = best.Save;
         }
@@ -69,10 +106,16 @@ public sealed class LevelBot
 
     private IEnumerable<float> Angles()
     {
+        if (RandomAimSeed is not null)
+        {
+            // A few draws, in case one points where no finger can press.
+            for (int i = 0; i < 4; i++) yield return 8f + (float)NextAim() * 164f;
+            yield break;
+        }
         for (int i = 0; i < Candidates; i++) yield return 8f + i * (164f / (Candidates - 1));
     }
 
-    private sealed record TurnOutcome(float Angle, bool Skipped, bool Won, bool Lost, double Value, int TopScore, int Score, BoardSnapshot? Save, string? Problem);
+    private sealed record TurnOutcome(float Angle, bool Skipped, bool Won, bool Lost, double Value, int TopScore, int Score, BoardSnapshot? Save, string? Problem, int LowestRow = int.MaxValue);
 
     public static int StarsFor(int score, int topScore) =>
         score >= topScore ? 3 : score >= ScoreRules.SecondStar(topScore) ? 2 : score >= 10 ? 1 : 0;
@@ -84,8 +127,10 @@ public sealed class LevelBot
         save?.Restore();
         GameControll.levelPlaying = level;
 
-        bool won = false, lost = false, stepped = false;
+        bool won = false, lost = false, stepped = false, home = false;
+        double homeAt = 0;
         GameControll.LevelWonEvent += () => won = true;
+        BallControll.eventEndTurn += () => { home = true; homeAt = Time.GameTime; };
         CheckGameEndFail.Reached += () => lost = true;
         // A step that leaves the board empty is followed by another one: the turn is over when a brick shows.
         GameControll.BoardStepped += () => stepped |= GameControll.instane?.GetHits().Count > 0;
@@ -110,15 +155,17 @@ public sealed class LevelBot
         if (gc.endTurn) return new TurnOutcome(angle, true, false, false, 0, 0, 0, null, null);
 
         double start = Time.GameTime;
+        int balls = gc.totalBallNow;
         // A turn ends with the board step (or a win); a loss shows while the step still runs.
         runner.StepUntil(() => won || stepped || lost, maxSeconds: 240, Frame);
         if (lost) runner.StepUntil(() => stepped, maxSeconds: 5, Frame);
         physicsSteps += (int)Math.Round((Time.GameTime - start) / Time.FixedDeltaTime);
         gameSeconds += Time.GameTime - start;
+        TurnPlayed?.Invoke(new TurnRecord(level, angle, balls, (home ? homeAt : Time.GameTime) - start, home, BallControll.relaunches));
         if (!won && !stepped && !lost) return new TurnOutcome(angle, false, false, true, double.MinValue, 0, 0, null, null);
 
         double value = won ? 1e9 : lost ? -1e9 + gc.score : Evaluate(gc);
-        return new TurnOutcome(angle, false, won, lost, value, topScore, gc.score, won || lost ? null : BoardSnapshot.Capture(), null);
+        return new TurnOutcome(angle, false, won, lost, value, topScore, gc.score, won || lost ? null : BoardSnapshot.Capture(), null, LowestBrickRow(gc));
     }
 
     /// <summary>A point on the aim ray inside the board, as a finger would press it; false when there is none.</summary>
@@ -135,6 +182,20 @@ public sealed class LevelBot
         }
         point = default;
         return false;
+    }
+
+    /// <summary>The row of the lowest brick left on the board (0 is one step from the line); int.MaxValue when none is.</summary>
+    public static int LowestBrickRow(GameControll gc)
+    {
+        var keys = GameControll.keysDim;
+        int lowest = int.MaxValue;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] < 1 || keys[i] > 10) continue;
+            int row = i / 9 - gc.slMoveNext;
+            if (row >= 0) lowest = Math.Min(lowest, row);
+        }
+        return lowest;
     }
 
     /// <summary>

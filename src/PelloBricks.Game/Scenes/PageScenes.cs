@@ -33,6 +33,16 @@ public static class PageScenes
         ("retry-confirm", () => PelloUIController.instance?.page?.RePlay()),
         ("back-to-menu", () => ShowPause(p => p.ShowLeave())),
         ("back-to-retry", () => ShowPause(p => p.ShowRestart())),
+        ("level-list", () =>
+        {
+            ShowPage(OpenStatus.Home);
+            LevelPassedController.instance?.Show();
+        }),
+        ("double-balls", () => DoubleBallDialog.ShowDoubleBallDialog(() => PelloUIController.instance?.OnGameStart(), GameControll.levelPlaying)),
+        ("fly-gift", PelloGameController.ShowFlyGift),
+        ("level-preview", LevelPreview.Open),
+        ("settings", SettingsPage.Show),
+        ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
     ];
 
     public static void Register(SceneManager scenes)

@@ -2,38 +2,72 @@ using System.Globalization;
 using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// The game's numbered texts, read once from "Localization/English" ("id:text" lines, as the SDK's
-/// tables). A "\n" in a text is a line break, since an entry is one line.
+/// The game's numbered texts, in the language of the player's region: "Localization/English" for "us"
+/// (and any region without a table of its own), "Localization/Hindi" for "in", "Localization/Chinese"
+/// for "cn". Lines are "id:text"; the text ends at a second colon. The table is rebuilt when the region
+/// changes. A "\n" in a text is a line break, since an entry is one line. On an object with a label,
+/// the component writes text <see cref="stringNumber"/> into it when the object starts.
 /// </summary>
-public static class LanguageController
+public sealed class LanguageController : Component
 {
-    public const string TablePath = "Localization/English";
+    public const string PathPrefix = "Localization/";
 
-    private static Dictionary<int, string>? table;
+    /// <summary>The English table, the one every other region falls back to.</summary>
+    public const string TablePath = PathPrefix + "English";
 
-    public static string GetString(int id)
+    private static Dictionary<int, string>? dic;
+
+    /// <summary>The region the table was built for.</summary>
+    public static string lang = PelloAppConstant.COUNTRY_US;
+
+    public int stringNumber;
+
+    protected override void Start()
     {
-        table ??= Load();
-        return table.TryGetValue(id, out var s) ? s : Missing(id);
+        if (GetComponent<Label>() is { } label) label.Text = GetString(stringNumber);
     }
 
-    /// <summary>The text shown for an id that no table holds.</summary>
+    public static string GetString(int number) =>
+        Current().TryGetValue(number, out var s) ? s : Missing(number);
+
+    /// <summary>The text shown for an id that the table does not hold.</summary>
     public static string Missing(int id) => "没有这个值 " + id.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Every text of the table, for checks that a page shows only table texts.</summary>
-    public static IReadOnlyDictionary<int, string> Table => table ??= Load();
+    /// <summary>Every text of the current table, for checks that a page shows only table texts.</summary>
+    public static IReadOnlyDictionary<int, string> Table => Current();
 
-    private static Dictionary<int, string> Load()
+    /// <summary>The table's file name for a region.</summary>
+    public static string FileFor(string country) => country switch
+    {
+        PelloAppConstant.COUNTRY_IN => "Hindi",
+        PelloAppConstant.COUNTRY_CN => "Chinese",
+        _ => "English",
+    };
+
+    private static Dictionary<int, string> Current()
+    {
+        var country = (PelloAppEnvironment.country ?? "").ToLowerInvariant();
+        if (dic is null || country != lang)
+        {
+            lang = country;
+            dic = Load(PathPrefix + FileFor(country));
+        }
+        return dic;
+    }
+
+    private static Dictionary<int, string> Load(string path)
     {
         var t = new Dictionary<int, string>();
-        var text = Resources.TextExists(TablePath) ? Resources.LoadText(TablePath) : null;
+        var text = Resources.TextExists(path) ? Resources.LoadText(path) : null;
         if (text is null)
         {
-            Log.Error("Text resource missing: " + TablePath);
+            Log.Error("Text resource missing: " + path);
             return t;
         }
         PelloLanguageController.Parse(text, t);
@@ -46,5 +80,9 @@ public static class LanguageController
         string.Format(CultureInfo.InvariantCulture, GetString(id), args);
 
     [ResetStatics]
-    internal static void ResetStatics() => table = null;
+    internal static void ResetStatics()
+    {
+        dic = null;
+        lang = PelloAppConstant.COUNTRY_US;
+    }
 }

@@ -14,10 +14,16 @@ public static class TextIds
         SpeedUp = 225;
 
     public const int Home = 300, Replay = 301, LeaveQuestion = 302, RestartQuestion = 303, Yes = 304, No = 305,
-        Wallet = 306, Levels = 307, Skins = 308, Daily = 309, Settings = 310, ScratchCard = 311, LuckySlot = 312,
-        ComingSoon = 313, Loading = 314, BannerArea = 315, UnlockAll = 316, Pass = 317, Restart = 318;
-
-    public const int DoubleBallTitle = 319, DoubleBallBody = 320, DoubleBallSkip = 321, DoubleBallVideo = 322, AllUnlocked = 323;
+        Wallet = 306, Skins = 308, Daily = 309, ScratchCard = 311, LuckySlot = 312,
+        ComingSoon = 313, Loading = 314, BannerArea = 315, Restart = 318;
 
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
+
+    public const int LevelsTitle = 400, StarTotal = 401, StarRewards = 402, StarRewardsLater = 403, UnlockAll = 404, PassLevel = 405,
+        RestartToApply = 406, DoubleTitle = 407, DoubleBody = 408, DoubleWatch = 409, DoubleSkip = 410, GiftLabel = 411;
+
+    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
+
+    /// <summary>The how-to-play captions, one a page from this id on.</summary>
+    public const int HowToPlayFirst = 460;
 }

@@ -53,6 +53,13 @@ public abstract class Collider2D : Component
     /// <summary>Left out of the current sub-step's trigger scan: nothing it can touch moved.</summary>
     internal bool ScanSkipped;
 
+    /// <summary>Swept bodies touching this solid.</summary>
+    internal int SweptTouches;
+
+    /// <summary>Slot among the swept path's solids, valid while <see cref="SolidBuild"/> is the current build.</summary>
+    internal int SolidIndex;
+    internal int SolidBuild;
+
     /// <summary>The material this collider is registered with.</summary>
     internal PhysicsMaterial2D? AppliedMaterial { get; set; }
 
@@ -105,7 +112,7 @@ public abstract class Collider2D : Component
     {
         get
         {
-            if (Fixture is null || !Link!.Body.Enabled)
+            if (Fixture is null || !Link!.Live)
             {
                 var p = Transform.Position;
                 return new Bounds2D(p, p);
@@ -120,7 +127,7 @@ public abstract class Collider2D : Component
     /// <summary>True when the world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        if (Fixture is null || !Link!.Body.Enabled) return false;
+        if (Fixture is null || !Link!.Live) return false;
         System.SyncTransforms();
         var p = PhysicsUnits.ToBody(point);
         return Fixture.TestPoint(ref p);

@@ -32,8 +32,9 @@ public static class Physics2D
     public static bool ContinuousCollision { get; set; }
 
     /// <summary>
-    /// Longest distance a body may travel between two collision checks; a step is split into as many equal
-    /// sub-steps as the fastest moving body needs (up to <see cref="MaxSubsteps"/>).
+    /// Longest distance a body on the library path may travel between two collision checks; a step is split
+    /// into as many equal sub-steps as the fastest such body needs (up to <see cref="MaxSubsteps"/>). Swept
+    /// circles (<see cref="SweptCircles"/>) need none.
     /// </summary>
     /// <remarks>
     /// 0.15 units, a ball's radius: a ball is caught at most that deep, so its centre never gets inside a
@@ -67,6 +68,12 @@ public static class Physics2D
         }
     }
 
+    /// <summary>
+    /// Whether moving circles that meet only static colliders take the engine's swept path (exact time of
+    /// impact, no sub-steps) instead of the library. On unless set; off runs every body on the library.
+    /// </summary>
+    public static bool SweptCircles { get; set; }
+
     private static float maxTravelPerSubstep;
     private static int maxSubsteps;
 
@@ -80,6 +87,7 @@ public static class Physics2D
         QueriesHitTriggers = false;
         QueriesStartInColliders = true;
         ContinuousCollision = false;
+        SweptCircles = true;
         maxTravelPerSubstep = 0.15f;
         maxSubsteps = 16;
         DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);

@@ -41,4 +41,20 @@ internal sealed class PhysicsBody
     /// <summary>Velocity the code set before a <see cref="Rigidbody2D.MovePosition"/> step replaced it.</summary>
     public AVector2 VelocityBeforeMove { get; set; }
     public bool Moving { get; set; }
+
+    /// <summary>Moved by the engine's own sweep instead of the library (the library body is then switched off).</summary>
+    public bool Swept;
+
+    /// <summary>Whether a swept body is live; the library body's own flag stays off while it is swept.</summary>
+    public bool SweptEnabled;
+
+    /// <summary>Solids a swept body touches, as the library's contacts would: enter reported, exit not yet.</summary>
+    public Collider2D?[] Touching = Array.Empty<Collider2D?>();
+    public int SweptIndex = -1;
+    /// <summary>Set while paths are chosen: this body could take the swept path.</summary>
+    public bool SweepCandidate;
+    public int TouchCount;
+
+    /// <summary>Live in the simulation, on whichever path it takes.</summary>
+    public bool Live => Swept ? SweptEnabled : Body.Enabled;
 }

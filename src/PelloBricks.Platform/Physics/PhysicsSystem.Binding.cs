@@ -100,6 +100,8 @@ public sealed partial class PhysicsSystem
         if (c.Fixture is not null)
         {
             var link = c.Link!;
+            if (link.Swept) EndSweptContacts(link);
+            else EndSweptContactsWith(c);
             c.UnsubscribeLayer();
             RemoveTrigger(c);
             c.AppliedMaterial?.Users.Remove(c);
@@ -142,7 +144,7 @@ public sealed partial class PhysicsSystem
             rb.ApplyTo(body);
             rb.Link = AddBody(body, t, rb);
             PullPose(rb.Link);
-            body.Enabled = rb.Simulated;
+            body.Enabled = rb.Simulated; // new bodies start on the library; the next step may hand them over
             // Colliders below that were static, or waiting for this body, move onto it.
             bindScratch.Clear();
             rb.GameObject.GetComponentsInChildren(bindScratch);
@@ -151,13 +153,13 @@ public sealed partial class PhysicsSystem
             return;
         }
         PullPose(rb.Link);
-        rb.Link.Body.Enabled = rb.Simulated;
+        SetLive(rb.Link, rb.Simulated);
     }
 
     internal void DisableRigidbody(Rigidbody2D rb)
     {
         if (disposed || rb.Link is null) return;
-        rb.Link.Body.Enabled = false;
+        SetLive(rb.Link, false);
     }
 
     internal void ReleaseRigidbody(Rigidbody2D rb)
@@ -185,7 +187,7 @@ public sealed partial class PhysicsSystem
     {
         if (!rb.IsActiveAndEnabled) return;
         if (rb.Simulated) PullPose(rb.Link!);
-        rb.Link!.Body.Enabled = rb.Simulated;
+        SetLive(rb.Link!, rb.Simulated);
     }
 
     /// <summary>The library derives mass from shape areas; the component's mass replaces it, keeping the inertia's proportion.</summary>

@@ -71,6 +71,7 @@ public sealed partial class PhysicsSystem
         rayLength = distance;
         bestHit = default;
         world.RayCast(rayClosest, PhysicsUnits.ToBody(origin), PhysicsUnits.ToBody(origin + unit * distance));
+        SweptRayCast(rayClosest, PhysicsUnits.ToBody(origin), PhysicsUnits.ToBody(origin + unit * distance));
         var hit = bestHit;
         bestHit = default;
         return hit;
@@ -97,6 +98,7 @@ public sealed partial class PhysicsSystem
             rayLength = distance;
             rayResults = results;
             world.RayCast(rayAll, PhysicsUnits.ToBody(origin), PhysicsUnits.ToBody(origin + unit * distance));
+            SweptRayCast(rayAll, PhysicsUnits.ToBody(origin), PhysicsUnits.ToBody(origin + unit * distance));
             rayResults = null;
         }
         results.Sort(static (x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider!.Id.CompareTo(y.Collider!.Id));
@@ -140,6 +142,7 @@ public sealed partial class PhysicsSystem
         firstOverlap = null;
         var box = new AABB(queryPoint - new Vector2(1e-4f), queryPoint + new Vector2(1e-4f));
         world.QueryAABB(pointQuery, ref box);
+        ForSwept(pointQuery, box, layerMask);
         var first = firstOverlap;
         firstOverlap = null;
         return first;
@@ -182,6 +185,7 @@ public sealed partial class PhysicsSystem
         firstOverlap = null;
         shape.ComputeAABB(out AABB box, ref queryTransform, 0);
         world.QueryAABB(shapeQuery, ref box);
+        ForSwept(shapeQuery, box, layerMask);
         var first = firstOverlap;
         firstOverlap = null;
         overlapResults = null;
@@ -196,6 +200,34 @@ public sealed partial class PhysicsSystem
         fixture.Body.GetTransform(out var xf);
         if (ShapeOverlap.Test(queryShape!, ref queryTransform, fixture.Shape, ref xf)) Found(c);
         return true;
+    }
+
+    // Swept circles are out of the library's broad phase; queries test them one by one, and only when
+    // the mask takes a layer they are on.
+    private void ForSwept(QueryReportFixtureDelegate report, AABB box, int layerMask)
+    {
+        if ((unchecked((uint)layerMask) & sweptLayers) == 0) return;
+        for (int i = 0; i < swept.Count; i++)
+        {
+            var link = swept[i];
+            if (!link.SweptEnabled || link.Colliders.Count != 1 || link.Colliders[0].Fixture is not { } fixture) continue;
+            link.Body.GetTransform(out var xf);
+            fixture.Shape.ComputeAABB(out AABB own, ref xf, 0);
+            if (AABB.TestOverlap(ref own, ref box)) report(fixture);
+        }
+    }
+
+    private void SweptRayCast(RayCastReportFixtureDelegate report, Vector2 from, Vector2 to)
+    {
+        if ((unchecked((uint)queryMask) & sweptLayers) == 0) return;
+        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1 };
+        for (int i = 0; i < swept.Count; i++)
+        {
+            var link = swept[i];
+            if (!link.SweptEnabled || link.Colliders.Count != 1 || link.Colliders[0].Fixture is not { } fixture) continue;
+            if (fixture.RayCast(out var output, ref input, 0))
+                report(fixture, from + (to - from) * output.Fraction, output.Normal, output.Fraction);
+        }
     }
 
     // The lowest-created collider wins, so answers do not depend on the broad phase's order.

@@ -17,7 +17,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
-            if (!link.Body.Enabled) continue; // pulled when switched on again
+            if (!link.Live) continue; // pulled when switched on again
             if (link.Transform.WorldVersion != link.SyncedVersion)
             {
                 PullPose(link);
@@ -47,7 +47,9 @@ public sealed partial class PhysicsSystem
             var c = colliders[k];
             if (c.Transform.WorldVersion != c.GeometryVersion) ReshapeIfChanged(c, link);
         }
-        link.Body.SetTransform(ref position, angle);
+        // A swept body is out of the library's broad phase: nothing to find contacts for.
+        if (link.Swept) link.Body.SetTransformIgnoreContacts(ref position, angle);
+        else link.Body.SetTransform(ref position, angle);
         link.SyncedPosition = position;
         link.SyncedAngle = angle;
     }
@@ -110,7 +112,7 @@ public sealed partial class PhysicsSystem
         {
             var link = bodies[i];
             var rb = link.Rigidbody;
-            if (rb is null) continue;
+            if (rb is null || link.Swept) continue;
             var body = link.Body;
             if (!body.Enabled || body.BodyType == BodyType.Static) continue;
             // Asleep ones too: a touch can wake them inside the step.
@@ -149,7 +151,7 @@ public sealed partial class PhysicsSystem
             var link = bodies[i];
             if (link.Rigidbody is null) continue;
             var body = link.Body;
-            if (!body.Enabled || body.BodyType == BodyType.Static) continue;
+            if (!link.Live || body.BodyType == BodyType.Static) continue;
             if (link.Moving)
             {
                 link.Moving = false;
@@ -178,7 +180,8 @@ public sealed partial class PhysicsSystem
     internal void Teleport(PhysicsBody link, Vector2 position, float radians)
     {
         var p = PhysicsUnits.ToBody(position);
-        link.Body.SetTransform(ref p, radians);
+        if (link.Swept) link.Body.SetTransformIgnoreContacts(ref p, radians);
+        else link.Body.SetTransform(ref p, radians);
         WritePose(link, p, radians);
     }
 }

@@ -30,7 +30,8 @@ public sealed partial class PhysicsSystem
         public int Compare(PendingEvent x, PendingEvent y)
         {
             int c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
-            return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+            if (c == 0) c = x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+            return c != 0 ? c : x.Kind.CompareTo(y.Kind); // a pair's enter before its exit
         }
     }
 
@@ -54,7 +55,7 @@ public sealed partial class PhysicsSystem
 
     private void ScanTriggers(bool full)
     {
-        if (triggers.Count == 0 && overlaps.Count == 0) return;
+        if (triggers.Count == 0 && overlaps.Count == 0 && sweptOverlaps.Count == 0 && sweptCrossings.Count == 0) return;
         bool anySkipped = false;
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -83,11 +84,24 @@ public sealed partial class PhysicsSystem
         if (anySkipped)
             for (int i = 0; i < triggers.Count; i++) triggers[i].ScanSkipped = false;
 
+        // Swept circles are out of the library: their overlaps at the end of the step come from the sweep.
+        foreach (var pair in sweptOverlaps) scanned.Add(pair);
+
         int firstNew = events.Count;
         foreach (var pair in scanned)
             if (!overlaps.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
         foreach (var pair in overlaps)
             if (!scanned.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
+        if (full)
+        {
+            // Crossed inside the step, before and after out of it: enter, then exit.
+            foreach (var pair in sweptCrossings)
+            {
+                if (overlaps.Contains(pair) || scanned.Contains(pair)) continue;
+                events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
+                events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
+            }
+        }
         // Set order follows the broad phase; callbacks go in creation order instead.
         events.Sort(firstNew, events.Count - firstNew, PairOrder.Instance);
         (overlaps, scanned) = (scanned, overlaps);

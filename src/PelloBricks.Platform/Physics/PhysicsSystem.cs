@@ -5,20 +5,35 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace PelloBricks.Platform.Physics;
 
 /// <summary>
-/// The physics world of the engine. Each fixed step: bodies follow transforms moved by code, the world
-/// steps in as many sub-steps as the fastest body needs (<see cref="Physics2D.MaxTravelPerSubstep"/>),
+/// The physics world of the engine. Each fixed step: bodies follow transforms moved by code, each moving
+/// body is given its path (below), swept bodies travel their whole step at once, the library world steps
+/// the rest in as many sub-steps as its fastest body needs (<see cref="Physics2D.MaxTravelPerSubstep"/>),
 /// trigger overlaps are found after each sub-step, moving bodies write their pose back, and then the
 /// contact and trigger callbacks of the whole step are delivered — after the step, never inside it, so
 /// handlers may switch objects off, change velocities or teleport bodies.
 /// </summary>
 /// <remarks>
+/// Paths. A dynamic rigidbody takes the swept path when its only collider is a solid circle, its
+/// rotation is frozen, its layer ignores itself (so it meets no other such circle) and none of the layers
+/// it meets has a collider on a body the library moves (dynamic or kinematic), and
+/// <see cref="Physics2D.SweptCircles"/> is on. Such a body can only meet static colliders, so its motion
+/// is a straight line between bounces: the engine finds the exact time of impact against boxes, convex
+/// polygons and circles, bounces with the mixed materials (speed kept exactly at bounciness 1 without
+/// friction), and goes on with the rest of the travel in the same step, so it needs no sub-steps and
+/// cannot tunnel at any speed up to the library's travel cap. Everything else stays on the library —
+/// bodies that collide with each other (the showcase's balls), several or non-circle colliders, free
+/// rotation, trigger circles, kinematic bodies — because those need its solver. The choice is made
+/// again every step, so a body moves between paths when its setup changes. Both paths report through
+/// the same event queue with the rules below; a swept body's contact ends when it moves more than the
+/// library's polygon skin (0.01) away, as a library contact would.
 /// Event rules. Enter callbacks go to every live component of both objects, the lower-created collider's
 /// object first. An enter whose colliders are no longer both live at delivery is dropped. A pair that
 /// reported enter reports exit once it separates, or when one of its colliders is switched off or
 /// destroyed (the exit goes to whichever side is still live); a pair whose enter was dropped reports no
 /// exit. Triggers are tested for every pair of layers that interact, whatever the body types (a static
-/// collider carried into a static trigger by its parent reports), at the pose after each sub-step. A touch
-/// or overlap that begins and ends between two deliveries reports its enter and then its exit.
+/// collider carried into a static trigger by its parent reports), at the pose after each sub-step; a
+/// swept body is tested along its whole path. A touch or overlap that begins and ends between two
+/// deliveries reports its enter and then its exit.
 /// </remarks>
 public sealed partial class PhysicsSystem : IDisposable
 {
@@ -53,7 +68,9 @@ public sealed partial class PhysicsSystem : IDisposable
         if (disposed || !(dt > 0)) return;
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = Physics2D.ContinuousCollision;
         SyncTransforms();
+        ChoosePaths();
         float travel = PrepareBodies(dt);
+        StepSwept(dt);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;
         float h = dt / substeps;
@@ -93,6 +110,7 @@ public sealed partial class PhysicsSystem : IDisposable
         last.Index = i;
         bodies.RemoveAt(bodies.Count - 1);
         link.Index = -1;
+        if (link.Swept) RemoveSwept(link);
         world.Remove(link.Body);
     }
 
@@ -103,6 +121,7 @@ public sealed partial class PhysicsSystem : IDisposable
         events.Clear();
         bodies.Clear();
         triggers.Clear();
+        swept.Clear();
         overlaps.Clear();
         reportedCollisions.Clear();
         reportedTriggers.Clear();

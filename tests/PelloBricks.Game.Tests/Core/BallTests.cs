@@ -166,4 +166,75 @@ public class BallTests : PlayFixture
         Assert.False(gc.ballImageStart.ActiveSelf);
         Assert.False(gc.shotBall);
     }
+
+    // A ball the solver leaves at rest (pinned on a corner, or put to sleep) must fly on by itself: the
+    // player would otherwise wait for ever for the turn to end.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    public void A_ball_stopped_in_flight_is_relaunched_along_its_last_direction_at_the_turns_speed(int speedFactor, bool asleep)
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        Open(7, Map(Far, Empty, Empty));
+        bool ended = false;
+        BallControll.eventEndTurn += () => ended = true;
+        FireAngle(70);
+        Runner.Step(10, Frame);
+        var ball = Active<BallControll>().Single();
+        var before = Vector2.Normalize(ball.rgb!.Velocity);
+        Assert.Equal(0, BallControll.relaunches);
+
+        BallControll.duplicate = speedFactor;
+        ball.rgb.Velocity = Vector2.Zero;
+        if (asleep) ball.rgb.Sleep();
+        Runner.Step(1, Frame);
+
+        Assert.Equal(1, BallControll.relaunches);
+        Assert.True(ball.rgb.IsAwake);
+        Assert.Equal(speedFactor * CoreSpeed, ball.rgb.Velocity.Length(), 0.01f);
+        Assert.True(Vector2.Dot(before, Vector2.Normalize(ball.rgb.Velocity)) > 0.999f, $"relaunched along {ball.rgb.Velocity}, flew along {before}");
+        Assert.True(Runner.StepUntil(() => ended, 20, Frame));
+        Assert.Equal(1, BallControll.relaunches);
+    }
+
+    [Fact]
+    public void Balls_at_rest_while_landing_or_sliding_home_or_called_back_are_not_relaunched()
+    {
+        StartingBalls(6, 6, 6, 6, 6, 6, 6, 6);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        FireAngle(65);
+        Assert.True(StepUntilReady());
+        FireAngle(110);
+        Assert.True(Runner.StepUntil(() => gc.ballShooted == 3, 5, Frame));
+        gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Assert.Equal(0, BallControll.relaunches);
+    }
+
+    // A ball inside a wall of bricks (where the gaps are narrower than a ball) is stopped whichever way it
+    // is sent; it must be put on a free spot and fly on, or the turn never ends.
+    [Theory]
+    [InlineData(4, 4, 0f, -1f)]
+    [InlineData(3, 1, 1f, 0f)]
+    public void A_ball_wedged_inside_a_wall_of_bricks_is_freed_and_the_turn_ends(int row, int column, float vx, float vy)
+    {
+        StartingBalls(1, 1, 1, 1, 1, 1, 1, 1);
+        // Strong enough not to break under the ball, with a way down at the right wall.
+        string wall = string.Join(" ", Enumerable.Repeat("1:400", 8)) + " .";
+        Open(7, Map(Empty, Empty, wall, wall, wall, wall, Empty, Empty, Empty));
+        bool ended = false;
+        BallControll.eventEndTurn += () => ended = true;
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => Active<BallControll>().Count == 1, 2, Frame));
+        var ball = Active<BallControll>().Single();
+        // The corner where four bricks meet.
+        var junction = (Cell(row, column) + Cell(row + 1, column + 1)) / 2;
+        ball.rgb!.Position = junction;
+        ball.Transform.Position = junction;
+        ball.rgb.Velocity = new Vector2(vx, vy) * 0.01f;
+
+        Assert.True(Runner.StepUntil(() => ended, 40, Frame), $"ball still at {ball.Transform.Position}, {ball.rgb.Velocity}");
+        Assert.InRange(BallControll.relaunches, 1, 20);
+    }
 }

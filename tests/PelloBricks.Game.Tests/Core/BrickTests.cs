@@ -169,6 +169,27 @@ public class BrickTests : PlayFixture
     }
 
     [Fact]
+    public void A_stream_of_balls_through_a_laser_keeps_one_beam_and_every_pass_still_hits_the_row()
+    {
+        // Thirty balls straight up through a row laser, each passing it twice: sixty sets of beams.
+        StartingBalls(3, 3, 4, 6, 8, 10, 11, 30);
+        Open(7, Map(Empty, Empty, Empty, Empty, Empty, ". . . . 18:0 . . . 1:200", Empty, Empty));
+        var brick = BrickAt(Cell(2, 0))!;
+        var beams = ObjectPoolerManager.Instance!.effectLazerHorizontalPooler!;
+        int mostShowing = 0;
+
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() =>
+        {
+            mostShowing = Math.Max(mostShowing, beams.PooledObjects.Count(b => b.ActiveInHierarchy));
+            return Gc.endTurn;
+        }, 60, Frame));
+
+        Assert.Equal(200 - 2 * 30, GameControll.valuesDim[brick.stt]);
+        Assert.Equal(1, mostShowing);
+    }
+
+    [Fact]
     public void A_plus_ball_counts_once_however_many_balls_touch_it()
     {
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 2);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
@@ -19,14 +20,31 @@ public abstract class PlayFixture : IDisposable
 {
     protected const float Frame = Time.FixedDeltaTime;
     private readonly string assets = Path.Combine(Path.GetTempPath(), "pello-core-" + Guid.NewGuid().ToString("N"));
+    private readonly string shipped;
     protected HeadlessRunner Runner { get; private set; } = null!;
 
     protected PlayFixture()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
-        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization", "English.txt"), Path.Combine(assets, "Resources", "Localization", "English.txt"));
+        shipped = FontLibrary.ResolveAssetsDirectory();
+        foreach (var table in Directory.GetFiles(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization"), "*.txt"))
+            File.Copy(table, Path.Combine(assets, "Resources", "Localization", Path.GetFileName(table)));
+        // The click, so pages can be heard pressing their buttons; the other clips stay out to keep set-up light.
+        Directory.CreateDirectory(Path.Combine(assets, "Sounds"));
+        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
-        Runner = new HeadlessRunner(Options);
+        Runner = NewRunner();
+    }
+
+    /// <summary>The region the game plays in; the desktop's default, "us", unless a test says otherwise.</summary>
+    protected string Region { get; set; } = "us";
+
+    private HeadlessRunner NewRunner()
+    {
+        var runner = new HeadlessRunner(Options);
+        PelloAppEnvironment.country = Region;
+        PelloAppEnvironment.isOversea = Region != "cn";
+        return runner;
     }
 
     private EngineOptions Options => new() { AssetsDirectory = assets, DataDirectory = Path.Combine(assets, "data") };
@@ -35,7 +53,7 @@ public abstract class PlayFixture : IDisposable
     protected GameControll Restart()
     {
         Runner.Dispose();
-        Runner = new HeadlessRunner(Options);
+        Runner = NewRunner();
         return OpenScene();
     }
 
@@ -47,6 +65,13 @@ public abstract class PlayFixture : IDisposable
     }
 
     protected GameControll Gc => GameControll.instane ?? throw new InvalidOperationException("no turn controller");
+
+    /// <summary>Makes the shipped fonts available to the scene (for pictures drawn from text while it builds).</summary>
+    protected void LinkFonts()
+    {
+        var fonts = Path.Combine(assets, "Fonts");
+        if (!Directory.Exists(fonts)) Directory.CreateSymbolicLink(fonts, Path.Combine(shipped, "Fonts"));
+    }
 
     protected void WriteResource(string name, string text) => File.WriteAllText(Path.Combine(assets, "Resources", name + ".txt"), text);
 
@@ -90,7 +115,7 @@ public abstract class PlayFixture : IDisposable
     /// </summary>
     protected GameControll OpenScene(bool stayHome = false)
     {
-        if (!Prefs.HasKey(nameof(ArchiveKey.IsNewbie))) ArchiveController.SetNewBieStatus(false);
+        if (!Prefs.HasKey(nameof(Shell.ArchiveKey.IsNewbie))) ArchiveController.SetNewBieStatus(false);
         GameScenes.Start(Runner.Engine.Scenes);
         Runner.Step(2, Frame);
         var ui = PelloUIController.instance;
@@ -101,7 +126,7 @@ public abstract class PlayFixture : IDisposable
     /// <summary>Starts the offered level without the video: the double-balls offer's skip button, then its slide out.</summary>
     protected void SkipDoubleBalls()
     {
-        Press("skipBtn");
+        Press("SkipBtn");
         Runner.Step((int)(PageBase.SlideSeconds / Frame) + 3, Frame);
     }
 

@@ -74,7 +74,7 @@ public class LevelFlowTests : PlayFixture
         Assert.Equal("Level 5", dialog.levelText!.Text);
         Assert.Equal(5, PelloController.levelSelected);
 
-        Press("videoBtn");
+        Press("VideoBtn");
         Runner.Step((int)(PageBase.SlideSeconds / Frame) + 3, Frame);
         Assert.False(dialog.IsOpen);
         Assert.False(CanvasShown);
@@ -112,7 +112,7 @@ public class LevelFlowTests : PlayFixture
         Press("replayBtn");
         Press("yesBtn");
         Runner.Step(2, Frame);
-        Assert.Null(DoubleBallDialog.instance);
+        Assert.False(DoubleBallDialog.instance?.IsOpen ?? false);
         Assert.Equal(4, GameControll.levelPlaying);
         Assert.False(CanvasShown);
         Assert.True(Gc.endTurn);
@@ -143,7 +143,7 @@ public class LevelFlowTests : PlayFixture
         Ui.ShowUiCanvas(OpenStatus.Win);
         Press("playBtn");
         Runner.Step(2, Frame);
-        Assert.Null(DoubleBallDialog.instance);
+        Assert.False(DoubleBallDialog.instance?.IsOpen ?? false);
         Assert.True(CanvasShown);
         Assert.Equal("More levels are coming soon", Toast.instance!.textToast.Text);
         Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
@@ -311,10 +311,7 @@ public class LevelFlowTests : PlayFixture
     [InlineData("dailyBtn", "Daily opens in a coming update")]
     [InlineData("cardBtn", "Scratch opens in a coming update")]
     [InlineData("slotBtn", "Slots opens in a coming update")]
-    [InlineData("settingBtn", "Settings opens in a coming update")]
     [InlineData("ballsBtn", "Skins opens in a coming update")]
-    [InlineData("levelsBtn", "Levels opens in a coming update")]
-    [InlineData("starsBtn", "Levels opens in a coming update")]
     [InlineData("cashBtn", "Wallet opens in a coming update")]
     public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
     {
@@ -323,6 +320,26 @@ public class LevelFlowTests : PlayFixture
         Assert.Equal(toast, Toast.instance!.textToast.Text);
         Assert.True(CanvasShown);
         Assert.Equal(OpenStatus.Home, Page.PageStatus);
+    }
+
+    [Theory]
+    [InlineData("levelsBtn")]
+    [InlineData("starsBtn")]
+    public void The_levels_and_star_entries_open_the_passed_levels_panel(string entry)
+    {
+        OpenHome(3);
+        Press(entry);
+        Runner.Step(30, Frame);
+        Assert.True(LevelPassedController.instance!.IsOpen);
+    }
+
+    [Fact]
+    public void The_settings_entry_opens_the_settings_page()
+    {
+        OpenHome(3);
+        Press("settingBtn");
+        Runner.Step(30, Frame);
+        Assert.True(SettingPageController.instance!.IsOpen);
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public class PageTests : PlayFixture
             "retry-confirm" => RetryConfirmController.instance!.IsOpen,
             "back-to-menu" => Page.backToMenu!.IsOpen,
             "back-to-retry" => Page.backToRetry!.IsOpen,
+            "settings" => SettingPageController.instance!.IsOpen,
+            "howtoplay" => HowtoPlay.instance!.GameObject.ActiveInHierarchy,
+            "level-list" => LevelPassedController.instance!.IsOpen,
+            "double-balls" => DoubleBallDialog.instance!.IsOpen,
+            "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
+            "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };
         Assert.True(shown, name + " did not open");

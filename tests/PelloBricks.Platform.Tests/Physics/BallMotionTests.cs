@@ -3,9 +3,12 @@ using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Platform.Tests.Physics;
 
-public sealed class BallMotionTests : IDisposable
+/// <summary>Run on both paths: balls that collide with each other (library) and balls that pass through each other (swept).</summary>
+public abstract class BallMotionTests : IDisposable
 {
-    private readonly PhysicsScene scene = new();
+    private readonly PhysicsScene scene;
+
+    protected BallMotionTests(bool swept) => scene = new PhysicsScene(swept);
 
     public void Dispose() => scene.Dispose();
 
@@ -130,3 +133,7 @@ public sealed class BallMotionTests : IDisposable
         Assert.InRange(ball.Position.Y, 9.99f, 10.01f);
     }
 }
+
+public sealed class BallMotionTestsOnLibrary() : BallMotionTests(swept: false);
+
+public sealed class BallMotionTestsOnSweptPath() : BallMotionTests(swept: true);

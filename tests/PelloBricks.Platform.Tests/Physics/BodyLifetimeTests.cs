@@ -4,9 +4,12 @@ using PelloBricks.Platform.Physics;
 
 namespace PelloBricks.Platform.Tests.Physics;
 
-public sealed class BodyLifetimeTests : IDisposable
+/// <summary>Run on both paths: balls that collide with each other (library) and balls that pass through each other (swept).</summary>
+public abstract class BodyLifetimeTests : IDisposable
 {
-    private readonly PhysicsScene scene = new();
+    private protected readonly PhysicsScene scene;
+
+    protected BodyLifetimeTests(bool swept) => scene = new PhysicsScene(swept);
 
     public void Dispose() => scene.Dispose();
 
@@ -160,7 +163,11 @@ public sealed class BodyLifetimeTests : IDisposable
         scene.Steps(40);
         Assert.Equal(1, wall.Log().Count("collision-enter ball"));
     }
+}
 
+public sealed class BodyLifetimeTestsOnLibrary() : BodyLifetimeTests(swept: false)
+{
+    // Balls that collide with each other.
     [Fact]
     public void Mass_and_body_type_reach_the_body()
     {
@@ -181,3 +188,5 @@ public sealed class BodyLifetimeTests : IDisposable
         Assert.Equal(at, light.Position);
     }
 }
+
+public sealed class BodyLifetimeTestsOnSweptPath() : BodyLifetimeTests(swept: true);

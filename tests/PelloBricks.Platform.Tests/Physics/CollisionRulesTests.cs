@@ -3,26 +3,14 @@ using PelloBricks.Platform.Physics;
 
 namespace PelloBricks.Platform.Tests.Physics;
 
-public sealed class CollisionRulesTests : IDisposable
+/// <summary>Run on both paths: balls that collide with each other (library) and balls that pass through each other (swept).</summary>
+public abstract class CollisionRulesTests : IDisposable
 {
-    private readonly PhysicsScene scene = new();
+    private protected readonly PhysicsScene scene;
+
+    protected CollisionRulesTests(bool swept) => scene = new PhysicsScene(swept);
 
     public void Dispose() => scene.Dispose();
-
-    [Fact]
-    public void All_layers_interact_until_a_pair_is_ignored_both_ways()
-    {
-        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 10));
-
-        Physics2D.IgnoreLayerCollision(10, 9);
-
-        Assert.True(Physics2D.GetIgnoreLayerCollision(9, 10));
-        Assert.True(Physics2D.GetIgnoreLayerCollision(10, 9));
-        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 9));
-        Assert.Equal(~(1 << 10), Physics2D.GetLayerCollisionMask(9));
-        Physics2D.IgnoreLayerCollision(9, 10, ignore: false);
-        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 10));
-    }
 
     [Theory]
     [InlineData(true)]  // set before the bodies exist
@@ -117,3 +105,24 @@ public sealed class CollisionRulesTests : IDisposable
         Assert.Equal(new Vector2(0, 10), ball.Velocity);
     }
 }
+
+public sealed class CollisionRulesTestsOnLibrary() : CollisionRulesTests(swept: false)
+{
+    // Needs the ball layer to meet itself.
+    [Fact]
+    public void All_layers_interact_until_a_pair_is_ignored_both_ways()
+    {
+        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 10));
+
+        Physics2D.IgnoreLayerCollision(10, 9);
+
+        Assert.True(Physics2D.GetIgnoreLayerCollision(9, 10));
+        Assert.True(Physics2D.GetIgnoreLayerCollision(10, 9));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 9));
+        Assert.Equal(~(1 << 10), Physics2D.GetLayerCollisionMask(9));
+        Physics2D.IgnoreLayerCollision(9, 10, ignore: false);
+        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 10));
+    }
+}
+
+public sealed class CollisionRulesTestsOnSweptPath() : CollisionRulesTests(swept: true);

@@ -4,9 +4,12 @@ using PelloBricks.Platform.Physics;
 
 namespace PelloBricks.Platform.Tests.Physics;
 
-public sealed class PhysicsEventTests : IDisposable
+/// <summary>Run on both paths: balls that collide with each other (library) and balls that pass through each other (swept).</summary>
+public abstract class PhysicsEventTests : IDisposable
 {
-    private readonly PhysicsScene scene = new();
+    private readonly PhysicsScene scene;
+
+    protected PhysicsEventTests(bool swept) => scene = new PhysicsScene(swept);
 
     public void Dispose() => scene.Dispose();
 
@@ -271,3 +274,7 @@ public sealed class PhysicsEventTests : IDisposable
         Assert.Equal(new[] { "trigger-enter zone", "trigger-exit zone" }, second.Log().Entries);
     }
 }
+
+public sealed class PhysicsEventTestsOnLibrary() : PhysicsEventTests(swept: false);
+
+public sealed class PhysicsEventTestsOnSweptPath() : PhysicsEventTests(swept: true);

@@ -10,11 +10,16 @@ internal sealed class PhysicsScene : IDisposable
 {
     public const float StepSeconds = 0.02f;
 
+    public const int BallLayer = 9;
+
     private readonly HeadlessRunner runner = new();
     private readonly Action<LogLevel, string> onLog;
 
-    public PhysicsScene()
+    /// <param name="swept">Balls pass through each other, so they take the engine's swept path; otherwise they collide and stay on the library.</param>
+    public PhysicsScene(bool swept = false)
     {
+        Swept = swept;
+        if (swept) Physics2D.IgnoreLayerCollision(BallLayer, BallLayer);
         onLog = (level, line) => { if (level >= LogLevel.Error) Errors.Add(line); };
         Log.Written += onLog;
         Bouncy = new PhysicsMaterial2D("bouncy", friction: 0f, bounciness: 1f);
@@ -25,9 +30,29 @@ internal sealed class PhysicsScene : IDisposable
 
     public PhysicsMaterial2D Bouncy { get; }
 
+    public bool Swept { get; }
+
     public PhysicsSystem Physics => runner.Engine.Physics;
 
-    public void Steps(int count = 1) => runner.Step(count, StepSeconds);
+    private readonly List<Rigidbody2D> balls = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly HashSet<Rigidbody2D> checkedBalls = new();
+
+    public void Steps(int count = 1, bool checkPath = true)
+    {
+        runner.Step(count, StepSeconds);
+        if (!checkPath) return;
+        // Every ball stepped as a plain circle is on the path the scene is meant to test (checked once).
+        foreach (var ball in balls)
+        {
+            if (!checkedBalls.Add(ball)) continue;
+            if (!ball.IsActiveAndEnabled || ball.BodyType != RigidbodyType2D.Dynamic || !ball.Simulated) continue;
+            colliders.Clear();
+            ball.GameObject.GetComponentsInChildren(colliders);
+            if (colliders.Count == 1 && colliders[0] is CircleCollider2D { IsActiveAndEnabled: true, IsTrigger: false })
+                Assert.True(Swept == PhysicsSystem.IsSwept(ball), $"{ball.Name} on the wrong path");
+        }
+    }
 
     public GameObject Box(string name, Vector2 position, Vector2 size, int layer = 0, Transform? parent = null, bool trigger = false)
     {
@@ -52,6 +77,7 @@ internal sealed class PhysicsScene : IDisposable
         circle.SharedMaterial = material ?? Bouncy;
         go.AddComponent<ContactLog>();
         rb.Velocity = velocity;
+        balls.Add(rb);
         return rb;
     }
 

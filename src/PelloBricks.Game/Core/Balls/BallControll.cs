@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 
@@ -27,6 +28,25 @@ public sealed class BallControll : Behaviour
     public static int ballEndShow;
     public static int duplicate = 1;
     public static event Action? eventEndTurn;
+
+    /// <summary>
+    /// A flying ball slower than this share of its launch speed has stopped: restitution 1 keeps a free
+    /// ball's speed, so only a contact the solver could not resolve (a ball pinned on a corner) gets here.
+    /// </summary>
+    public const float StallShare = 0.05f;
+
+    /// <summary>Stalled balls sent on again since the engine started (the soak reports it).</summary>
+    public static int relaunches;
+
+    // The last direction of flight, unit length; the relaunch follows it.
+    private Vector2 lastDirection;
+
+    // A ball that stops again right after a relaunch is wedged in the gap between two bricks, whose
+    // contacts cancel any speed across the gap: it is sent along the gap instead (down first, towards
+    // the bottom, then up, then back the way it came).
+    private const int WedgedWithinSteps = 10;
+    private int stepsSinceRelaunch = int.MaxValue;
+    private int wedged;
 
     private bool subscribed;
 
@@ -57,6 +77,9 @@ public sealed class BallControll : Behaviour
             rgb.WakeUp();
             rgb.Velocity = direction * force * duplicate;
         }
+        lastDirection = direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.UnitY;
+        stepsSinceRelaunch = int.MaxValue;
+        wedged = 0;
         Subscribe();
     }
 
@@ -127,6 +150,83 @@ public sealed class BallControll : Behaviour
         float vy = Rng.Range(25f, 35f);
         float sx = Rng.Range(0, 5) >= 3 ? Rng.Range(25f, 35f) : Rng.Range(-35f, -25f);
         rgb.Velocity = new Vector2(sx, vy);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Only balls in flight: a landed ball is switched off, a sliding one is moved by hand.
+        if (end || sliding || rgb is null || circleBox is null || !circleBox.Enabled) return;
+        var v = rgb.Velocity;
+        float speed = v.Length();
+        if (stepsSinceRelaunch < int.MaxValue) stepsSinceRelaunch++;
+        if (speed > StallShare * force && rgb.IsAwake)
+        {
+            // Only the flight's own direction is remembered, not an escape tried along a gap.
+            if (wedged == 0) lastDirection = v / speed;
+            if (stepsSinceRelaunch > WedgedWithinSteps) wedged = 0;
+            return;
+        }
+        wedged = stepsSinceRelaunch <= WedgedWithinSteps ? wedged + 1 : 0;
+        stepsSinceRelaunch = 0;
+        // Stuck whichever way it is sent: the ball sits inside the bricks, and is put on the nearest free spot.
+        if (wedged >= 4 && FreeSpotNear(Transform.Position, out var free))
+        {
+            Log.Warning($"ball wedged at {Transform.Position.X:0.###},{Transform.Position.Y:0.###}; moved to {free.X:0.###},{free.Y:0.###}");
+            rgb.Position = free;
+            Transform.Position = free;
+            wedged = 0;
+        }
+        Relaunch(speed, rgb.IsAwake, EscapeDirection(lastDirection, wedged));
+    }
+
+    private static readonly int SolidMask = (1 << CollisionLayers.Brick) | (1 << CollisionLayers.AimTarget) | (1 << CollisionLayers.Default);
+
+    /// <summary>The nearest point, in rings a tenth of a unit apart, where a ball overlaps no brick, wall or bottom.</summary>
+    private bool FreeSpotNear(Vector2 at, out Vector2 free)
+    {
+        float radius = (circleBox?.Radius ?? 0.15f) * 1.1f;
+        // Inside a block of bricks the gaps are narrower than a ball: look as far as a few cells away.
+        for (int ring = 1; ring <= 40; ring++)
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.PI / 8;
+                var p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ring * 0.1f);
+                // Inside the frame only: past a wall there is free space too, but no way back.
+                bool inside = MathF.Abs(p.X) < Scenes.Play.PlayScene.BoardRight - radius &&
+                              p.Y > GameControll.LaunchY + radius && p.Y < Scenes.Play.PlayScene.BoardTop - radius;
+                if (inside && Physics2D.OverlapCircle(p, radius, SolidMask) is null)
+                {
+                    free = p;
+                    return true;
+                }
+            }
+        free = at;
+        return false;
+    }
+
+    /// <summary>The relaunch direction after <paramref name="wedged"/> stalls in a row: first the last direction, then along the gap.</summary>
+    internal static Vector2 EscapeDirection(Vector2 last, int wedged)
+    {
+        if (wedged == 0) return last;
+        var across = new Vector2(-last.Y, last.X);
+        var down = across.Y <= 0 ? across : -across;
+        return ((wedged - 1) % 3) switch
+        {
+            0 => down,
+            1 => -down,
+            _ => -last,
+        };
+    }
+
+    /// <summary>Sends a stopped ball on at the turn's speed (speed-ups included).</summary>
+    private void Relaunch(float speed, bool awake, Vector2 along)
+    {
+        if (rgb is null) return;
+        relaunches++;
+        Log.Warning($"ball stalled at {Transform.Position.X:0.###},{Transform.Position.Y:0.###} (speed {speed:0.###}{(awake ? "" : ", asleep")}); " +
+                    $"relaunched along {along.X:0.###},{along.Y:0.###}");
+        rgb.WakeUp();
+        rgb.Velocity = along * force * duplicate;
     }
 
     public void IncreaVelocity()
@@ -219,5 +319,6 @@ public sealed class BallControll : Behaviour
         ballEndShow = 0;
         duplicate = 1;
         eventEndTurn = null;
+        relaunches = 0;
     }
 }

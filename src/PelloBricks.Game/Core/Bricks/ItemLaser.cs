@@ -1,6 +1,8 @@
 using System.Numerics;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
 
 namespace PelloBricks.Game.Core;
 
@@ -10,6 +12,11 @@ public sealed class ItemLaser : TurnItem
     public Animator? anim;
     public bool horizontal, vertical, cross;
 
+    // The beams of the last pass, while they show. A stream of balls through the item would otherwise
+    // keep dozens of identical strips alive, each a trigger the physics scans every step.
+    private GameObject? horizontalBeam, verticalBeam;
+    private readonly List<Collider2D> covered = new();
+
     protected override void OnBallPassed()
     {
         ControlSound.PlaySoundLazer();
@@ -17,7 +24,22 @@ public sealed class ItemLaser : TurnItem
         var pools = ObjectPoolerManager.Instance;
         if (pools is null) return;
         var p = Transform.Position;
-        if (horizontal || cross) Item.Spawn(pools.effectLazerHorizontalPooler, new Vector2(0, p.Y));
-        if (vertical || cross) Item.Spawn(pools.effectLazerVerticalPooler, new Vector2(p.X, 0.59f));
+        if (horizontal || cross) horizontalBeam = Fire(horizontalBeam, pools.effectLazerHorizontalPooler, new Vector2(0, p.Y));
+        if (vertical || cross) verticalBeam = Fire(verticalBeam, pools.effectLazerVerticalPooler, new Vector2(p.X, 0.59f));
+    }
+
+    /// <summary>A new beam, or the one still showing at that place fired again: every brick it covers takes this pass's hit.</summary>
+    private GameObject? Fire(GameObject? shown, ObjectPooler? pool, Vector2 at)
+    {
+        if (shown is null || !shown.ActiveInHierarchy || shown.Transform.Position != at || shown.GetComponent<BoxCollider2D>() is not { } box)
+            return Item.Spawn(pool, at);
+        // Off and on again: glow, fade, sound and timer start over, on the same collider.
+        shown.SetActive(false);
+        shown.SetActive(true);
+        // The strip still overlaps what it covers, so no new enter comes for it: the hit is given here.
+        Physics2D.OverlapBoxAll(at, box.Size, 0, 1 << CollisionLayers.Brick, covered);
+        foreach (var c in covered) c.GameObject.GetComponent<Item>()?.TakeDamage();
+        covered.Clear();
+        return shown;
     }
 }

@@ -30,6 +30,15 @@ public sealed record PelloSettings
     /// <summary>A backend request that has not answered after this long ends as a failed (empty) answer.</summary>
     public double HttpTimeoutSeconds { get; init; } = 10;
 
+    public const string DefaultPrivacyUrl = "https://pellobricks.example/privacy.html";
+    public const string DefaultPrivacyUrlCn = "https://pellobricks.example/terms/brivo/privacy.html";
+
+    /// <summary>The privacy page for players abroad (the host's "isOversea").</summary>
+    public string PrivacyUrl { get; init; } = DefaultPrivacyUrl;
+
+    /// <summary>The privacy page for players at home.</summary>
+    public string PrivacyUrlCn { get; init; } = DefaultPrivacyUrlCn;
+
     public static readonly PelloSettings Empty = new();
 
     /// <summary>Setting names as they appear in the file, after "PELLO_" and after --setting.</summary>
@@ -41,6 +50,7 @@ public sealed record PelloSettings
         "BASIC_AUTH_USERNAME_DEBUG", "BASIC_AUTH_PASSWORD_DEBUG",
         "BASIC_AUTH_USERNAME_PRODUCTION", "BASIC_AUTH_PASSWORD_PRODUCTION",
         "HTTP_TIMEOUT_SECONDS",
+        "PRIVACY_URL", "PRIVACY_URL_CN",
     ];
 
     /// <summary>True when any base URL asks for the local sandbox.</summary>
@@ -136,6 +146,14 @@ public sealed record PelloSettings
             if (s.Length > 0 && s != LocalSandbox) CheckUrl(name, s);
             return s;
         }
+        // A page address: empty keeps the shipped one.
+        string Page(string name, string fallback)
+        {
+            var s = Get(name);
+            if (s.Length == 0) return fallback;
+            CheckPage(name, s);
+            return s;
+        }
         var timeout = 10.0;
         if (Get("HTTP_TIMEOUT_SECONDS") is { Length: > 0 } t
             && (!double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out timeout) || timeout <= 0 || timeout > 600))
@@ -154,6 +172,8 @@ public sealed record PelloSettings
             BasicAuthUsernameProduction = Get("BASIC_AUTH_USERNAME_PRODUCTION"),
             BasicAuthPasswordProduction = Get("BASIC_AUTH_PASSWORD_PRODUCTION"),
             HttpTimeoutSeconds = timeout,
+            PrivacyUrl = Page("PRIVACY_URL", DefaultPrivacyUrl),
+            PrivacyUrlCn = Page("PRIVACY_URL_CN", DefaultPrivacyUrlCn),
         };
     }
 
@@ -162,6 +182,12 @@ public sealed record PelloSettings
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
             throw new FormatException($"{name} must be an absolute http(s) URL without query, got '{value}'");
+    }
+
+    private static void CheckPage(string name, string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new FormatException($"{name} must be an absolute http(s) URL, got '{value}'");
     }
 
     // The package identifier becomes a path segment of the reward requests.

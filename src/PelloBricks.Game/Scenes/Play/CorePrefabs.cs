@@ -251,7 +251,7 @@ public static class CorePrefabs
         var off = go.GetComponent<OffGameObject>()!;
         off.lazer = true;
         var source = go.AddComponent<AudioSource>();
-        source.Clip = AudioClip.Load(ControlSound.soundLazer);
+        source.Clip = AudioClip.Load(ControlSound.Clips.Lazer);
         source.Volume = 0.6f;
         off.audioLazer = source;
     }

@@ -29,6 +29,7 @@ public static partial class PlayScene
         var touch = UiBuilder.Rect("TouchArea", root, new Vector2(0.5f, 0), new Vector2(0, (ControlsTop + HudBottom) / 2), new Vector2(1080, HudBottom - ControlsTop + 40));
         UiBuilder.ImageOn(touch, null, Color.Clear, raycast: true);
         touch.GameObject.AddComponent<TouchArea>();
+        touch.GameObject.AddComponent<KeyboardAim>();
 
         BuildTopBar(gc, root);
         BuildControls(gc, root);
@@ -36,6 +37,7 @@ public static partial class PlayScene
         BuildPraise(gc, root);
         BuildX2(gc, root);
         BuildContinue(gc, root);
+        FlyGiftLayout.Build(root);
     }
 
     private static void BuildTopBar(GameControll gc, Transform root)
@@ -61,6 +63,7 @@ public static partial class PlayScene
 
         var pause = UiBuilder.Button("Pause", bar, new Vector2(1, 1), new Vector2(-80, -80), new Vector2(112, 112), SpriteFactory.RoundIcon(RoundGlyph.Pause, new Color(0.35f, 0.4f, 0.75f)), null, () => gc.ButtonPause());
         gc.hideItems = [pause.GameObject];
+        AutoPassBtn.Build(bar);
     }
 
     private static EffectStar Star(Transform bar, string name, float at)

@@ -1,5 +1,4 @@
 using PelloBricks.Game.Core;
-using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;

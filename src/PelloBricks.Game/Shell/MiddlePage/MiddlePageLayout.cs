@@ -70,7 +70,7 @@ public static class MiddlePageLayout
         var badge = UiBuilder.Rect("Badge", skins.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
         UiBuilder.ImageOn(badge, SpriteFactory.Circle(64, new Color(0.95f, 0.25f, 0.3f)));
         page.ballsNum = UiBuilder.Label("ballsNum", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 56), "0", 40, Color.White, outline: 2);
-        ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.Levels), page.ShowStars);
+        ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
 
         Replay(page, t, new Vector2(0, -520));
         BuildFinger(main, t);
@@ -94,15 +94,11 @@ public static class MiddlePageLayout
     private static GameObject BuildDebug(Transform t)
     {
         var row = UiBuilder.Rect("debugButtons", t, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1000, 100));
-        var unlock = UiBuilder.Button("unlockBtn", row, new Vector2(0.5f, 0.5f), new Vector2(-230, 0), new Vector2(400, 90), ShellArt.Grey(),
-            LanguageController.GetString(TextIds.UnlockAll), () => { }, 38).GameObject.AddComponent<UnlockLevelBtn>();
-        unlock.GetComponent<Button>()!.OnClick += unlock.Unlock;
-        var fake = UiBuilder.Button("fakeBtn", row, new Vector2(0.5f, 0.5f), new Vector2(230, 0), new Vector2(400, 90), ShellArt.Grey(), "", () => { }, 38);
+        var fake = UiBuilder.Button("fakeBtn", row, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(400, 90), ShellArt.Grey(), "", () => { }, 38);
         var fakeBtn = fake.GameObject.AddComponent<TurnToFakeBtn>();
         fakeBtn.textStatus = UiBuilder.Label("textStatus", fake.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 70), "", 38, Color.White, outline: 3);
         fake.OnClick += fakeBtn.Switch;
         fake.Method = nameof(TurnToFakeBtn.Switch);
-        unlock.GetComponent<Button>()!.Method = nameof(UnlockLevelBtn.Unlock);
         return row.GameObject;
     }
 

@@ -5,14 +5,15 @@ using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>The debug button that unlocks every level from the next start of the play scene.</summary>
+/// <summary>Debug aid: unlocks every level; the list reads the new value at the next start of the play scene.</summary>
 public sealed class UnlockLevelBtn : Component
 {
     protected override void Awake() => GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
 
-    public void Unlock()
+    public static void Unlock()
     {
-        Prefs.SetInt(DataString.levelUnlock, GameControll.LastLevel + 1);
-        ToastController.OnShow(LanguageController.GetString(TextIds.AllUnlocked));
+        Prefs.SetInt(DataString.levelUnlock, PelloUIController.LastLevel + 1);
+        Prefs.Save();
+        ToastController.OnShow(LanguageController.GetString(TextIds.RestartToApply));
     }
 }

@@ -1,0 +1,599 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using LibraryTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace PelloBricks.Platform.Physics;
+
+// The swept path. A dynamic body whose only collider is a solid circle, with rotation frozen, on a layer
+// that ignores itself and meets no other body the library moves, is taken out of the library and moved
+// here: each step it travels along a straight line to the exact time it meets a static solid, bounces
+// with the two materials, and goes on with the rest of its travel, all in one step. Its contacts and
+// trigger overlaps become the same events the library path makes, delivered with them after the step.
+//
+// Static colliders (no rigidbody, or a static one) are read once per step from their library shapes
+// into world-space outlines and a uniform grid, so a ball looks only at the cells its path crosses.
+public sealed partial class PhysicsSystem
+{
+    /// <summary>Bounces one ball may make in a step before the rest of its travel is dropped.</summary>
+    private const int MaxBouncesPerStep = 16;
+
+    /// <summary>Grid cell in world units: about a brick, so a ball's path at the speed cap crosses a handful.</summary>
+    private const float GridCell = 1f;
+
+    private const int MaxGridCells = 1 << 14;
+
+    /// <summary>Solids covering more cells than this are kept out of the grid and tested by every ball.</summary>
+    private const int LargeSolidCells = 256;
+
+    /// <summary>A touching circle and solid part when the gap grows past the library's polygon skin.</summary>
+    private const float ContactSkin = nkast.Aether.Physics2D.Settings.PolygonRadius;
+
+    private struct Solid
+    {
+        public Collider2D Collider;
+        /// <summary>Outline in <see cref="solidVertices"/>; 0 vertices for a circle.</summary>
+        public int First, Count;
+        public Vector2 Centre;
+        public float Radius;
+        public Vector2 Min, Max;
+        public float Friction, Bounciness;
+        public bool Trigger;
+        public int Layer;
+    }
+
+    private readonly List<PhysicsBody> swept = new();
+    private Solid[] solids = new Solid[64];
+    private int solidCount;
+    /// <summary>Numbers each rebuild of the solids, so a collider can tell whether its slot is current.</summary>
+    private int solidBuild;
+    private Vector2[] solidVertices = new Vector2[256];
+    private Vector2[] solidNormals = new Vector2[256];
+    private int vertexCount;
+    private int[] cellStart = new int[2];
+    private int[] cellFill = new int[1];
+    private int[] cellItems = new int[64];
+    private int[] largeSolids = new int[8];
+    private int largeCount;
+    private int[] solidStamp = new int[64];
+    private int stamp;
+    private int[] candidates = new int[64];
+    private int candidateCount;
+    private Vector2 gridOrigin;
+    private int gridWidth, gridHeight;
+    private float invCell;
+    /// <summary>Layers that have a swept circle this step.</summary>
+    private uint sweptLayers;
+    private readonly HashSet<ColliderPair> sweptOverlaps = new();
+    private readonly HashSet<ColliderPair> sweptCrossings = new();
+
+    /// <summary>Bodies on the swept path (live or not).</summary>
+    internal int SweptCount => swept.Count;
+
+    internal static bool IsSwept(Rigidbody2D rb) => rb.Link is { Swept: true };
+
+    /// <summary>Switches a body on or off on whichever path it takes.</summary>
+    private void SetLive(PhysicsBody link, bool on)
+    {
+        if (!link.Swept)
+        {
+            link.Body.Enabled = on;
+            return;
+        }
+        if (!on && link.SweptEnabled) EndSweptContacts(link);
+        link.SweptEnabled = on;
+    }
+
+    // Library first for everything it cannot hand over; a circle whose layers meet one of those stays too.
+    private void ChoosePaths()
+    {
+        bool allow = Physics2D.SweptCircles;
+        uint candidateLayers = 0, libraryMoving = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            link.SweepCandidate = false;
+            var rb = link.Rigidbody;
+            if (rb is null || !link.Live) continue;
+            var colliders = link.Colliders;
+            if (allow && IsSweepable(link))
+            {
+                link.SweepCandidate = true;
+                candidateLayers |= 1u << colliders[0].GameObject.Layer;
+                continue;
+            }
+            // Changed so that it can no longer be swept: back to the library, with its velocity.
+            if (link.Swept) SetSwept(link, false);
+            if (link.Body.BodyType == BodyType.Static) continue;
+            for (int k = 0; k < colliders.Count; k++) libraryMoving |= 1u << colliders[k].GameObject.Layer;
+        }
+        uint kept = 0;
+        while (true)
+        {
+            uint more = 0;
+            for (uint left = candidateLayers & ~kept; left != 0; left &= left - 1)
+            {
+                int layer = System.Numerics.BitOperations.TrailingZeroCount(left);
+                if ((Physics2D.LayerMaskOf(layer) & libraryMoving) != 0) more |= 1u << layer;
+            }
+            if (more == 0) break;
+            kept |= more;
+            libraryMoving |= more;
+        }
+        uint layers = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            if (!link.SweepCandidate) continue;
+            uint bit = 1u << link.Colliders[0].GameObject.Layer;
+            bool want = (kept & bit) == 0;
+            if (want != link.Swept) SetSwept(link, want);
+            if (want) layers |= bit;
+        }
+        sweptLayers = layers;
+    }
+
+    private static bool IsSweepable(PhysicsBody link)
+    {
+        var body = link.Body;
+        if (body.BodyType != BodyType.Dynamic || !body.FixedRotation || link.Colliders.Count != 1) return false;
+        var c = link.Colliders[0];
+        if (c is not CircleCollider2D || c.IsTrigger || c.Fixture is null) return false;
+        int layer = c.GameObject.Layer;
+        return !Physics2D.LayersInteract(layer, layer);
+    }
+
+    private void SetSwept(PhysicsBody link, bool on)
+    {
+        if (on)
+        {
+            link.SweptEnabled = link.Body.Enabled;
+            link.Swept = true;
+            link.Body.Enabled = false; // the library ends its own contacts
+            if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
+            link.SweptIndex = swept.Count;
+            swept.Add(link);
+        }
+        else
+        {
+            EndSweptContacts(link);
+            link.Swept = false;
+            RemoveSwept(link);
+            link.Body.Enabled = link.SweptEnabled;
+        }
+    }
+
+    private void RemoveSwept(PhysicsBody link)
+    {
+        int i = link.SweptIndex;
+        if (i < 0) return;
+        var last = swept[^1];
+        swept[i] = last;
+        last.SweptIndex = i;
+        swept.RemoveAt(swept.Count - 1);
+        link.SweptIndex = -1;
+    }
+
+    /// <summary>Reports the end of every contact of a swept body (switched off, collider gone, path changed).</summary>
+    private void EndSweptContacts(PhysicsBody link)
+    {
+        if (link.TouchCount == 0) return;
+        var self = link.Colliders.Count > 0 ? link.Colliders[0] : null;
+        for (int k = 0; k < link.TouchCount; k++)
+        {
+            var other = link.Touching[k]!;
+            other.SweptTouches--;
+            if (self is not null) QueueExit(self, other);
+            link.Touching[k] = null;
+        }
+        link.TouchCount = 0;
+    }
+
+    /// <summary>A solid leaves the world: the swept bodies touching it report the end of the contact now, as the library does.</summary>
+    private void EndSweptContactsWith(Collider2D solid)
+    {
+        if (solid.SweptTouches <= 0) return;
+        for (int i = 0; i < swept.Count && solid.SweptTouches > 0; i++)
+        {
+            var link = swept[i];
+            for (int k = link.TouchCount - 1; k >= 0; k--)
+                if (link.Touching[k] == solid) DropTouch(link, k);
+        }
+    }
+
+    private void DropTouch(PhysicsBody link, int k)
+    {
+        var other = link.Touching[k]!;
+        other.SweptTouches--;
+        if (link.Colliders.Count > 0) QueueExit(link.Colliders[0], other);
+        int last = --link.TouchCount;
+        link.Touching[k] = link.Touching[last];
+        link.Touching[last] = null;
+    }
+
+    private void QueueExit(Collider2D a, Collider2D b) =>
+        events.Add(new PendingEvent { Kind = EventKind.CollisionExit, Pair = new ColliderPair(a, b) });
+
+    private void StepSwept(float dt)
+    {
+        sweptOverlaps.Clear();
+        sweptCrossings.Clear();
+        if (swept.Count == 0) return;
+        BuildSolids();
+        float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;
+        float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
+        var gravity = Physics2D.Gravity;
+        for (int i = 0; i < swept.Count; i++)
+        {
+            var link = swept[i];
+            if (!link.SweptEnabled || link.Colliders.Count != 1) continue;
+            var c = link.Colliders[0];
+            if (c.Fixture is null) continue;
+            var rb = link.Rigidbody!;
+            var body = link.Body;
+            body.GetTransform(out LibraryTransform xf);
+            var circle = (CircleShape)c.Fixture.Shape;
+            var offset = Rotate(xf, circle.Position);
+            var centre = PhysicsUnits.ToWorld(xf.p) + offset;
+            float r = circle.Radius;
+
+            var velocity = PhysicsUnits.ToWorld(body.LinearVelocity);
+            AVector2 kept = default;
+            bool moving = false;
+            if (rb.MoveTarget is { } target)
+            {
+                rb.MoveTarget = null;
+                kept = body.LinearVelocity;
+                moving = true;
+                velocity = (target - PhysicsUnits.ToWorld(xf.p)) * (1f / dt);
+            }
+            else if (!body.Awake)
+            {
+                // Resting: nothing moves, but its overlaps still count.
+                UpdateTouching(link, centre, r);
+                CollectOverlaps(c, centre, r);
+                continue;
+            }
+            else if (rb.GravityScale != 0)
+            {
+                velocity += gravity * (rb.GravityScale * dt);
+            }
+            float speedSquared = velocity.LengthSquared();
+            if (speedSquared > maxSpeedSquared) velocity *= MathF.Sqrt(maxSpeedSquared / speedSquared);
+
+            centre = Sweep(link, c, centre, r, ref velocity, dt);
+            UpdateTouching(link, centre, r);
+            CollectOverlaps(c, centre, r);
+
+            var position = PhysicsUnits.ToBody(centre - offset);
+            body.SetTransformIgnoreContacts(ref position, xf.q.Phase);
+            if (moving) body.LinearVelocity = kept;
+            else if (body.Awake) body.LinearVelocity = PhysicsUnits.ToBody(velocity);
+        }
+    }
+
+    private static Vector2 Rotate(in LibraryTransform xf, AVector2 v) =>
+        new(xf.q.R * v.X - xf.q.i * v.Y, xf.q.i * v.X + xf.q.R * v.Y);
+
+    /// <summary>Moves one circle through its step: to each impact, bounce, on with the rest; returns where it ends.</summary>
+    private Vector2 Sweep(PhysicsBody link, Collider2D c, Vector2 centre, float r, ref Vector2 velocity, float dt)
+    {
+        int layer = c.GameObject.Layer;
+        uint mask = Physics2D.LayerMaskOf(layer);
+        var material = c.AppliedMaterial ?? c.EffectiveMaterial;
+        float threshold = nkast.Aether.Physics2D.Settings.VelocityThreshold;
+        float left = dt;
+        var start = centre;
+        int bounce = 0;
+        for (; bounce <= MaxBouncesPerStep && left > 0; bounce++)
+        {
+            var d = velocity * left;
+            if (d == Vector2.Zero) break;
+            Gather(Vector2.Min(centre, centre + d), Vector2.Max(centre, centre + d), r + ContactSkin);
+            float first = float.PositiveInfinity;
+            Vector2 normal = default;
+            int hit = -1;
+            for (int k = 0; k < candidateCount; k++)
+            {
+                int index = candidates[k];
+                ref var s = ref solids[index];
+                if (s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, d, s.Min, s.Max, r + ContactSkin)) continue;
+                if (Impact(ref s, centre, d, r, out float t, out var n) && t < first)
+                {
+                    first = t;
+                    normal = n;
+                    hit = index;
+                }
+            }
+            float reach = hit >= 0 ? first : 1f;
+            // Triggers passed on the way, also those entered and left again within the step.
+            var travelled = d * reach;
+            for (int k = 0; k < candidateCount; k++)
+            {
+                ref var s = ref solids[candidates[k]];
+                if (!s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
+                if (Separation(ref s, centre, out _) < r || Impact(ref s, centre, travelled, r, out _, out _))
+                    sweptCrossings.Add(new ColliderPair(c, s.Collider));
+            }
+            centre += travelled;
+            if (hit < 0) break;
+            left *= 1 - first;
+            ref var solid = ref solids[hit];
+            Touch(link, c, ref solid, centre, r, normal, velocity);
+            float friction = nkast.Aether.Physics2D.Settings.MixFriction(material.Friction, solid.Friction);
+            float bounciness = nkast.Aether.Physics2D.Settings.MixRestitution(material.Bounciness, solid.Bounciness);
+            velocity = SweepMath.Reflect(velocity, normal, friction, bounciness, threshold);
+        }
+        // Every bounce used up in place: the ball sits inside solids (put there by code) and cannot move
+        // whichever way it turns. It stops, as the library's solver pins it, so the game can free it.
+        if (bounce > MaxBouncesPerStep && left > 0 && Vector2.DistanceSquared(start, centre) < ContactSkin * ContactSkin)
+            velocity = Vector2.Zero;
+        return centre;
+    }
+
+    /// <summary>An impact: a contact begins unless the two already touch.</summary>
+    private void Touch(PhysicsBody link, Collider2D c, ref Solid solid, Vector2 centre, float r, Vector2 normal, Vector2 velocity)
+    {
+        // Contacts left since the last check end first, so a ball back at a brick it left reports again.
+        UpdateTouching(link, centre, r);
+        var other = solid.Collider;
+        for (int k = 0; k < link.TouchCount; k++)
+            if (link.Touching[k] == other) return;
+        if (link.TouchCount == link.Touching.Length) Array.Resize(ref link.Touching, link.Touching.Length * 2);
+        link.Touching[link.TouchCount++] = other;
+        other.SweptTouches++;
+        var pair = new ColliderPair(c, other);
+        bool ballFirst = ReferenceEquals(pair.A, c);
+        events.Add(new PendingEvent
+        {
+            Kind = EventKind.CollisionEnter,
+            Pair = pair,
+            Point = centre - normal * r,
+            Normal = ballFirst ? -normal : normal,
+            RelativeVelocity = ballFirst ? velocity : -velocity,
+        });
+    }
+
+    /// <summary>Ends the contacts of a swept body with solids it has moved away from or that left the world.</summary>
+    private void UpdateTouching(PhysicsBody link, Vector2 centre, float r)
+    {
+        for (int k = link.TouchCount - 1; k >= 0; k--)
+        {
+            var other = link.Touching[k]!;
+            bool touching = other.SolidBuild == solidBuild &&
+                Separation(ref solids[other.SolidIndex], centre, out _) <= r + ContactSkin;
+            if (!touching) DropTouch(link, k);
+        }
+    }
+
+    private void CollectOverlaps(Collider2D c, Vector2 centre, float r)
+    {
+        uint mask = Physics2D.LayerMaskOf(c.GameObject.Layer);
+        Gather(centre, centre, r);
+        for (int k = 0; k < candidateCount; k++)
+        {
+            ref var s = ref solids[candidates[k]];
+            if (!s.Trigger || (mask & (1u << s.Layer)) == 0) continue;
+            if (Separation(ref s, centre, out _) < r) sweptOverlaps.Add(new ColliderPair(c, s.Collider));
+        }
+    }
+
+    /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
+    private static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
+    {
+        float enter = 0, leave = 1;
+        return Slab(p.X, d.X, min.X - pad, max.X + pad, ref enter, ref leave) && Slab(p.Y, d.Y, min.Y - pad, max.Y + pad, ref enter, ref leave);
+    }
+
+    private static bool Slab(float p, float d, float lo, float hi, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(d) < 1e-12f) return p >= lo && p <= hi;
+        float inv = 1f / d;
+        float t0 = (lo - p) * inv, t1 = (hi - p) * inv;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > enter) enter = t0;
+        if (t1 < leave) leave = t1;
+        return enter <= leave;
+    }
+
+    private bool Impact(ref Solid s, Vector2 p, Vector2 d, float r, out float time, out Vector2 normal) =>
+        s.Count == 0
+            ? SweepMath.Impact(s.Centre, s.Radius, p, d, r, out time, out normal)
+            : SweepMath.Impact(solidVertices.AsSpan(s.First, s.Count), solidNormals.AsSpan(s.First, s.Count), p, d, r, out time, out normal);
+
+    private float Separation(ref Solid s, Vector2 p, out Vector2 normal) =>
+        s.Count == 0
+            ? SweepMath.Separation(s.Centre, s.Radius, p, out normal)
+            : SweepMath.Separation(solidVertices.AsSpan(s.First, s.Count), solidNormals.AsSpan(s.First, s.Count), p, out normal);
+
+    /// <summary>Reads every static collider a swept circle can meet into world outlines and the grid.</summary>
+    private void BuildSolids()
+    {
+        solidBuild++;
+        solidCount = 0;
+        vertexCount = 0;
+        uint wanted = 0;
+        for (uint left = sweptLayers; left != 0; left &= left - 1)
+            wanted |= Physics2D.LayerMaskOf(System.Numerics.BitOperations.TrailingZeroCount(left));
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            var body = link.Body;
+            if (link.Swept || !body.Enabled) continue;
+            if (link.Rigidbody is not null && body.BodyType != BodyType.Static) continue;
+            var colliders = link.Colliders;
+            if (colliders.Count == 0) continue;
+            body.GetTransform(out LibraryTransform xf);
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                if (c.Fixture is null || (wanted & (1u << c.GameObject.Layer)) == 0) continue;
+                if (!AddSolid(c, xf)) continue;
+                ref var s = ref solids[solidCount - 1];
+                min = Vector2.Min(min, s.Min);
+                max = Vector2.Max(max, s.Max);
+            }
+        }
+        BuildGrid(min, max);
+    }
+
+    private bool AddSolid(Collider2D c, in LibraryTransform xf)
+    {
+        var shape = c.Fixture!.Shape;
+        if (solidCount == solids.Length)
+        {
+            Array.Resize(ref solids, solids.Length * 2);
+            Array.Resize(ref solidStamp, solids.Length);
+        }
+        ref var s = ref solids[solidCount];
+        s.Collider = c;
+        s.Trigger = c.IsTrigger;
+        s.Layer = c.GameObject.Layer;
+        var material = c.AppliedMaterial ?? c.EffectiveMaterial;
+        s.Friction = material.Friction;
+        s.Bounciness = material.Bounciness;
+        var p = PhysicsUnits.ToWorld(xf.p);
+        switch (shape)
+        {
+            case CircleShape circle:
+                s.First = 0;
+                s.Count = 0;
+                s.Centre = p + Rotate(xf, circle.Position);
+                s.Radius = circle.Radius;
+                s.Min = s.Centre - new Vector2(s.Radius);
+                s.Max = s.Centre + new Vector2(s.Radius);
+                break;
+            case PolygonShape polygon:
+                var vertices = polygon.Vertices;
+                var normals = polygon.Normals;
+                int n = vertices.Count;
+                if (vertexCount + n > solidVertices.Length)
+                {
+                    Array.Resize(ref solidVertices, Math.Max(solidVertices.Length * 2, vertexCount + n));
+                    Array.Resize(ref solidNormals, solidVertices.Length);
+                }
+                s.First = vertexCount;
+                s.Count = n;
+                var lo = new Vector2(float.PositiveInfinity);
+                var hi = new Vector2(float.NegativeInfinity);
+                for (int i = 0; i < n; i++)
+                {
+                    var v = p + Rotate(xf, vertices[i]);
+                    solidVertices[vertexCount + i] = v;
+                    solidNormals[vertexCount + i] = Rotate(xf, normals[i]);
+                    lo = Vector2.Min(lo, v);
+                    hi = Vector2.Max(hi, v);
+                }
+                vertexCount += n;
+                s.Min = lo;
+                s.Max = hi;
+                break;
+            default:
+                return false;
+        }
+        c.SolidIndex = solidCount;
+        c.SolidBuild = solidBuild;
+        solidStamp[solidCount] = 0;
+        solidCount++;
+        return true;
+    }
+
+    private void BuildGrid(Vector2 min, Vector2 max)
+    {
+        largeCount = 0;
+        if (solidCount == 0)
+        {
+            gridWidth = gridHeight = 0;
+            return;
+        }
+        float cell = GridCell;
+        var extent = max - min;
+        while ((long)((int)(extent.X / cell) + 1) * ((int)(extent.Y / cell) + 1) > MaxGridCells) cell *= 2;
+        invCell = 1f / cell;
+        gridOrigin = min;
+        gridWidth = (int)(extent.X * invCell) + 1;
+        gridHeight = (int)(extent.Y * invCell) + 1;
+        int cells = gridWidth * gridHeight;
+        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+        if (cellFill.Length < cells) cellFill = new int[Math.Max(cells, cellFill.Length * 2)];
+        Array.Clear(cellStart, 0, cells + 1);
+        int total = 0;
+        for (int i = 0; i < solidCount; i++)
+        {
+            CellRange(solids[i].Min, solids[i].Max, 0, out int x0, out int y0, out int x1, out int y1);
+            int covered = (x1 - x0 + 1) * (y1 - y0 + 1);
+            if (covered > LargeSolidCells)
+            {
+                if (largeCount == largeSolids.Length) Array.Resize(ref largeSolids, largeSolids.Length * 2);
+                largeSolids[largeCount++] = i;
+                continue;
+            }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    cellStart[y * gridWidth + x + 1]++;
+            total += covered;
+        }
+        for (int i = 0; i < cells; i++) cellStart[i + 1] += cellStart[i];
+        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+        Array.Copy(cellStart, cellFill, cells);
+        for (int i = 0, large = 0; i < solidCount; i++)
+        {
+            if (large < largeCount && largeSolids[large] == i)
+            {
+                large++;
+                continue;
+            }
+            CellRange(solids[i].Min, solids[i].Max, 0, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    cellItems[cellFill[y * gridWidth + x]++] = i;
+        }
+    }
+
+    private void CellRange(Vector2 min, Vector2 max, float pad, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Math.Max(0, (int)MathF.Floor((min.X - pad - gridOrigin.X) * invCell));
+        y0 = Math.Max(0, (int)MathF.Floor((min.Y - pad - gridOrigin.Y) * invCell));
+        x1 = Math.Min(gridWidth - 1, (int)MathF.Floor((max.X + pad - gridOrigin.X) * invCell));
+        y1 = Math.Min(gridHeight - 1, (int)MathF.Floor((max.Y + pad - gridOrigin.Y) * invCell));
+    }
+
+    /// <summary>Solids whose boxes come within <paramref name="pad"/> of the box, each once, into <see cref="candidates"/>.</summary>
+    private void Gather(Vector2 min, Vector2 max, float pad)
+    {
+        candidateCount = 0;
+        if (solidCount == 0) return;
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(solidStamp);
+            stamp = 1;
+        }
+        var lo = min - new Vector2(pad);
+        var hi = max + new Vector2(pad);
+        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], lo, hi);
+        if (gridWidth == 0) return;
+        // Far outside the grid (a float overflow would wrap the cell numbers).
+        if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridOrigin.X + gridWidth / invCell || lo.Y > gridOrigin.Y + gridHeight / invCell) return;
+        CellRange(lo, hi, 0, out int x0, out int y0, out int x1, out int y1);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int cellIndex = y * gridWidth + x;
+                for (int j = cellStart[cellIndex], end = cellStart[cellIndex + 1]; j < end; j++)
+                    Consider(cellItems[j], lo, hi);
+            }
+    }
+
+    private void Consider(int index, Vector2 lo, Vector2 hi)
+    {
+        if (solidStamp[index] == stamp) return;
+        solidStamp[index] = stamp;
+        ref var s = ref solids[index];
+        if (s.Max.X < lo.X || s.Max.Y < lo.Y || s.Min.X > hi.X || s.Min.Y > hi.Y) return;
+        if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+        candidates[candidateCount++] = index;
+    }
+}

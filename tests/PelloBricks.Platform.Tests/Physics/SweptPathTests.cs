@@ -1,0 +1,343 @@
+using System.Numerics;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
+
+namespace PelloBricks.Platform.Tests.Physics;
+
+/// <summary>The swept path: which bodies take it, exact impacts, and the cases sub-steps used to get wrong.</summary>
+public sealed class SweptPathTests : IDisposable
+{
+    private const float Cap = 100f; // the library's travel cap, 2 units, per 0.02 s step
+    private readonly PhysicsScene scene = new(swept: true);
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("balls-collide", false)]
+    [InlineData("rotation-free", false)]
+    [InlineData("two-colliders", false)]
+    [InlineData("trigger-circle", false)]
+    [InlineData("kinematic", false)]
+    [InlineData("switched-off", false)]
+    [InlineData("meets-a-moving-box", false)]
+    [InlineData("moving-box-ignored", true)]
+    public void A_body_takes_the_swept_path_only_when_it_can_meet_nothing_but_static_colliders(string setup, bool swept)
+    {
+        scene.Walls(new Vector2(4, 4));
+        var go = new GameObject("ball") { Layer = PhysicsScene.BallLayer };
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.FreezeRotation = setup != "rotation-free";
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.15f;
+        rb.Velocity = new Vector2(3, 2);
+        switch (setup)
+        {
+            case "balls-collide": Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
+            case "two-colliders": GameObject.Create("second", go.Transform).AddComponent<BoxCollider2D>(); break;
+            case "trigger-circle": circle.IsTrigger = true; break;
+            case "kinematic": rb.BodyType = RigidbodyType2D.Kinematic; break;
+            case "switched-off": Physics2D.SweptCircles = false; break;
+            case "meets-a-moving-box":
+            case "moving-box-ignored":
+                var box = new GameObject("crate") { Layer = 11 };
+                box.Transform.Position = new Vector2(-2, 0);
+                box.AddComponent<Rigidbody2D>().Velocity = new Vector2(0, 1);
+                box.AddComponent<BoxCollider2D>();
+                if (setup == "moving-box-ignored") Physics2D.IgnoreLayerCollision(11, PhysicsScene.BallLayer);
+                break;
+        }
+
+        scene.Steps(3);
+
+        Assert.Equal(swept, PhysicsSystem.IsSwept(rb));
+        Assert.Equal(swept ? 1 : 0, scene.Physics.SweptCount);
+    }
+
+    [Fact]
+    public void A_body_goes_back_to_the_library_when_it_can_no_longer_be_swept_and_keeps_moving()
+    {
+        scene.Walls(new Vector2(4, 4));
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
+        var crate = new GameObject("crate") { Layer = 11 };
+        crate.Transform.Position = new Vector2(0, 3);
+        scene.Steps(5);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+
+        crate.AddComponent<Rigidbody2D>();
+        crate.AddComponent<BoxCollider2D>();
+        scene.Steps(5, checkPath: false);
+
+        Assert.False(PhysicsSystem.IsSwept(ball));
+        Assert.True(Vector2.Distance(ball.Position, new Vector2(1, 0)) < 1e-3f, $"ball at {ball.Position}");
+        Assert.Equal(new Vector2(5, 0), ball.Velocity);
+    }
+
+    [Fact]
+    public void Queries_see_swept_balls_where_they_are()
+    {
+        var ball = scene.Ball("ball", new Vector2(1, 1), new Vector2(10, 0));
+        scene.Steps(5);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+        var at = ball.Position;
+        var circle = ball.GetComponent<CircleCollider2D>();
+        int ballMask = 1 << PhysicsScene.BallLayer;
+
+        Assert.Same(circle, Physics2D.OverlapPoint(at + new Vector2(0.1f, 0)));
+        Assert.Same(circle, Physics2D.OverlapCircle(at + new Vector2(0.4f, 0), 0.3f, ballMask));
+        Assert.Null(Physics2D.OverlapCircle(at + new Vector2(0.5f, 0), 0.3f, ballMask));
+        Assert.Same(circle, Physics2D.OverlapBox(at, new Vector2(0.1f, 0.1f), 0, ballMask));
+        var hit = Physics2D.RayCast(at - new Vector2(3, 0), Vector2.UnitX, 10, ballMask);
+        Assert.Same(circle, hit.Collider);
+        Assert.Equal(at.X - 0.15f, hit.Point.X, 3);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+        Assert.Null(Physics2D.RayCast(at - new Vector2(3, 0), Vector2.UnitX, 10, ~ballMask).Collider);
+        Assert.True(circle!.OverlapPoint(at));
+        Assert.Equal(at.X + 0.15f, circle.Bounds.Max.X, 3);
+    }
+
+    [Theory]
+    [InlineData("kinematic")]
+    [InlineData("second-collider")]
+    [InlineData("rotation-freed")]
+    [InlineData("path-switched-off")]
+    public void A_swept_ball_changed_so_it_cannot_be_swept_goes_back_to_the_library_and_still_bounces(string change)
+    {
+        scene.Box("wall", new Vector2(3, 0), new Vector2(1, 4)).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
+        scene.Steps(2);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+
+        switch (change)
+        {
+            case "kinematic": ball.BodyType = RigidbodyType2D.Kinematic; break;
+            case "second-collider": GameObject.Create("extra", ball.Transform).AddComponent<CircleCollider2D>().Radius = 0.1f; break;
+            case "rotation-freed": ball.FreezeRotation = false; break;
+            default: Physics2D.SweptCircles = false; break;
+        }
+        var before = ball.Position;
+        scene.Steps(1, checkPath: false);
+
+        Assert.False(PhysicsSystem.IsSwept(ball));
+        Assert.True(Vector2.Distance(ball.Position, before + new Vector2(0.1f, 0)) < 1e-3f, $"ball at {ball.Position}, was {before}");
+        scene.Steps(30, checkPath: false);
+        if (change == "kinematic") Assert.True(ball.Position.X > 3, "a kinematic body passes through static ones");
+        else Assert.Equal(1, ball.Log().Count("collision-enter wall"));
+    }
+
+    /// <summary>Seeded shots at the speed cap across a board of bricks with the game's 0.15 gaps and a row of touching ones.</summary>
+    [Fact]
+    public void No_ball_enters_a_wall_or_a_brick_or_slips_through_a_seam_at_the_speed_cap()
+    {
+        const float half = 5.3f;
+        scene.Walls(new Vector2(half, 7));
+        var bricks = new List<(Vector2 centre, Vector2 size)>();
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 9; col++)
+                bricks.Add((new Vector2(-4.6f + col * 1.15f, 0.5f + row * 1.15f), Vector2.One));
+        // Touching bricks: the seams between them are closed.
+        for (int col = 0; col < 10; col++) bricks.Add((new Vector2(-4.5f + col, 6f), Vector2.One));
+        foreach (var (centre, size) in bricks) scene.Box("brick", centre, size, layer: 10);
+        var random = new Random(7);
+        var balls = new List<Rigidbody2D>();
+        for (int i = 0; i < 200; i++)
+        {
+            float a = (10f + 160f * random.NextSingle()) * MathF.PI / 180f;
+            balls.Add(scene.Ball("ball", new Vector2(-5f + 10f * random.NextSingle(), -6.5f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * Cap));
+        }
+
+        for (int step = 0; step < 100; step++)
+        {
+            scene.Steps();
+            foreach (var ball in balls)
+            {
+                var p = ball.Position;
+                Assert.True(MathF.Abs(p.X) <= half - 0.15f + 1e-3f && MathF.Abs(p.Y) <= 7 - 0.15f + 1e-3f, $"step {step}: ball left the frame at {p}");
+                foreach (var (centre, size) in bricks)
+                {
+                    var d = Vector2.Abs(p - centre) - size / 2;
+                    float outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0);
+                    Assert.True(outside >= 0.15f - 1e-3f, $"step {step}: ball at {p} is {0.15f - outside} inside the brick at {centre}");
+                }
+                Assert.InRange(ball.Velocity.Length(), Cap * 0.99999f, Cap * 1.00001f);
+            }
+        }
+    }
+
+    public static TheoryData<string, Vector2, Vector2, Vector2, Vector2> Impacts() => new()
+    {
+        // name, start, velocity, expected velocity after, expected normal seen by the ball
+        { "face", new Vector2(-1f, -2), new Vector2(6, 8), new Vector2(6, -8), new Vector2(0, -1) },
+        { "corner head-on", new Vector2(-2, -2), new Vector2(7, 7), new Vector2(-7, -7), Vector2.Normalize(new Vector2(-1, -1)) },
+        { "hypotenuse from above", new Vector2(4.2f, 4), new Vector2(0, -10), new Vector2(10, 0), Vector2.Normalize(new Vector2(1, 1)) },
+        { "hypotenuse at an angle", new Vector2(4.106f + 3f, 0.106f + 4f), new Vector2(-6, -8), new Vector2(8, 6), Vector2.Normalize(new Vector2(1, 1)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Impacts))]
+    public void Corners_and_slopes_reflect_about_the_exact_normal(string name, Vector2 start, Vector2 velocity, Vector2 after, Vector2 normal)
+    {
+        _ = name;
+        // A unit box with its lower-left corner at (-0.5, -0.5) and, apart, a triangle whose slope faces up and right.
+        scene.Box("box", Vector2.Zero, Vector2.One).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var tri = new GameObject("triangle");
+        tri.Transform.Position = new Vector2(4, 0);
+        var poly = tri.AddComponent<PolygonCollider2D>();
+        poly.Points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f)];
+        poly.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", start, velocity);
+        Vector2 seen = default;
+        ball.Log().OnEnter = c => seen = c.Normal;
+
+        for (int i = 0; i < 50 && seen == default; i++) scene.Steps();
+
+        Assert.True(Vector2.Distance(seen, normal) < 1e-4f, $"normal {seen}");
+        Assert.True(Vector2.Distance(ball.Velocity, after) < 1e-3f, $"velocity {ball.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 0f, 3f, 4f)]      // full bounce, no friction
+    [InlineData(0.5f, 0f, 0f, 0f, 3f, 2f)]    // the larger bounciness counts
+    [InlineData(0f, 0.25f, 0f, 1f, 1f, 0f)]   // friction √(0.25·1) = 0.5 takes 0.5·4 off the slide
+    [InlineData(0f, 1f, 0f, 1f, 0f, 0f)]      // friction stops the slide, never reverses it
+    public void Materials_mix_as_documented(float ballBounce, float ballFriction, float floorBounce, float floorFriction, float outX, float outY)
+    {
+        var floor = scene.Box("floor", new Vector2(0, -1), new Vector2(20, 1));
+        floor.GetComponent<Collider2D>()!.SharedMaterial = new PhysicsMaterial2D("floor", floorFriction, floorBounce);
+        var ball = scene.Ball("ball", new Vector2(0, 0.2f), new Vector2(3, -4), material: new PhysicsMaterial2D("ball", ballFriction, ballBounce));
+        bool hit = false;
+        ball.Log().OnEnter = _ => hit = true;
+
+        for (int i = 0; i < 20 && !hit; i++) scene.Steps();
+
+        Assert.True(hit);
+        Assert.True(Vector2.Distance(ball.Velocity, new Vector2(outX, outY)) < 1e-4f, $"velocity {ball.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(0f, -5f, true)]    // touching, moving in: bounces at once
+    [InlineData(-0.05f, -5f, true)] // a little inside, moving in: turned out
+    [InlineData(0f, 5f, false)]    // touching, moving away
+    [InlineData(0f, 0f, false)]    // touching, moving along the face
+    public void A_ball_that_starts_in_contact_bounces_only_if_it_moves_into_the_surface(float gap, float vy, bool bounces)
+    {
+        var floor = scene.Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        floor.GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", new Vector2(0, 0.15f + gap), new Vector2(4, vy));
+
+        scene.Steps();
+
+        Assert.Equal(bounces ? 1 : 0, ball.Log().Count("collision-enter floor"));
+        Assert.Equal(bounces ? 5f : vy, ball.Velocity.Y, 3);
+        Assert.True(ball.Position.Y >= 0.15f + gap - 1e-4f, $"ball at {ball.Position}");
+    }
+
+    [Fact]
+    public void A_ball_put_where_four_bricks_pin_it_stops_instead_of_bouncing_in_place()
+    {
+        // Gaps of 0.15 between the bricks, narrower than the ball: at the junction it overlaps all four.
+        foreach (var x in new[] { -0.575f, 0.575f })
+            foreach (var y in new[] { -0.575f, 0.575f })
+                scene.Box("brick", new Vector2(x, y), Vector2.One, layer: 10).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(0, 72));
+
+        scene.Steps();
+
+        Assert.Equal(Vector2.Zero, ball.Velocity);
+        Assert.True(ball.Position.Length() < 0.01f, $"ball at {ball.Position}");
+    }
+
+    [Fact]
+    public void A_brick_broken_by_the_first_ball_of_a_step_still_turned_the_second_and_is_gone_after()
+    {
+        var brick = scene.Box("brick", new Vector2(0, 2), Vector2.One, layer: 10);
+        brick.GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var left = scene.Ball("left", new Vector2(-0.3f, 1.2f), new Vector2(0, 20));
+        var right = scene.Ball("right", new Vector2(0.3f, 1.2f), new Vector2(0, 20));
+        brick.Log().OnEnter = _ => brick.SetActive(false);
+
+        scene.Steps();
+
+        // Both were turned inside the step; the brick broke on the first enter delivered, so the second was dropped.
+        Assert.True(left.Velocity.Y < 0 && right.Velocity.Y < 0, $"{left.Velocity} {right.Velocity}");
+        Assert.Equal(new[] { "collision-enter left" }, brick.Log().Entries);
+        Assert.Equal(new[] { "collision-enter brick", "collision-exit brick" }, left.Log().Entries);
+        Assert.Empty(right.Log().Entries);
+
+        var third = scene.Ball("third", new Vector2(0, 0.5f), new Vector2(0, 50));
+        scene.Steps(3);
+        Assert.True(third.Position.Y > 2.5f, $"third stopped at {third.Position}");
+        Assert.Empty(third.Log().Entries);
+    }
+
+    [Fact]
+    public void Destroying_a_brick_a_ball_rests_on_ends_the_contact_and_lets_it_fall()
+    {
+        var shelf = scene.Box("shelf", new Vector2(0, -0.5f), new Vector2(4, 1));
+        var ball = scene.Ball("ball", new Vector2(0, 0.5f), Vector2.Zero, material: new PhysicsMaterial2D("dead", 0.4f, 0f));
+        ball.GravityScale = 1;
+        scene.Steps(30);
+        Assert.Equal(new[] { "collision-enter shelf" }, ball.Log().Entries);
+        ball.Log().OnEnter = _ => { };
+        shelf.Log().OnEnter = _ => { };
+
+        // Destroyed at the end of the frame, as on the library path: the exit comes with the next step.
+        GameObject.Destroy(shelf);
+        scene.Steps(2);
+
+        Assert.Equal(new[] { "collision-enter shelf", "collision-exit shelf" }, ball.Log().Entries);
+        scene.Steps(20);
+        Assert.True(ball.Position.Y < -0.5f, $"ball at {ball.Position}");
+    }
+
+    [Theory]
+    [InlineData(0.05f, Cap)]   // thinner than one step's travel
+    [InlineData(0.3f, 60f)]
+    public void A_trigger_crossed_inside_one_step_reports_enter_then_exit_in_that_step(float width, float speed)
+    {
+        var strip = scene.Box("strip", new Vector2(1, 0), new Vector2(width, 2), trigger: true);
+        var ball = scene.Ball("ball", new Vector2(0.2f, 0), new Vector2(speed, 0));
+
+        scene.Steps();
+
+        Assert.Equal(new[] { "trigger-enter strip", "trigger-exit strip" }, ball.Log().Entries);
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, strip.Log().Entries);
+        scene.Steps(5);
+        Assert.Equal(2, ball.Log().Entries.Count);
+    }
+
+    [Fact]
+    public void A_trigger_a_ball_stops_inside_stays_entered()
+    {
+        var zone = scene.Box("zone", new Vector2(1.5f, 0), new Vector2(1, 2), trigger: true);
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(50, 0));
+        ball.Log().OnTrigger = _ => ball.Sleep();
+
+        scene.Steps(5);
+
+        Assert.Equal(new[] { "trigger-enter zone" }, ball.Log().Entries);
+        Assert.Equal(new[] { "trigger-enter ball" }, zone.Log().Entries);
+    }
+
+    [Fact]
+    public void The_speed_is_kept_exactly_over_ten_thousand_bounces()
+    {
+        scene.Walls(new Vector2(0.6f, 0.45f));
+        var start = Vector2.Normalize(new Vector2(0.61803f, 1f)) * Cap;
+        var ball = scene.Ball("ball", Vector2.Zero, start);
+        int bounces = 0;
+        ball.Log().OnEnter = _ => bounces++;
+
+        int steps = 0;
+        while (bounces < 10_000 && steps < 20_000)
+        {
+            scene.Steps();
+            steps++;
+        }
+
+        Assert.True(bounces >= 10_000, $"{bounces} bounces in {steps} steps");
+        Assert.InRange(ball.Velocity.Length(), Cap * (1 - 1e-5f), Cap * (1 + 1e-5f));
+        Assert.InRange(MathF.Abs(ball.Position.X), 0, 0.45f + 1e-3f);
+        Assert.InRange(MathF.Abs(ball.Position.Y), 0, 0.30f + 1e-3f);
+    }
+}

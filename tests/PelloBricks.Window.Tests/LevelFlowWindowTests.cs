@@ -28,13 +28,13 @@ public sealed class LevelFlowWindowTests : IDisposable
     private string Dump(string name) => Path.Combine(dir, name + ".json");
 
     [WindowFact]
-    public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_and_back_home()
+    public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_back_home_and_again_from_the_level_list()
     {
         var script = Path.Combine(dir, "flow.txt");
         // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows.
         File.WriteAllText(script, $"""
             1.0 dump {Dump("tutorial")}
-            1.2 tap autoPassBtn
+            1.2 tap AutoPassBtn
             3.0 dump {Dump("win")}
             3.2 tap @StartPlay
             3.6 dump {Dump("offer")}
@@ -49,7 +49,13 @@ public sealed class LevelFlowWindowTests : IDisposable
             6.6 dump {Dump("leave")}
             6.8 tap yesBtn
             7.6 dump {Dump("home")}
-            7.8 quit
+            7.8 tap levelsBtn
+            8.4 dump {Dump("list")}
+            8.6 tap Level1
+            9.0 dump {Dump("listOffer")}
+            9.2 tap SkipBtn
+            9.8 dump {Dump("fromList")}
+            10.0 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
@@ -87,5 +93,14 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.True(Shows(home, "PageCanvas/Panel/partHome"));
         Assert.Equal("Level 1", Text(home, "PageCanvas/Panel/partHome/currentLevel"));
         Assert.Equal("Play", Text(home, "PageCanvas/Panel/playBtn/Caption"));
+
+        // The level list holds the one level unlocked past the tutorial; it starts through the offer.
+        var list = Objects(Dump("list"));
+        Assert.Contains(list, o => o.GetProperty("name").GetString() == "Level1");
+        Assert.DoesNotContain(list, o => o.GetProperty("name").GetString() == "Level2");
+        Assert.Equal("Level 1", Text(Objects(Dump("listOffer")), "DoubleBallDialog/Panel/levelText"));
+        var fromList = Objects(Dump("fromList"));
+        Assert.DoesNotContain(fromList, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
+        Assert.Contains(fromList, o => o.GetProperty("name").GetString() == "TouchArea");
     }
 }

@@ -1,7 +1,7 @@
 #!/bin/sh
 # Screenshots of the pages in each region for docs/screenshots, taken from the real desktop build under
 # Xvfb: each page opens alone with --scene on a fresh data folder and is captured after its motion.
-# Usage: tools/Screenshots/take.sh [OUTDIR]   (default docs/screenshots)
+# Usage: tools/Screenshots/take.sh [OUTDIR]   (default docs/screenshots; PAGES and REGIONS narrow it down)
 set -eu
 cd "$(dirname "$0")/../.."
 out=${1:-docs/screenshots}
@@ -10,16 +10,16 @@ game=src/PelloBricks.Desktop/bin/Debug/net10.0/PelloBricks.dll
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 # page file name, then the scene that opens it
-pages="home:page-home pause:page-pause win:page-win lose:page-lose play:play ${EXTRA_PAGES:-}"
+pages=${PAGES:-"home:page-home pause:page-pause win:page-win lose:page-lose level-list:level-list settings:settings play:play"}
 for region in ${REGIONS:-us in cn}; do
-    mkdir -p "$out/$region"
+    mkdir -p "$out"
     for entry in $pages; do
         name=${entry%%:*}
         scene=${entry#*:}
         data="$tmp/$region-$name"
         xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --scene "$scene" --region "$region" \
-            --data-dir "$data" --seed 3 --exit-after 2 --screenshot "$out/$region/$name.png" >"$data.log" 2>&1 \
+            --data-dir "$data" --seed 3 --exit-after 2 --screenshot "$out/$name-$region.png" >"$data.log" 2>&1 \
             || { echo "$region/$name failed:"; cat "$data.log"; exit 1; }
-        echo "$out/$region/$name.png"
+        echo "$out/$name-$region.png"
     done
 done

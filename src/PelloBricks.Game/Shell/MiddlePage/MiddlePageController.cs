@@ -27,6 +27,9 @@ public sealed partial class MiddlePageController : PageBase
     public GameObject? partHome, partPause, partWin, partLose;
     public GameObject? gamePauseBtn;
     public Label? pauseLevel, winLevel, loseLevel, loseDetail, winScore;
+
+    /// <summary>The lose body's picture, which makes way for the reason when a level cannot be played.</summary>
+    public GameObject? loseMark;
     public NamedAnimationPlayer? starsAni;
     public Image[] starImages = [];
     public Sprite? starOn;
@@ -135,6 +138,7 @@ public sealed partial class MiddlePageController : PageBase
         int level = GameControll.levelPlaying;
         SetContent();
         loseDetail?.GameObject.SetActive(unplayable is not null);
+        loseMark?.SetActive(unplayable is null);
         if (unplayable is { } u)
         {
             loseLevel?.SetText(LanguageController.Format(TextIds.LevelUnplayable, u.Level));

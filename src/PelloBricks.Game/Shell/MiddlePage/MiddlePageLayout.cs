@@ -46,7 +46,7 @@ public static class MiddlePageLayout
         var part = Part("partHome", root);
         var t = part.Transform;
         // The home page hides the board it has prepared; the other bodies only dim it.
-        UiBuilder.ImageOn(UiBuilder.Fill("Backdrop", t), SpriteFactory.Solid(new Color(0.05f, 0.06f, 0.15f, 0.9f)));
+        UiBuilder.ImageOn(UiBuilder.Fill("Backdrop", t), SpriteFactory.Solid(new Color(0.05f, 0.06f, 0.15f, 0.97f)));
         var main = part.AddComponent<MainPageController>();
         MainPageController.instance = main;
         part.AddComponent<StartGame>();
@@ -80,7 +80,7 @@ public static class MiddlePageLayout
 
     private static void BuildFinger(MainPageController main, Transform t)
     {
-        var rt = UiBuilder.Rect("finger", t, new Vector2(0.5f, 0.5f), new Vector2(330, MainButtonY - 40), new Vector2(140, 140));
+        var rt = UiBuilder.Rect("finger", t, new Vector2(0.5f, 0.5f), new Vector2(420, MainButtonY - 20), new Vector2(130, 130));
         var img = UiBuilder.ImageOn(rt, SpriteFactory.Icon(IconKind.Back, 128, ShellArt.Gold));
         img.RaycastTarget = false;
         rt.LocalRotation = -20;
@@ -171,6 +171,11 @@ public static class MiddlePageLayout
         var part = Part("partLose", root);
         var box = Panel("Panel", part, LanguageController.GetString(TextIds.OutOfMoves));
         page.loseLevel = UiBuilder.Label("loseLevel", box, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(800, 90), "", 64, ShellArt.Ink, outline: 3);
+        // The line the bricks reached, in the board's warning red.
+        var mark = UiBuilder.Image("Mark", box, SpriteFactory.Circle(200, new Color(0.95f, 0.3f, 0.35f)), new Vector2(210, 210), new Vector2(0, 110));
+        mark.RaycastTarget = false;
+        UiBuilder.Image("Icon", mark.Transform, SpriteFactory.Icon(IconKind.Close, 160), new Vector2(120, 120)).RaycastTarget = false;
+        page.loseMark = mark.GameObject;
         page.loseDetail = UiBuilder.Label("loseDetail", box, new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(780, 200), "", 46, ShellArt.Ink, bold: false);
         UiBuilder.Button("homeBtn", box, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(420, 120), ShellArt.Grey(), LanguageController.GetString(TextIds.Home), page.GoHome, 52);
         return part;

@@ -26,7 +26,7 @@ public sealed class BackDeviceGame : Component
     public BackToRetry? backToRetry;
 
     /// <summary>The how-to-play pages; their close control runs when the key is pressed while they show.</summary>
-    public PageBase? howToPlay;
+    public HowtoPlay? howToPlay;
 
     protected override void Update()
     {
@@ -57,7 +57,7 @@ public sealed class BackDeviceGame : Component
                 status = Handled;
                 break;
             case HowToPlayShown:
-                howToPlay?.Hide();
+                (howToPlay ?? HowtoPlay.instance)?.ButClose();
                 status = Handled;
                 break;
         }

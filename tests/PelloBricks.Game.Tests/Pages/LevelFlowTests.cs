@@ -232,6 +232,20 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
+    public void The_back_key_closes_the_how_to_play_pages()
+    {
+        OpenHome(5);
+        Press("settingBtn");
+        Runner.Step(30, Frame);
+        SettingPageController.Instance.ShowHowToPlay();
+        Runner.Step(2, Frame);
+        Assert.Equal(BackDeviceGame.HowToPlayShown, BackDeviceGame.status);
+        BackKey();
+        Assert.False(HowtoPlay.instance!.GameObject.ActiveSelf);
+        Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
+    }
+
+    [Fact]
     public void The_back_key_on_the_home_page_does_nothing()
     {
         OpenHome(5);

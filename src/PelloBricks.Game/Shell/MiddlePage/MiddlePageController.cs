@@ -86,7 +86,11 @@ public sealed partial class MiddlePageController : PageBase
             TogglePart(value);
             if (playBtn is not null && s2 is not null) playBtn.Sprite = s2;
             if (value == OpenStatus.Home) BackDeviceGame.status = BackDeviceGame.HomeShown;
-            if (value == OpenStatus.Lose) PelloController.OnLevelExit();
+            if (value == OpenStatus.Lose)
+            {
+                ControlSound.PlaySoundEndGameFail();
+                PelloController.OnLevelExit();
+            }
             if (value == OpenStatus.Win) EnterWin();
             if (value == OpenStatus.Pause && playBtn is not null && s1 is not null) playBtn.Sprite = s1;
             UpdateState();
@@ -100,6 +104,7 @@ public sealed partial class MiddlePageController : PageBase
             starsAni.Complete += _ => AfterAniComplete();
             binded = true;
         }
+        ControlSound.PlaySoundWin();
         RecordBestStars();
         var star = Math.Clamp(GameControll.star, 0, ArchiveController.MaxStars);
         starsAni?.SetAnimation(0, "star" + star.ToString(CultureInfo.InvariantCulture), false);

@@ -6,7 +6,6 @@ using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Tests.Core;
 using PelloBricks.Platform;
-using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Storage;
 

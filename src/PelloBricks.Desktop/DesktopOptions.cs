@@ -7,6 +7,9 @@ public sealed record DesktopOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>--size was given: this run's size, not the remembered one.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
@@ -19,6 +22,9 @@ public sealed record DesktopOptions
     public bool ShowHelp { get; init; }
     public bool ListScenes { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>The simulated player's country: "us", "in" or "cn".</summary>
+    public string Region { get; init; } = "us";
 
     /// <summary>The seed came from --seed (otherwise it was drawn and is logged so the run can be replayed).</summary>
     public bool SeedGiven { get; init; }
@@ -37,10 +43,13 @@ public sealed record DesktopOptions
           --exit-after SECONDS  quit after this many seconds of game time
           --input-script FILE   replay timed pointer and key events (implies --fixed-step)
           --fixed-step          advance exactly 1/60 s per frame, whatever the real frame time
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels for this run (default: the size the window
+                                had when it last closed, else 540x960)
           --backend-url URL     use this backend instead of starting the local sandbox
           --setting NAME=VALUE  override one backend setting (repeatable; see the README)
           --seed N              seed of the game's random numbers
+          --region us|in|cn     the simulated player's country: language, money and texts
+                                (default us; cn is a player at home, the others abroad)
           --help                show this text
 
         Input script lines: "<seconds> down|move|up <x> <y>" (canvas units, 1080x1920, origin
@@ -77,13 +86,20 @@ public sealed record DesktopOptions
                     o = o with { Settings = [.. o.Settings, v] };
                     break;
                 }
+                case "--region":
+                {
+                    var v = Next(a).ToLowerInvariant();
+                    if (v is not ("us" or "in" or "cn")) throw new ArgumentException($"--region needs us, in or cn, got '{v}'");
+                    o = o with { Region = v };
+                    break;
+                }
                 case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)), SeedGiven = true }; break;
                 case "--size":
                 {
                     var v = Next(a).Split('x', 'X');
                     if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 90 || h < 160)
                         throw new ArgumentException("--size needs WxH, at least 90x160");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
                 default: throw new ArgumentException($"Unknown option '{a}' (see --help)");

@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Showcase;
-using PelloBricks.Platform.UI;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Desktop;
 
@@ -26,15 +26,20 @@ internal static class DesktopScenes
     /// Opens the named scene, or starts the game when no name is given: the host bridge starts up
     /// (simulated user info, device login) as the loading page asks it to, then the play scene loads.
     /// </summary>
-    public static void Open(SceneManager scenes, string? name)
+    public static void Open(SceneManager scenes, string? name, string region = PelloAppConstant.COUNTRY_US)
     {
         PelloSystem.Create();
+        bool oversea = region != PelloAppConstant.COUNTRY_CN;
         if (name is not null)
         {
+            // A scene on its own has no start-up: it plays in the region as the user info would set it.
+            PelloAppEnvironment.country = region;
+            PelloAppEnvironment.isOversea = oversea;
+            PelloAppEnvironment.language = oversea ? PelloAppConstant.LANGUAGE_EN : PelloAppConstant.LANGUAGE_CN;
             scenes.LoadSceneImmediate(scenes.IndexOf(name));
             return;
         }
-        PelloSystem.instance!.initialize(new JsonObject { ["isOversea"] = true, ["isFake"] = false, ["deviceCountry"] = "us" });
+        PelloSystem.instance!.initialize(new JsonObject { ["isOversea"] = oversea, ["isFake"] = false, ["deviceCountry"] = region });
         scenes.LoadSceneImmediate(GameScenes.PlayIndex);
     }
 }

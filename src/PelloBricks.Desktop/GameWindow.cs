@@ -1,6 +1,8 @@
+using System.Numerics;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.UI;
 using Raylib_cs;
 
 namespace PelloBricks.Desktop;
@@ -43,6 +45,9 @@ internal sealed class GameWindow
         return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
     }
 
+    /// <summary>Called with the window's size as it closes.</summary>
+    public Action<int, int>? OnClosing { get; init; }
+
     /// <summary>Runs until the window closes or the game quits; <paramref name="onStarted"/> loads the first scene.</summary>
     public void Run(Action onStarted)
     {
@@ -75,7 +80,7 @@ internal sealed class GameWindow
                 if (Raylib.IsWindowMinimized() != Application.IsPaused) Application.SetPaused(Raylib.IsWindowMinimized());
                 var dt = options.FixedStep ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
 
-                script?.TakeDue(Time.UnscaledTime + dt, engine.InputState, due);
+                script?.TakeDue(Time.UnscaledTime + dt, engine.InputState, due, Locate);
                 engine.Tick(dt);
 
                 Raylib.BeginDrawing();
@@ -84,6 +89,7 @@ internal sealed class GameWindow
                 foreach (var step in due)
                 {
                     if (step.Kind == InputScript.StepKind.Screenshot && step.File is not null) SaveScreenshot(step.File);
+                    if (step.Kind == InputScript.StepKind.Dump && step.File is not null) WriteDump(step.File);
                     if (step.Kind == InputScript.StepKind.Quit) exitNow = true;
                 }
                 due.Clear();
@@ -105,8 +111,25 @@ internal sealed class GameWindow
         }
         finally
         {
+            if (!Raylib.IsWindowMinimized()) OnClosing?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    private Vector2? Locate(string selector) =>
+        UiInspector.Find(engine.Objects, selector) is { } go ? UiInspector.TapPoint(go) : null;
+
+    private void WriteDump(string file)
+    {
+        try
+        {
+            File.WriteAllText(file, UiInspector.Dump(engine.Objects));
+            Log.Info($"UI dump written: {file}");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"UI dump not written: {file}: {e.Message}");
         }
     }
 

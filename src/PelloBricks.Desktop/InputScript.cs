@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PelloBricks.Platform.Input;
+using PelloBricks.Platform.Logging;
 
 namespace PelloBricks.Desktop;
 
@@ -15,7 +16,7 @@ public sealed class InputScript
 
     private InputScript(List<Step> steps) => this.steps = steps;
 
-    public bool Finished => next >= steps.Count;
+    public bool Finished => next >= steps.Count && releases.Count == 0;
 
     public static InputScript Parse(string text)
     {
@@ -36,6 +37,7 @@ public sealed class InputScript
                 case "down": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerDown, new Vector2(F(2), F(3))))); break;
                 case "move": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerMove, new Vector2(F(2), F(3))))); break;
                 case "up": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PointerUp, new Vector2(F(2), F(3))))); break;
+                case "wheel": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.Wheel, new Vector2(F(2), F(3)), Wheel: F(4)))); break;
                 case "drag":
                 {
                     var from = new Vector2(F(2), F(3));
@@ -60,6 +62,14 @@ public sealed class InputScript
                     if (p.Length < 3) throw new FormatException($"input script line {lineNo}: screenshot needs a file");
                     steps.Add(new Step(at, StepKind.Screenshot, default, Path.GetFullPath(string.Join(' ', p.Skip(2)))));
                     break;
+                case "tap":
+                    if (p.Length < 3) throw new FormatException($"input script line {lineNo}: tap needs a selector");
+                    steps.Add(new Step(at, StepKind.Tap, default, Selector: string.Join(' ', p.Skip(2))));
+                    break;
+                case "dump":
+                    if (p.Length < 3) throw new FormatException($"input script line {lineNo}: dump needs a file");
+                    steps.Add(new Step(at, StepKind.Dump, default, Path.GetFullPath(string.Join(' ', p.Skip(2)))));
+                    break;
                 case "quit": steps.Add(new Step(at, StepKind.Quit, default)); break;
                 default: throw new FormatException($"input script line {lineNo}: unknown event '{p[1]}'");
             }
@@ -80,18 +90,49 @@ public sealed class InputScript
         _ => throw new FormatException($"input script line {lineNo}: unknown key '{name}'"),
     };
 
-    /// <summary>Returns the steps due by <paramref name="now"/> (unscaled seconds since start).</summary>
-    public void TakeDue(double now, InputState input, List<Step> actions)
+    /// <summary>A tap's release, one frame of a 30 Hz finger after its press.</summary>
+    private const float TapSeconds = 1f / 30f;
+
+    private readonly List<(double At, Vector2 Point)> releases = new();
+
+    /// <summary>
+    /// Feeds the pointer and key events due by <paramref name="now"/> (unscaled seconds since start) to
+    /// <paramref name="input"/> and returns the other due steps in <paramref name="actions"/>. A tap finds
+    /// its target with <paramref name="locate"/> when it is due, so it presses what is on screen then;
+    /// a selector that matches nothing is logged and the script goes on.
+    /// </summary>
+    public void TakeDue(double now, InputState input, List<Step> actions, Func<string, Vector2?> locate)
     {
+        for (int i = releases.Count - 1; i >= 0; i--)
+        {
+            if (releases[i].At > now + 1e-6) continue;
+            input.Enqueue(new InputEvent(InputEventKind.PointerUp, releases[i].Point));
+            releases.RemoveAt(i);
+        }
         while (next < steps.Count && steps[next].At <= now + 1e-6)
         {
             var s = steps[next++];
-            if (s.Kind == StepKind.Pointer) input.Enqueue(s.Event);
-            else actions.Add(s);
+            switch (s.Kind)
+            {
+                case StepKind.Pointer:
+                    input.Enqueue(s.Event);
+                    break;
+                case StepKind.Tap when locate(s.Selector!) is { } point:
+                    Log.Info($"input script: tap {s.Selector} at ({point.X:0}, {point.Y:0})");
+                    input.Enqueue(new InputEvent(InputEventKind.PointerDown, point));
+                    releases.Add((s.At + TapSeconds, point));
+                    break;
+                case StepKind.Tap:
+                    Log.Warning($"input script: nothing on screen matches '{s.Selector}'");
+                    break;
+                default:
+                    actions.Add(s);
+                    break;
+            }
         }
     }
 
-    public enum StepKind { Pointer, Screenshot, Quit }
+    public enum StepKind { Pointer, Tap, Screenshot, Dump, Quit }
 
-    public readonly record struct Step(float At, StepKind Kind, InputEvent Event, string? File = null);
+    public readonly record struct Step(float At, StepKind Kind, InputEvent Event, string? File = null, string? Selector = null);
 }

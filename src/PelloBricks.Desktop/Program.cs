@@ -1,7 +1,6 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
-using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Desktop;
@@ -99,7 +98,13 @@ public static class Program
         if (host is null) return ExitUsage;
         using var stopHost = new HostStopper(host);
 
-        var window = new GameWindow(options, engine, script, display.ScreenWidth, display.ScreenHeight);
+        var sizes = new WindowSizeMemory(dataFolder, options.Profile);
+        if (!options.SizeGiven && sizes.Load() is { } remembered) options = options with { Width = remembered.Width, Height = remembered.Height };
+        var window = new GameWindow(options, engine, script, display.ScreenWidth, display.ScreenHeight)
+        {
+            // A size asked for on the command line is for that run only.
+            OnClosing = options.SizeGiven ? null : sizes.Save,
+        };
         Application.QuitRequested += window.RequestQuit;
         signals.Stopping += window.RequestQuit;
         if (signals.StopRequested) window.RequestQuit();
@@ -107,7 +112,7 @@ public static class Program
         {
             window.Run(() =>
             {
-                DesktopScenes.Open(engine.Scenes, options.Scene);
+                DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
                 if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
             });
         }

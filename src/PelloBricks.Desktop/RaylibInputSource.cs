@@ -40,6 +40,8 @@ internal sealed class RaylibInputSource : IInputSource
             into.Add(new InputEvent(InputEventKind.PointerUp, pos));
         }
         last = pos;
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) into.Add(new InputEvent(InputEventKind.Wheel, pos, Wheel: wheel));
         foreach (var (raylib, key) in keys)
         {
             if (Raylib.IsKeyPressed(raylib)) into.Add(new InputEvent(InputEventKind.KeyDown, pos, key));

@@ -216,7 +216,9 @@ public sealed class SandboxProtocolTests : IAsyncLifetime
 
         await using var again = await SandboxServer.StartAsync(new SandboxOptions
         {
-            DataDirectory = f.DataDirectory, Clients = [new SandboxClient(SandboxFixture.User, SandboxFixture.Password)], Time = f.Time,
+            DataDirectory = f.DataDirectory,
+            Clients = [new SandboxClient(SandboxFixture.User, SandboxFixture.Password)],
+            Time = f.Time,
         });
         var relogin = await f.LoginAsync("device-s", again.BaseUrl);
         Assert.Equal(4321, await f.BalanceAsync(relogin, again.BaseUrl));

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace PelloBricks.Window.Tests;
 
 public sealed class PlayWindowTests : IDisposable

@@ -49,11 +49,10 @@ public sealed class ShowcaseWindowTests : IDisposable
         var script = Path.Combine(dir, "press.txt");
         var before = Path.Combine(dir, "before.png");
         var after = Path.Combine(dir, "after.png");
-        // The "+10 balls" button sits left in the control panel (canvas units, origin bottom-left).
+        // The "+10 balls" button, found by its name wherever the layout puts it.
         File.WriteAllText(script, $"""
             0.8 screenshot {before}
-            1.0 down 285 399
-            1.1 up 285 399
+            1.0 tap Add Balls
             1.3 screenshot {after}
             1.4 quit
             """);

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace PelloBricks.Tools.FontSubset;
 
 /// <summary>

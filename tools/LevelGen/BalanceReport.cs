@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using PelloBricks.Game.Core;
+using PelloBricks.Game.Bot;
 
 namespace PelloBricks.LevelGen;
 

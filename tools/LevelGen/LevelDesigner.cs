@@ -62,7 +62,7 @@ public sealed class LevelDesigner
 
     private readonly int seed;
     private readonly Tuning tuning;
-    private int fusesFrom => tuning.FusesFrom;
+    private int FusesFrom => tuning.FusesFrom;
     private string previousShape = "";
     private int below;
 
@@ -311,7 +311,7 @@ public sealed class LevelDesigner
         // Loose blasts that reach along a column would set a fuse off before its block is on the board:
         // from the fuse levels on they are row and area blasts only.
         if (level >= BlastsFrom && rng.Chance(Math.Min(0.07, 0.03 + level / 40000.0)))
-            return level >= fusesFrom ? (rng.Chance(0.5) ? BlastRow : BlastArea) : BlastRow + rng.Range(0, 4);
+            return level >= FusesFrom ? (rng.Chance(0.5) ? BlastRow : BlastArea) : BlastRow + rng.Range(0, 4);
         if (level >= DoubledFrom && rng.Chance(Math.Min(0.15, 0.05 + level / 20000.0)))
             return Doubled;
         return Square;

@@ -21,30 +21,30 @@ public static class Patterns
         int phase = rng.Range(0, 4);
         double density = rng.Range(0.55, 0.8);
         for (int r = 0; r < rows; r++)
-        for (int x = 0; x < Width; x++)
-        {
-            int m = Math.Min(x, Width - 1 - x); // distance from the nearer wall
-            int top = rows - 1 - r;
-            mask[r, x] = name switch
+            for (int x = 0; x < Width; x++)
             {
-                "solid" => rng.Chance(0.9),
-                "checker" => ((r + x + phase) & 1) == 0,
-                "diamonds" => Diamond(r + phase, x, 4),
-                "columns" => (x + phase) % 3 != 0,
-                "bands" => (r + phase) % 3 != 2,
-                "pyramid" => m >= (r + phase) % 5,
-                "funnel" => m >= (top + phase) % 5,
-                "wave" => Math.Abs(x - (4 + 3 * Math.Sin((r + phase) * 0.8))) < 2.2,
-                "rings" => Ring(r + phase, x),
-                "blobs" => false,
-                "noise" => rng.Chance(density),
-                "diagonal" => ((x + r + phase) % 4) < 2,
-                "crosses" => Cross(r + phase, x),
-                "arches" => Arch(r + phase, x),
-                "split" => x != 4 && (r + phase) % 4 != 3,
-                _ => rng.Chance(0.7),
-            };
-        }
+                int m = Math.Min(x, Width - 1 - x); // distance from the nearer wall
+                int top = rows - 1 - r;
+                mask[r, x] = name switch
+                {
+                    "solid" => rng.Chance(0.9),
+                    "checker" => ((r + x + phase) & 1) == 0,
+                    "diamonds" => Diamond(r + phase, x, 4),
+                    "columns" => (x + phase) % 3 != 0,
+                    "bands" => (r + phase) % 3 != 2,
+                    "pyramid" => m >= (r + phase) % 5,
+                    "funnel" => m >= (top + phase) % 5,
+                    "wave" => Math.Abs(x - (4 + 3 * Math.Sin((r + phase) * 0.8))) < 2.2,
+                    "rings" => Ring(r + phase, x),
+                    "blobs" => false,
+                    "noise" => rng.Chance(density),
+                    "diagonal" => ((x + r + phase) % 4) < 2,
+                    "crosses" => Cross(r + phase, x),
+                    "arches" => Arch(r + phase, x),
+                    "split" => x != 4 && (r + phase) % 4 != 3,
+                    _ => rng.Chance(0.7),
+                };
+            }
         if (name == "blobs") Blobs(mask, rng);
     }
 
@@ -52,8 +52,8 @@ public static class Patterns
     public static void Mirror(bool[,] mask)
     {
         for (int r = 0; r < mask.GetLength(0); r++)
-        for (int x = 0; x < Width / 2; x++)
-            mask[r, Width - 1 - x] = mask[r, x];
+            for (int x = 0; x < Width / 2; x++)
+                mask[r, Width - 1 - x] = mask[r, x];
     }
 
     private static bool Diamond(int r, int x, int size)
@@ -82,7 +82,7 @@ public static class Patterns
     {
         int cy = r % 5;
         int m = Math.Min(x, 8 - x);
-        return cy == 4 || (cy >= 1 && (m == 0 || m == 2 || x == 4)) ;
+        return cy == 4 || (cy >= 1 && (m == 0 || m == 2 || x == 4));
     }
 
     private static void Blobs(bool[,] mask, SplitMix rng)
@@ -94,8 +94,8 @@ public static class Patterns
             int cr = rng.Range(0, rows), cx = rng.Range(0, Width);
             double rad = rng.Range(1.0, 2.4);
             for (int r = Math.Max(0, cr - 3); r < Math.Min(rows, cr + 4); r++)
-            for (int x = 0; x < Width; x++)
-                if ((r - cr) * (r - cr) + (x - cx) * (x - cx) <= rad * rad) mask[r, x] = true;
+                for (int x = 0; x < Width; x++)
+                    if ((r - cr) * (r - cr) + (x - cx) * (x - cx) <= rad * rad) mask[r, x] = true;
         }
     }
 }

@@ -15,6 +15,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         if (!scenes.IsRegistered(PlayIndex)) scenes.Register(PlayIndex, PlayScene.Name, PlayScene.Build);
+        PageScenes.Register(scenes);
     }
 
     /// <summary>Loads the play scene now (the loading scene of the shell comes before it later).</summary>

@@ -1,49 +1,42 @@
 using PelloBricks.Platform;
-using PelloBricks.Platform.Audio;
-using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>
-/// The sound player that outlives scene loads. Each effect has its own source, made on first use:
-/// a repeated effect restarts its sound instead of piling up copies (a turn can hit bricks hundreds
-/// of times a second), and playing makes no garbage once every effect has been heard.
-/// </summary>
+/// <summary>Sets the sound player up from the two persistent switches once a process, and flips them.</summary>
 public static class AudioController
 {
-    private static GameObject? holder;
-    private static readonly Dictionary<string, AudioSource?> effects = new(StringComparer.Ordinal);
+    public static bool inited;
 
+    /// <summary>Starts the music when its switch is on and mutes or unmutes the effects; runs once a process.</summary>
     public static void Init()
     {
-        if (holder is not null && !holder.IsDestroyed) return;
-        holder = new GameObject("AudioController");
-        GameObject.KeepAcrossSceneLoads(holder);
-        effects.Clear();
+        if (inited) return;
+        inited = true;
+        if (ArchiveController.GetMusic()) ControlSound.PlayBgm();
+        if (ArchiveController.GetSound()) ControlSound.OnSound();
+        else ControlSound.OffSound();
     }
 
-    /// <summary>Plays a sound effect by name when sounds are on and the clip exists.</summary>
-    public static void PlayEffect(string name)
+    public static void PlayMusic() => ControlSound.PlayBgm();
+
+    public static void StopMusic() => ControlSound.StopBgm();
+
+    public static void SwitchMusic()
     {
-        if (!ArchiveController.GetSound()) return;
-        Init();
-        if (!effects.TryGetValue(name, out var source))
-        {
-            var clip = AudioClip.Load(name);
-            if (clip is not null)
-            {
-                source = holder!.AddComponent<AudioSource>();
-                source.Clip = clip;
-            }
-            effects[name] = source;
-        }
-        source?.Play();
+        bool on = ArchiveController.GetMusic();
+        if (on) StopMusic();
+        else PlayMusic();
+        ArchiveController.SetMusic(!on);
+    }
+
+    public static void SwitchSound()
+    {
+        bool on = ArchiveController.GetSound();
+        if (on) ControlSound.OffSound();
+        else ControlSound.OnSound();
+        ArchiveController.SetSound(!on);
     }
 
     [ResetStatics]
-    internal static void ResetStatics()
-    {
-        holder = null;
-        effects.Clear();
-    }
+    internal static void ResetStatics() => inited = false;
 }

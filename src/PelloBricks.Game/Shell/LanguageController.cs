@@ -1,49 +1,88 @@
 using System.Globalization;
+using PelloBricks.Game.Host;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// The game's numbered texts. Reads "Localization/English" when the table is shipped; the in-level
-/// caption has a built-in English text so the play scene reads well before the tables exist.
+/// The game's numbered texts, in the language of the player's region: "Localization/English" for "us"
+/// (and any region without a table of its own), "Localization/Hindi" for "in", "Localization/Chinese"
+/// for "cn". Lines are "id:text"; the text ends at a second colon. The table is rebuilt when the region
+/// changes. A "\n" in a text is a line break, since an entry is one line. On an object with a label,
+/// the component writes text <see cref="stringNumber"/> into it when the object starts.
 /// </summary>
-public static class LanguageController
+public sealed class LanguageController : Component
 {
-    private static Dictionary<int, string>? table;
+    public const string PathPrefix = "Localization/";
 
-    private static readonly Dictionary<int, string> builtIn = new()
-    {
-        [3] = "Level {0}",
-        [62] = "Level {0}",
-        [86] = "Level {0}",
-        [87] = "Replay level {0}?",
-        [88] = "More levels are coming soon",
-    };
+    /// <summary>The English table, the one every other region falls back to.</summary>
+    public const string TablePath = PathPrefix + "English";
 
-    public static string GetString(int id)
+    private static Dictionary<int, string>? dic;
+
+    /// <summary>The region the table was built for.</summary>
+    public static string lang = PelloAppConstant.COUNTRY_US;
+
+    public int stringNumber;
+
+    protected override void Start()
     {
-        table ??= Load();
-        if (table.TryGetValue(id, out var s)) return s;
-        if (builtIn.TryGetValue(id, out var b)) return b;
-        return "没有这个值 " + id.ToString(CultureInfo.InvariantCulture);
+        if (GetComponent<Label>() is { } label) label.Text = GetString(stringNumber);
     }
 
-    private static Dictionary<int, string> Load()
+    public static string GetString(int number) =>
+        Current().TryGetValue(number, out var s) ? s : Missing(number);
+
+    /// <summary>The text shown for an id that the table does not hold.</summary>
+    public static string Missing(int id) => "没有这个值 " + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Every text of the current table, for checks that a page shows only table texts.</summary>
+    public static IReadOnlyDictionary<int, string> Table => Current();
+
+    /// <summary>The table's file name for a region.</summary>
+    public static string FileFor(string country) => country switch
+    {
+        PelloAppConstant.COUNTRY_IN => "Hindi",
+        PelloAppConstant.COUNTRY_CN => "Chinese",
+        _ => "English",
+    };
+
+    private static Dictionary<int, string> Current()
+    {
+        var country = (PelloAppEnvironment.country ?? "").ToLowerInvariant();
+        if (dic is null || country != lang)
+        {
+            lang = country;
+            dic = Load(PathPrefix + FileFor(country));
+        }
+        return dic;
+    }
+
+    private static Dictionary<int, string> Load(string path)
     {
         var t = new Dictionary<int, string>();
-        var text = Resources.TextExists("Localization/English") ? Resources.LoadText("Localization/English") : null;
-        if (text is null) return t;
-        foreach (var raw in text.Split('\n'))
+        var text = Resources.TextExists(path) ? Resources.LoadText(path) : null;
+        if (text is null)
         {
-            var line = raw.TrimEnd('\r');
-            int sep = line.IndexOf('=');
-            if (sep <= 0) continue;
-            if (int.TryParse(line.AsSpan(0, sep).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                t[id] = line[(sep + 1)..].Replace("\\n", "\n");
+            Log.Error("Text resource missing: " + path);
+            return t;
         }
+        PelloLanguageController.Parse(text, t);
+        foreach (var id in t.Keys.ToList()) t[id] = t[id].Replace("\\n", "\n", StringComparison.Ordinal);
         return t;
     }
 
+    /// <summary>Text <paramref name="id"/> with its placeholders filled in.</summary>
+    public static string Format(int id, params object[] args) =>
+        string.Format(CultureInfo.InvariantCulture, GetString(id), args);
+
     [ResetStatics]
-    internal static void ResetStatics() => table = null;
+    internal static void ResetStatics()
+    {
+        dic = null;
+        lang = PelloAppConstant.COUNTRY_US;
+    }
 }

@@ -1,9 +1,11 @@
+using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
+using PelloGame;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>Holds the gift flyer of the play area.</summary>
+/// <summary>Holds the gift flyer of the play area and decides when it may show.</summary>
 public sealed class PelloGameController : Component
 {
     public static PelloGameController? instance;
@@ -15,6 +17,28 @@ public sealed class PelloGameController : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// The ball count at which the gift is no longer offered: twice the balls the level starts with
+    /// from its table entry, so a level already doubled by the pre-level offer never shows it.
+    /// </summary>
+    public static int GiftLimit()
+    {
+        var table = GameControll.startBalls;
+        int level = GameControll.levelPlaying;
+        int entry = level >= 0 && level < table.Count ? table[level] : GameController.FallbackBalls;
+        return 2 * entry;
+    }
+
+    /// <summary>Whether the gift may show now: during a real level (not the tutorial) below the limit.</summary>
+    public static bool GiftAllowed => GameControll.levelPlaying >= 1 && GameControll.totalBall < GiftLimit();
+
+    public static void ShowFlyGift()
+    {
+        var fly = instance?.flyGift;
+        if (fly is null || fly.ActiveSelf || !GiftAllowed) return;
+        fly.SetActive(true);
     }
 
     public static void HideFlyGift()

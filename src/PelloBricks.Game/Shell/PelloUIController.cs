@@ -1,18 +1,13 @@
-using System.Globalization;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
-using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Storage;
-using PelloBricks.Platform.UI;
 using PelloGame;
 
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// Switches between the page canvas and the play area. Until the pages are built, the page canvas is
-/// one overlay: a title for the page state, a line of detail and one button that resumes, replays
-/// or starts the next level.
+/// Switches between the page canvas and the play area: only one of the two shows at a time. What the
+/// page canvas shows is its page's business (<see cref="MiddlePageController"/>).
 /// </summary>
 public sealed class PelloUIController : Component
 {
@@ -21,16 +16,10 @@ public sealed class PelloUIController : Component
     public static PelloUIController? instance;
 
     public GameObject? uiCanvas;
+    public MiddlePageController? page;
     public GameObject[] objectsShow = [];
-    public Label? title, detail, buttonText;
-    public GameObject? starRow;
-    public Image[] starImages = [];
-    public Sprite? starOn, starOff;
 
     public OpenStatus pageStatus;
-
-    /// <summary>The level the overlay's button starts (−1: resume the paused level).</summary>
-    private int nextLevel;
 
     protected override void Awake()
     {
@@ -45,31 +34,10 @@ public sealed class PelloUIController : Component
 
     public void ShowUiCanvas(OpenStatus status)
     {
-        uiCanvas?.SetActive(true);
         pageStatus = status;
         HideObject();
-        int level = GameControll.levelPlaying;
-        switch (status)
-        {
-            case OpenStatus.Pause:
-                Set("Paused", string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(3), level), "Resume", -1, null);
-                break;
-            case OpenStatus.Win:
-                // Best stars per level, kept under the level's number.
-                var key = level.ToString(CultureInfo.InvariantCulture);
-                if (Prefs.GetInt(key, 0) < GameControll.star) Prefs.SetInt(key, GameControll.star);
-                Set("Level cleared!", "Score " + (GameControll.instane?.score ?? 0).ToString(CultureInfo.InvariantCulture),
-                    level + 1 > LastLevel ? "Play again" : "Next level", level + 1 > LastLevel ? level : level + 1, GameControll.star);
-                PelloController.OnLevelWin();
-                break;
-            case OpenStatus.Lose:
-                Set("Out of moves", string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(3), level), "Try again", level, null);
-                PelloController.OnLevelExit();
-                break;
-            default:
-                Set("Pello Bricks", string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(3), level), "Play", level, null);
-                break;
-        }
+        if (page is not null) page.PageStatus = status;
+        page?.Show();
     }
 
     /// <summary>A level that cannot be played: say why and offer one that can.</summary>
@@ -77,39 +45,10 @@ public sealed class PelloUIController : Component
     {
         var ui = instance;
         if (ui is null) return;
-        ui.uiCanvas?.SetActive(true);
         ui.pageStatus = OpenStatus.Lose;
         ui.HideObject();
-        ui.Set($"Level {level} can't be played",
-            char.ToUpperInvariant(problem[0]) + problem[1..] + ".", $"Play level {fallback}", fallback, null);
-    }
-
-    private void Set(string t, string d, string button, int levelToStart, int? starCount)
-    {
-        if (title is not null) title.Text = t;
-        if (detail is not null) detail.Text = d;
-        if (buttonText is not null) buttonText.Text = button;
-        starRow?.SetActive(starCount is not null);
-        for (int i = 0; i < starImages.Length; i++)
-            starImages[i].Sprite = i < (starCount ?? 0) ? starOn : starOff;
-        nextLevel = levelToStart;
-    }
-
-    /// <summary>The overlay's one button.</summary>
-    public void MainButton()
-    {
-        ControlSound.PlaySoundButton();
-        if (nextLevel < 0)
-        {
-            ShowGameArea();
-            Time.TimeScale = 1;
-            BackDeviceGame.status = 0;
-            return;
-        }
-        GameController.ResetBallsRate();
-        GameControll.levelPlaying = nextLevel;
-        OnGameStart();
-        Time.TimeScale = 1;
+        ui.page?.ShowUnplayable(level, problem, fallback);
+        ui.page?.Show();
     }
 
     public void ShowGameArea()
@@ -128,15 +67,11 @@ public sealed class PelloUIController : Component
     public void OnGameStart()
     {
         ShowGameArea();
-        var pools = ObjectPoolerManager.Instance;
-        if (pools is not null)
-        {
-            pools.OffAllObject();
-            pools.Transform.Position = System.Numerics.Vector2.Zero;
-        }
+        ObjectPoolerManager.Instance?.ResetBoard();
         GameControll.totalBall = GameController.GetInitBallTotal();
         BackDeviceGame.status = 0;
         GameControll.instane?.StartPlay();
+        AutoPassBtn.SetStatus();
     }
 
     public void ShowObject()

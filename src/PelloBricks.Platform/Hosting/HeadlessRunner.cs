@@ -61,6 +61,9 @@ public sealed class HeadlessRunner : IDisposable
     public void PointerMove(Vector2 canvas) => Engine.InputState.Enqueue(new InputEvent(InputEventKind.PointerMove, canvas));
     public void PointerUp(Vector2 canvas) => Engine.InputState.Enqueue(new InputEvent(InputEventKind.PointerUp, canvas));
 
+    /// <summary>Turns the mouse wheel over a canvas point by <paramref name="notches"/> (positive scrolls up).</summary>
+    public void Wheel(Vector2 canvas, float notches) => Engine.InputState.Enqueue(new InputEvent(InputEventKind.Wheel, canvas, Wheel: notches));
+
     /// <summary>Press and release at one canvas point over two frames, as a finger tap.</summary>
     public void Click(Vector2 canvas)
     {

@@ -13,6 +13,9 @@ public static class Input
     public static bool PointerDown => State.PointerPressedThisFrame;
     public static bool PointerUp => State.PointerReleasedThisFrame;
 
+    /// <summary>Mouse-wheel notches turned this frame (positive away from the user).</summary>
+    public static float WheelDelta => State.WheelDelta;
+
     /// <summary>The Android back key; Escape on the desktop.</summary>
     public static bool BackPressed => State.WasKeyPressed(Key.Escape);
 

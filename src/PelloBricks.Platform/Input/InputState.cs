@@ -24,6 +24,9 @@ public sealed class InputState
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>Mouse-wheel notches turned this frame (positive away from the user).</summary>
+    public float WheelDelta { get; private set; }
+
     /// <summary>Queues an event for the next frame (tests, input scripts).</summary>
     public void Enqueue(InputEvent e)
     {
@@ -39,6 +42,7 @@ public sealed class InputState
         pressedThisFrame.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        WheelDelta = 0;
         Source?.Poll(frame);
         lock (queued)
         {
@@ -59,6 +63,8 @@ public sealed class InputState
                     held.Add(e.Key); pressedThisFrame.Add(e.Key); break;
                 case InputEventKind.KeyUp:
                     held.Remove(e.Key); break;
+                case InputEventKind.Wheel:
+                    WheelDelta += e.Wheel; PointerPosition = e.Position; break;
             }
         }
     }

@@ -56,8 +56,12 @@ public static partial class SpriteFactory
 
     private static SKPaint Stroke(Color c, float width) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = Sk(c),
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        Color = Sk(c),
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     private static SKPaint Gradient(float top, float bottom, Color a, Color b)

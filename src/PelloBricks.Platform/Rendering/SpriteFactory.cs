@@ -13,19 +13,40 @@ public enum TriangleCorner { BottomLeft, BottomRight, TopRight, TopLeft }
 /// </summary>
 public static partial class SpriteFactory
 {
-    private readonly record struct Key(string Kind, int A, int B, float F, Color C1, Color C2, int E);
+    private readonly record struct Key(string Kind, int A, int B, float F, Color C1, Color C2, int E, Color C3 = default);
 
+    // Pictures are pure functions of their parameters, so they are drawn once per process and kept
+    // across engine restarts (the level bot builds a fresh world for every aim it tries, from several
+    // threads). Headless runs never upload them to a GPU; the window uploads on first draw.
     private static readonly Dictionary<Key, Sprite> cache = new();
+    private static readonly Lock gate = new();
 
-    public static int CachedCount => cache.Count;
+    public static int CachedCount
+    {
+        get { lock (gate) return cache.Count; }
+    }
 
     private static Sprite Cached(Key key, Func<Sprite> make)
     {
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = make();
-        cache[key] = s;
+        lock (gate)
+            if (cache.TryGetValue(key, out var found)) return found;
+        var s = make();
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var raced)) return raced;
+            cache[key] = s;
+        }
         return s;
     }
+
+    /// <summary>
+    /// A picture drawn by the caller through a <see cref="Painter"/>, cached by <paramref name="name"/>: the
+    /// name must stand for the whole look.
+    /// </summary>
+    public static Sprite Paint(string name, int width, int height, Action<Painter> draw, Vector2? pivot = null,
+        Vector4 border = default, float ppu = Sprite.DefaultPixelsPerUnit) =>
+        Cached(new Key("paint:" + name, width, height, ppu, default, default, 0), () =>
+            Draw(name, width, height, c => draw(new Painter(c)), border, ppu, pivot));
 
     internal static SKColor Sk(Color c)
     {
@@ -33,11 +54,12 @@ public static partial class SpriteFactory
         return new SKColor(r, g, b, a);
     }
 
-    internal static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White with { A = c.A }, t);
-    internal static Color Darker(Color c, float t) => Color.Lerp(c, Color.Black with { A = c.A }, t);
+    public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White with { A = c.A }, t);
+    public static Color Darker(Color c, float t) => Color.Lerp(c, Color.Black with { A = c.A }, t);
 
     /// <summary>Draws on a fresh transparent canvas and wraps the result as a sprite.</summary>
-    private static Sprite Draw(string name, int width, int height, Action<SKCanvas> paint, Vector4 border = default, float ppu = Sprite.DefaultPixelsPerUnit)
+    private static Sprite Draw(string name, int width, int height, Action<SKCanvas> paint, Vector4 border = default,
+        float ppu = Sprite.DefaultPixelsPerUnit, Vector2? pivot = null)
     {
         width = Math.Clamp(width, 1, 4096);
         height = Math.Clamp(height, 1, 4096);
@@ -48,7 +70,9 @@ public static partial class SpriteFactory
             paint(canvas);
         }
         var texture = Texture.FromBitmap(bitmap, name);
-        return Sprite.Create(texture, ppu, border, name);
+        return pivot is { } p
+            ? new Sprite(texture, new RectF(0, 0, width, height), p, ppu, border, name)
+            : Sprite.Create(texture, ppu, border, name);
     }
 
     private static SKPaint Fill(Color c) => new() { IsAntialias = true, Color = Sk(c), Style = SKPaintStyle.Fill };
@@ -279,7 +303,4 @@ public static partial class SpriteFactory
     /// <summary>A plain white square: tinted rectangles, bars and lines.</summary>
     public static Sprite White => Cached(new Key("white", 4, 4, 0, default, default, 0), () =>
         Draw("white", 4, 4, c => c.Clear(SKColors.White)));
-
-    [ResetStatics]
-    internal static void ResetStatics() => cache.Clear();
 }

@@ -45,21 +45,21 @@ public static class EaseFunctions
             case Ease.InBack:
                 return (BackOvershoot + 1) * t * t * t - BackOvershoot * t * t;
             case Ease.OutBack:
-                {
-                    var u = t - 1;
-                    return 1 + (BackOvershoot + 1) * u * u * u + BackOvershoot * u * u;
-                }
+            {
+                var u = t - 1;
+                return 1 + (BackOvershoot + 1) * u * u * u + BackOvershoot * u * u;
+            }
             case Ease.InOutBack:
+            {
+                const float c = BackInOutOvershoot;
+                if (t < 0.5f)
                 {
-                    const float c = BackInOutOvershoot;
-                    if (t < 0.5f)
-                    {
-                        var u = 2 * t;
-                        return u * u * ((c + 1) * u - c) / 2;
-                    }
-                    var v = 2 * t - 2;
-                    return (v * v * ((c + 1) * v + c) + 2) / 2;
+                    var u = 2 * t;
+                    return u * u * ((c + 1) * u - c) / 2;
                 }
+                var v = 2 * t - 2;
+                return (v * v * ((c + 1) * v + c) + 2) / 2;
+            }
             default: return t;
         }
     }

@@ -19,6 +19,46 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public event Action? OnClick;
 
+    private string? method;
+
+    /// <summary>
+    /// The method a click runs, as "Name" or "Name(args)": what input scripts select with "@Name" and
+    /// what UI dumps show. Set by the builder from the handler's source text; otherwise the name of a
+    /// plain method handler.
+    /// </summary>
+    public string? Method
+    {
+        get
+        {
+            if (method is not null) return method;
+            var handlers = OnClick?.GetInvocationList();
+            if (handlers is not { Length: > 0 }) return null;
+            var name = handlers[0].Method.Name;
+            return name.Contains('<') ? null : name;
+        }
+        set => method = value is null ? null : DescribeHandler(value);
+    }
+
+    /// <summary>
+    /// "page.StartPlay" → "StartPlay"; "() => gc.ButtonPause()" → "ButtonPause";
+    /// "() => HideDoubleBallDialog(true)" → "HideDoubleBallDialog(true)".
+    /// </summary>
+    public static string DescribeHandler(string expression)
+    {
+        var e = expression.Trim();
+        int arrow = e.IndexOf("=>", StringComparison.Ordinal);
+        if (arrow >= 0) e = e[(arrow + 2)..].Trim().TrimEnd(';').Trim();
+        string args = "";
+        if (e.EndsWith(')') && e.IndexOf('(') is var open and >= 0)
+        {
+            args = e[(open + 1)..^1].Replace(" ", "", StringComparison.Ordinal);
+            e = e[..open];
+        }
+        int dot = e.LastIndexOf('.');
+        var name = dot >= 0 ? e[(dot + 1)..] : e;
+        return args.Length > 0 ? $"{name}({args})" : name;
+    }
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that shows the state; the image on the same object by default.</summary>

@@ -11,6 +11,9 @@ public sealed class PointerEventData
     public Vector2 Delta { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>Wheel notches of the current scroll event, positive away from the user.</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>The pointer in world units through the main camera (the canvas position without one).</summary>
     public Vector2 WorldPosition => Camera.Main?.CanvasToWorld(Position) ?? Position;
 
@@ -44,3 +47,6 @@ public interface IInitializePotentialDragHandler : IEventHandler { void OnInitia
 public interface IBeginDragHandler : IEventHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler : IEventHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler : IEventHandler { void OnEndDrag(PointerEventData e); }
+
+/// <summary>The mouse wheel turned over the object; <see cref="PointerEventData.ScrollDelta"/> holds the notches.</summary>
+public interface IScrollHandler : IEventHandler { void OnScroll(PointerEventData e); }

@@ -8,7 +8,7 @@ namespace PelloBricks.Platform.UI;
 /// release, always clamped so the content covers the viewport (shorter content sticks to the top or
 /// left). Runs on unscaled time so lists still scroll while the game is paused.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 dragStartPointer;
     private Vector2 dragStartContent;
@@ -25,6 +25,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public bool Horizontal { get; set; }
     public bool Vertical { get; set; } = true;
     public bool Inertia { get; set; } = true;
+
 
     /// <summary>Fraction of the velocity kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -204,6 +205,18 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
+
+    /// <summary>Canvas units one wheel notch moves the content.</summary>
+    public float WheelStep { get; set; } = 120f;
+
+    /// <summary>A notch away from the user shows what lies above, as on a desktop page.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (dragging) return;
+        velocity = Vector2.Zero;
+        var step = e.ScrollDelta * WheelStep;
+        MoveContent(Vertical ? new Vector2(0, -step) : new Vector2(step, 0));
+    }
 
     protected internal override void OnDisable()
     {

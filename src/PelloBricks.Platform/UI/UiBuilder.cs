@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;
@@ -20,6 +21,15 @@ public static class UiBuilder
         return rt;
     }
 
+    /// <summary>A rectangle anchored at a point of its parent (0–1 each way), placed by its centre.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, size, position);
+        rt.Anchor = anchor;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        return rt;
+    }
+
     /// <summary>An object stretched over its whole parent.</summary>
     public static RectTransform Fill(string name, Transform parent)
     {
@@ -30,10 +40,19 @@ public static class UiBuilder
 
     public static Image Image(string name, Transform parent, Sprite? sprite, Vector2 size, Vector2 position = default, Color? color = null)
     {
-        var img = Rect(name, parent, size, position).GameObject.AddComponent<Image>();
+        var img = ImageOn(Rect(name, parent, size, position), sprite, color);
+        img.RaycastTarget = true;
+        return img;
+    }
+
+    /// <summary>Puts a picture on an existing rectangle; it takes presses only when <paramref name="raycast"/> says so.</summary>
+    public static Image ImageOn(RectTransform rt, Sprite? sprite, Color? color = null, bool raycast = false)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
         img.Sprite = sprite;
         if (sprite?.HasBorder == true) img.Type = ImageType.Sliced;
         img.Color = color ?? Color.White;
+        img.RaycastTarget = raycast;
         return img;
     }
 
@@ -55,12 +74,21 @@ public static class UiBuilder
     }
 
     public static Label Label(string name, Transform parent, string text, float fontSize, Vector2 size, Vector2 position = default,
-        Color? color = null, TextAlignment alignment = TextAlignment.Center, bool bold = false, float outline = 0)
+        Color? color = null, TextAlignment alignment = TextAlignment.Center, bool bold = false, float outline = 0) =>
+        Style(Rect(name, parent, size, position), text, fontSize, color ?? UiTheme.Text, alignment, bold, outline, UiTheme.TextOutline);
+
+    /// <summary>A bold label anchored at a point of its parent, outlined in the deep ink of game captions.</summary>
+    public static Label Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize, Color color, bool bold = true, float outline = 0, TextAlignment alignment = TextAlignment.Center) =>
+        Style(Rect(name, parent, anchor, position, size), text, fontSize, color, alignment, bold, outline, UiTheme.CaptionOutline);
+
+    private static Label Style(RectTransform rt, string text, float fontSize, Color color, TextAlignment alignment, bool bold,
+        float outline, Color outlineColor)
     {
-        var label = Rect(name, parent, size, position).GameObject.AddComponent<Label>();
+        var label = rt.GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
-        label.Color = color ?? UiTheme.Text;
+        label.Color = color;
         label.Alignment = alignment;
         label.Bold = bold;
         label.BestFit = true;
@@ -68,7 +96,7 @@ public static class UiBuilder
         if (outline > 0)
         {
             label.OutlineWidth = outline;
-            label.OutlineColor = UiTheme.TextOutline;
+            label.OutlineColor = outlineColor;
         }
         return label;
     }
@@ -98,6 +126,23 @@ public static class UiBuilder
             var label = Label("Text", img.Transform, text, fontSize, Vector2.Zero, bold: true, outline: 3);
             label.RectTransform.Stretch(left: 24 + captionLeft, bottom: 14, right: 24, top: 8);
         }
+        return button;
+    }
+
+    /// <summary>
+    /// A button anchored at a point of its parent, its face a given picture, with an outlined caption when
+    /// <paramref name="caption"/> is given; <paramref name="onClick"/> runs on every click.
+    /// </summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite,
+        string? caption, Action onClick, float fontSize = 52, [CallerArgumentExpression(nameof(onClick))] string? onClickSource = null)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = ImageOn(rt, sprite, raycast: true);
+        button.OnClick += onClick;
+        button.Method = onClickSource;
+        if (caption is not null)
+            Label("Caption", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(24, 8), caption, fontSize, Color.White, outline: 3);
         return button;
     }
 

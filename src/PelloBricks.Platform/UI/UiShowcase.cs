@@ -130,8 +130,14 @@ public static class UiShowcase
 
         return new Parts
         {
-            Camera = camera, Canvas = canvas, PlayButton = play, Counter = counter, Slider = slider,
-            RadialFill = chest, List = list, AimLine = aim,
+            Camera = camera,
+            Canvas = canvas,
+            PlayButton = play,
+            Counter = counter,
+            Slider = slider,
+            RadialFill = chest,
+            List = list,
+            AimLine = aim,
         };
     }
 

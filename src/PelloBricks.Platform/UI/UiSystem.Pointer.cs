@@ -41,6 +41,15 @@ public sealed partial class UiSystem
             Execute<IInitializePotentialDragHandler>(pointer.PointerDragTarget, static (h, e) => h.OnInitializePotentialDrag(e), bubble: false);
     }
 
+    /// <summary>The wheel goes to the nearest scroll handler under the pointer, held or not.</summary>
+    private void Wheel(Vector2 position, float notches)
+    {
+        if (notches == 0 || !float.IsFinite(notches)) return;
+        pointer.ScrollDelta = notches;
+        Execute<IScrollHandler>(Raycast(position), static (h, e) => h.OnScroll(e));
+        pointer.ScrollDelta = 0;
+    }
+
     private void PointerMove(Vector2 position)
     {
         if (!pressed)

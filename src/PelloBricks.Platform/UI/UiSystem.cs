@@ -1,6 +1,4 @@
-using System.Numerics;
 using PelloBricks.Platform.Input;
-using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Platform.UI;
 
@@ -55,6 +53,7 @@ public sealed partial class UiSystem
                 case InputEventKind.PointerDown: PointerDown(e.Position); break;
                 case InputEventKind.PointerMove: PointerMove(e.Position); break;
                 case InputEventKind.PointerUp: PointerUp(e.Position); break;
+                case InputEventKind.Wheel: Wheel(e.Position, e.Wheel); break;
             }
         }
     }

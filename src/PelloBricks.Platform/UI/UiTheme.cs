@@ -15,5 +15,8 @@ public static class UiTheme
     public static readonly Color Text = Color.FromHex("#FFFFFF");
     public static readonly Color TextDim = Color.FromHex("#B9C0E0");
     public static readonly Color TextOutline = Color.FromHex("#1A1C3A");
+
+    /// <summary>The darker, slightly see-through outline of the game's captions over the board.</summary>
+    public static readonly Color CaptionOutline = new(0.06f, 0.04f, 0.14f, 0.9f);
     public static readonly Color Track = Color.FromHex("#171A3A");
 }

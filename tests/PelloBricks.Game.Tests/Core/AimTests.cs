@@ -1,5 +1,4 @@
 using System.Numerics;
-using PelloBricks.Game.Core;
 
 namespace PelloBricks.Game.Tests.Core;
 

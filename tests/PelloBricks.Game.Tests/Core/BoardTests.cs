@@ -1,6 +1,6 @@
-using PelloBricks.Platform.Storage;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Tests.Core;
 
@@ -103,8 +103,23 @@ public class BoardTests : PlayFixture
     {
         Open(7, Map(". . . . 1:1 . . . ."));
         var pools = ObjectPoolerManager.Instance!;
-        Assert.Equal(ObjectPoolerManager.PoolNames, pools.Transform.Children.Select(c => c.Name));
+        Assert.Equal(
+        [
+            "effectTouchTgtrPooler", "effectTouchTgtlPlooer", "effectTouchTgbtPooler", "effectTouchTgblPlooer",
+            "effectTouchSquarePooler", "brokenPooler", "effectLazerVerticalPooler", "effectLazerHorizontalPooler",
+            "effectBoomSquarePooler", "effectBoomVerticalPooler", "effectBoomHorizontalPooler", "xoayPooler",
+            "plusBallPooler", "laserCrossPooler", "laserVerticalPooler", "laserHorizontalPooler", "squarePooler",
+            "ballPooler", "triangleBottomLeftPooler", "triagleBottomRightPooler", "triagleTopLeftPooler",
+            "triagleTopRightPooler", "squareHorizontalBomPooler", "squareVerticalBomPooler", "squareCrossBomPooler",
+            "squareSquareBomPooler",
+        ], pools.Transform.Children.Select(c => c.Name));
         Assert.All(pools.Pools, p => Assert.Equal(10, p.PooledObjects.Count));
+        // Each field holds the pool of its row, also where the object's name differs from the field's.
+        Assert.Equal("effectTouchTgbtPooler", pools.effectTouchTgbrPooler!.GameObject.Name);
+        Assert.Equal("triagleTopLeftPooler", pools.triagleTopLeftPooler!.GameObject.Name);
+        Assert.Equal(pools.Pools.Count, typeof(ObjectPoolerManager).GetFields()
+            .Where(f => f.FieldType == typeof(ObjectPooler))
+            .Select(f => f.GetValue(pools)).Distinct().Count(v => v is not null));
 
         var second = new GameObject("ObjectPooling").AddComponent<ObjectPoolerManager>();
         Runner.Step(1, Frame);
@@ -121,13 +136,13 @@ public class BoardTests : PlayFixture
         var gc = OpenScene();
         var ui = Shell.PelloUIController.instance!;
         Assert.True(ui.uiCanvas!.ActiveSelf);
-        Assert.Contains("7", ui.title!.Text);
-        Assert.Contains("missing", ui.detail!.Text);
-        Assert.Contains("6", ui.buttonText!.Text);
+        Assert.Equal("Level 7 can't be played", ui.page!.title!.Text);
+        Assert.Equal("The level's map is missing.", ui.page.detail!.Text);
+        Assert.Equal("Play level 6", ui.page.buttonText!.Text);
         Assert.False(gc.endTurn);
         Assert.Equal(0, Prefs.GetInt(DataString.playing));
 
-        ui.MainButton();
+        Press("playBtn");
         Runner.Step(2, Frame);
         Assert.Equal(6, GameControll.levelPlaying);
         Assert.True(gc.endTurn);

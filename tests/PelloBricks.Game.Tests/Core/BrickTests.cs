@@ -94,7 +94,14 @@ public class BrickTests : PlayFixture
 
     private static object? PlayArtColour(Item b, int colour) => colour switch
     {
-        0 => b.red, 1 => b.blue, 2 => b.green, 3 => b.purple, 4 => b.orange, 5 => b.pink, 6 => b.lightYellow, _ => b.yellow,
+        0 => b.red,
+        1 => b.blue,
+        2 => b.green,
+        3 => b.purple,
+        4 => b.orange,
+        5 => b.pink,
+        6 => b.lightYellow,
+        _ => b.yellow,
     };
 
     [Fact]

@@ -4,6 +4,9 @@ namespace PelloBricks.Game.Tests.Core;
 
 public class LevelMapTextTests
 {
+    // The reasons are read in English, the desktop's region.
+    public LevelMapTextTests() => Game.Host.PelloAppEnvironment.country = "us";
+
     private static (List<int> Keys, List<int> Values, int Bricks) Read(string map)
     {
         var sections = LevelMapText.SplitSections(map);

@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
+using PelloBricks.Platform.Text;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Tests.Core;
 
@@ -16,13 +19,31 @@ public abstract class PlayFixture : IDisposable
 {
     protected const float Frame = Time.FixedDeltaTime;
     private readonly string assets = Path.Combine(Path.GetTempPath(), "pello-core-" + Guid.NewGuid().ToString("N"));
+    private readonly string shipped;
     protected HeadlessRunner Runner { get; private set; } = null!;
 
     protected PlayFixture()
     {
-        Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+        Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
+        shipped = FontLibrary.ResolveAssetsDirectory();
+        foreach (var table in Directory.GetFiles(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization"), "*.txt"))
+            File.Copy(table, Path.Combine(assets, "Resources", "Localization", Path.GetFileName(table)));
+        // The click, so pages can be heard pressing their buttons; the other clips stay out to keep set-up light.
+        Directory.CreateDirectory(Path.Combine(assets, "Sounds"));
+        File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
-        Runner = new HeadlessRunner(Options);
+        Runner = NewRunner();
+    }
+
+    /// <summary>The region the game plays in; the desktop's default, "us", unless a test says otherwise.</summary>
+    protected string Region { get; set; } = "us";
+
+    private HeadlessRunner NewRunner()
+    {
+        var runner = new HeadlessRunner(Options);
+        PelloAppEnvironment.country = Region;
+        PelloAppEnvironment.isOversea = Region != "cn";
+        return runner;
     }
 
     private EngineOptions Options => new() { AssetsDirectory = assets, DataDirectory = Path.Combine(assets, "data") };
@@ -31,7 +52,7 @@ public abstract class PlayFixture : IDisposable
     protected GameControll Restart()
     {
         Runner.Dispose();
-        Runner = new HeadlessRunner(Options);
+        Runner = NewRunner();
         return OpenScene();
     }
 
@@ -43,6 +64,13 @@ public abstract class PlayFixture : IDisposable
     }
 
     protected GameControll Gc => GameControll.instane ?? throw new InvalidOperationException("no turn controller");
+
+    /// <summary>Makes the shipped fonts available to the scene (for pictures drawn from text while it builds).</summary>
+    protected void LinkFonts()
+    {
+        var fonts = Path.Combine(assets, "Fonts");
+        if (!Directory.Exists(fonts)) Directory.CreateSymbolicLink(fonts, Path.Combine(shipped, "Fonts"));
+    }
 
     protected void WriteResource(string name, string text) => File.WriteAllText(Path.Combine(assets, "Resources", name + ".txt"), text);
 
@@ -88,7 +116,7 @@ public abstract class PlayFixture : IDisposable
     }
 
     /// <summary>World position of grid cell (row, column); column 0 is the rightmost.</summary>
-    protected static Vector2 Cell(int row, int column) => new(4.6f - column * 1.15f, -4.1f + row * 1.15f);
+    protected static Vector2 Cell(int row, int column) => BoardGrid.Cell(row, column);
 
     /// <summary>Press, drag and release on the board aiming at <paramref name="world"/>, as a finger does.</summary>
     protected void Fire(Vector2 world)
@@ -111,6 +139,15 @@ public abstract class PlayFixture : IDisposable
     /// <summary>Steps until the player may aim again (the board step after the turn is done) or the level ended.</summary>
     protected bool StepUntilReady(float maxSeconds = 60) =>
         Runner.StepUntil(() => Gc.endTurn || Shell.PelloUIController.instance?.uiCanvas?.ActiveSelf == true, maxSeconds, Frame);
+
+    /// <summary>Taps the active button named <paramref name="name"/> through the pointer, as a finger does.</summary>
+    protected void Press(string name)
+    {
+        var button = Runner.Engine.Objects.Find(name) is { } go && go.GetComponent<Button>() is not null
+            ? go : throw new InvalidOperationException($"no active button {name}");
+        Runner.Click(UiSystem.CanvasBounds(button.RectTransform).Center);
+        Runner.Step(1, Frame);
+    }
 
     protected List<T> Active<T>() where T : Component
     {

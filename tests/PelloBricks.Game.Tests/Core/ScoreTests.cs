@@ -125,7 +125,7 @@ public class ScoreTests : PlayFixture
         Assert.Equal(8, Prefs.GetInt(DataString.levelUnlock));
         Assert.Equal(OpenStatus.Pause, PelloUIController.instance!.pageStatus);
         Assert.Equal(0f, PelloBricks.Platform.Time.TimeScale);
-        PelloUIController.instance.MainButton();
+        Press("playBtn");
         Assert.Equal(1f, PelloBricks.Platform.Time.TimeScale);
     }
 }

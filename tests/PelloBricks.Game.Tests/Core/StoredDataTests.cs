@@ -99,7 +99,7 @@ public class StoredDataTests : PlayFixture
 
         // The page's button starts the same level (the tutorial from a page takes "b" again).
         PelloUIController.instance!.ShowUiCanvas(OpenStatus.Home);
-        PelloUIController.instance.MainButton();
+        Press("playBtn");
         Assert.Null(gc.mapProblem);
         Assert.Equal(level, GameControll.levelPlaying);
         Assert.Single(Active<Item>());
@@ -111,7 +111,7 @@ public class StoredDataTests : PlayFixture
         var gc = Open(PelloUIController.LastLevel, Map("18:0 . . . . . . . .", Empty));
         gc.LevelWon();
         Assert.Equal(PelloUIController.LastLevel + 1, Prefs.GetInt(DataString.levelUnlock));
-        PelloUIController.instance!.MainButton();
+        Press("playBtn");
         Assert.Null(gc.mapProblem);
         Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
 

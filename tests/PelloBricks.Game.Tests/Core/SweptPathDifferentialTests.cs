@@ -1,4 +1,3 @@
-using PelloBricks.Platform.Physics;
 using Xunit.Abstractions;
 
 namespace PelloBricks.Game.Tests.Core;

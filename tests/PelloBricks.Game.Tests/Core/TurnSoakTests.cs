@@ -1,4 +1,4 @@
-using PelloBricks.Game.Core;
+using PelloBricks.Game.Bot;
 
 namespace PelloBricks.Game.Tests.Core;
 

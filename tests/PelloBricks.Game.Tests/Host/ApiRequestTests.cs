@@ -10,11 +10,16 @@ public sealed class ApiRequestTests : IDisposable
     private static readonly PelloSettings settings = PelloSettings.Empty with
     {
         DefaultPackageId = "pkg",
-        BaseApiDebug = "http://debug.test/api/", BaseApiDebugCn = "http://debug-cn.test/",
-        BaseApiStaging = "http://staging.test/", BaseApiStagingCn = "http://staging-cn.test/",
-        BaseApiProduction = "http://prod.test/", BaseApiProductionCn = "http://prod-cn.test/",
-        BasicAuthUsernameDebug = "pello_debug", BasicAuthPasswordDebug = "brick_dev",
-        BasicAuthUsernameProduction = "ProdUser0123456789abcdefABCD", BasicAuthPasswordProduction = "ProdPass0123456789abcdefABCD",
+        BaseApiDebug = "http://debug.test/api/",
+        BaseApiDebugCn = "http://debug-cn.test/",
+        BaseApiStaging = "http://staging.test/",
+        BaseApiStagingCn = "http://staging-cn.test/",
+        BaseApiProduction = "http://prod.test/",
+        BaseApiProductionCn = "http://prod-cn.test/",
+        BasicAuthUsernameDebug = "pello_debug",
+        BasicAuthPasswordDebug = "brick_dev",
+        BasicAuthUsernameProduction = "ProdUser0123456789abcdefABCD",
+        BasicAuthPasswordProduction = "ProdPass0123456789abcdefABCD",
     };
 
     private readonly HeadlessRunner runner = new();

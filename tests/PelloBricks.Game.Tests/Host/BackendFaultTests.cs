@@ -41,8 +41,11 @@ public sealed class BackendFaultTests : IDisposable
         var fake = new LoopbackFake(_ => reply);
         PelloAppConstant.Configure(PelloSettings.Empty with
         {
-            DefaultPackageId = "pkg", BaseApiDebug = fake.BaseUrl,
-            BasicAuthUsernameDebug = "u", BasicAuthPasswordDebug = "p", HttpTimeoutSeconds = timeoutSeconds,
+            DefaultPackageId = "pkg",
+            BaseApiDebug = fake.BaseUrl,
+            BasicAuthUsernameDebug = "u",
+            BasicAuthPasswordDebug = "p",
+            HttpTimeoutSeconds = timeoutSeconds,
         });
         return fake;
     }

@@ -22,7 +22,8 @@ internal sealed class TestHost : IHostActivity, IDisposable
         uiThread = new Thread(() =>
         {
             foreach (var task in queue.GetConsumingEnumerable()) task();
-        }) { IsBackground = true, Name = "test host UI" };
+        })
+        { IsBackground = true, Name = "test host UI" };
         uiThread.Start();
     }
 

@@ -78,7 +78,13 @@ public sealed class AudioTests : IDisposable
         var source = NewSource(AudioClip.Load("hit"));
         Time.TimeScale = 0;
         source.Play();
-        runner.StepSeconds(0.6f, 0.05f);
+        Assert.True(source.IsPlaying);
+        runner.StepSeconds(0.3f, 0.05f);
+        // Game time stands still, the sound does not: it is 0.3 s into its 0.5 s.
+        Assert.Equal(0f, Time.GameTime);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.25f, 0.35f);
+        runner.StepSeconds(0.3f, 0.05f);
         Assert.False(source.IsPlaying);
     }
 
@@ -138,10 +144,20 @@ public sealed class AudioTests : IDisposable
     {
         var source = NewSource(AudioClip.Load("hit"));
         source.Play();
+        runner.StepSeconds(0.1f, 0.05f);
+        Assert.True(source.IsPlaying);
         source.Clip = AudioClip.Load("stereo");
         Assert.False(source.IsPlaying);
+        runner.StepSeconds(0.1f, 0.05f);
+        Assert.False(source.IsPlaying);
+
+        // The new clip plays from its start for its own 0.25 s, not for what was left of the old 0.5 s.
         source.Play();
-        runner.StepSeconds(0.3f, 0.05f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        runner.StepSeconds(0.2f, 0.05f);
+        Assert.True(source.IsPlaying);
+        runner.StepSeconds(0.1f, 0.05f);
         Assert.False(source.IsPlaying);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PelloBricks.Platform.Objects;
-using PelloBricks.Platform.Physics;
 
 namespace PelloBricks.Platform.Tests.Physics;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 

@@ -1,4 +1,3 @@
-using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
 
 namespace PelloBricks.Platform.Tests.Tweening;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Platform.Tests.UI;

@@ -14,6 +14,41 @@ public sealed class ScrollRectTests : UiFixture
         return scroll;
     }
 
+    private void Wheel(Vector2 at, float notches)
+    {
+        Runner.Engine.InputState.Enqueue(new Input.InputEvent(Input.InputEventKind.Wheel, at, Wheel: notches));
+        Runner.Step(1);
+    }
+
+    [Theory]
+    [InlineData(-2f, 240f)]    // towards the user: down the list, a step a notch
+    [InlineData(-30f, 1500f)]  // far past the end stops at the end
+    [InlineData(1f, 0f)]       // away from the user at the top stays at the top
+    public void The_wheel_over_the_view_scrolls_it_within_its_limits(float notches, float expectedOffset)
+    {
+        var scroll = Make(2000);
+        Wheel(At(0, 0), notches);
+        Assert.Equal(expectedOffset, scroll.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_elsewhere_or_on_a_horizontal_view_moves_only_what_it_should()
+    {
+        var scroll = Make(2000);
+        Wheel(At(0, 400), -2); // above the view
+        Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y);
+
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        scroll.Content.SizeDelta = new Vector2(1400, 500);
+        scroll.Content.AnchorMin = scroll.Content.AnchorMax = new Vector2(0, 1);
+        scroll.Content.Pivot = new Vector2(0, 1);
+        scroll.Content.AnchoredPosition = Vector2.Zero;
+        Wheel(At(0, 0), -1); // a horizontal strip moves on towards its right end
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y);
+        Assert.Equal(-scroll.WheelStep, scroll.Content.AnchoredPosition.X, 2);
+    }
+
     [Theory]
     [InlineData(300f, 0.8f, 300f)]    // 1500 of free travel: 300 up is a fifth of the way
     [InlineData(-200f, 1f, 0f)]       // pulling down at the top stays at the top
@@ -25,6 +60,34 @@ public sealed class ScrollRectTests : UiFixture
 
         Assert.Equal(expectedNormalized, scroll.VerticalNormalizedPosition, 3);
         Assert.Equal(expectedOffset, scroll.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(-1f, 120f)]     // a notch towards the user shows what lies below
+    [InlineData(-3f, 360f)]
+    [InlineData(-50f, 1500f)]   // stops at the end
+    [InlineData(2f, 0f)]        // up at the top stays at the top
+    public void The_wheel_over_a_scroll_view_moves_its_content_within_its_limits(float notches, float expectedOffset)
+    {
+        var scroll = Make(2000);
+        Runner.Wheel(At(0, 0), notches);
+        Runner.Step();
+        Assert.Equal(expectedOffset, scroll.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_reaches_the_scroll_view_through_a_button_in_it_and_misses_one_the_pointer_is_not_over()
+    {
+        var scroll = Make(2000);
+        var row = UiBuilder.Button("row", scroll.Content!, "Row", new Vector2(500, 120), new Vector2(0, -100));
+        row.GameObject.RectTransform.Anchor = new Vector2(0.5f, 1);
+        Runner.Wheel(UiSystem.CanvasBounds(row.GameObject.RectTransform).Center, -1);
+        Runner.Step();
+        Assert.Equal(120f, scroll.Content!.AnchoredPosition.Y, 2);
+
+        Runner.Wheel(At(0, 400), -1); // above the view
+        Runner.Step();
+        Assert.Equal(120f, scroll.Content!.AnchoredPosition.Y, 2);
     }
 
     [Fact]

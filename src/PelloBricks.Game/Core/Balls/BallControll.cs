@@ -5,7 +5,6 @@ using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
-using PelloBricks.Platform.Routines;
 
 namespace PelloBricks.Game.Core;
 
@@ -15,7 +14,6 @@ namespace PelloBricks.Game.Core;
 /// </summary>
 public sealed class BallControll : Behaviour
 {
-    public const int BallLayer = 9;
     public const string BottomTag = "bottom";
 
     public Rigidbody2D? rgb;
@@ -142,7 +140,7 @@ public sealed class BallControll : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (end || rgb is null || other.GameObject.Layer != ItemXoay.SpinnerLayer) return;
+        if (end || rgb is null || other.GameObject.Layer != CollisionLayers.Spinner) return;
         float vy = Rng.Range(25f, 35f);
         float sx = Rng.Range(0, 5) >= 3 ? Rng.Range(25f, 35f) : Rng.Range(-35f, -25f);
         rgb.Velocity = new Vector2(sx, vy);
@@ -175,7 +173,7 @@ public sealed class BallControll : Behaviour
         Relaunch(speed, rgb.IsAwake, EscapeDirection(lastDirection, wedged));
     }
 
-    private static readonly int SolidMask = (1 << GameControll.BrickLayer) | (1 << GameControll.AimLayer) | 1;
+    private static readonly int SolidMask = (1 << CollisionLayers.Brick) | (1 << CollisionLayers.AimTarget) | (1 << CollisionLayers.Default);
 
     /// <summary>The nearest point, in rings a tenth of a unit apart, where a ball overlaps no brick, wall or bottom.</summary>
     private bool FreeSpotNear(Vector2 at, out Vector2 free)

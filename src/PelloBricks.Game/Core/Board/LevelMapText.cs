@@ -1,4 +1,5 @@
 using System.Globalization;
+using PelloBricks.Game.Shell;
 
 namespace PelloBricks.Game.Core;
 
@@ -39,10 +40,10 @@ public static class LevelMapText
     /// </summary>
     public static string? Problem(string? text, int keyCount, int valueCount)
     {
-        if (text is null) return "the level's map is missing";
-        if (!text.Contains('.')) return "the level's map has no value section";
-        if (keyCount == 0) return "the level's map holds no cells";
-        if (valueCount < keyCount) return $"the level's map has {keyCount} codes but only {valueCount} numbers";
+        if (text is null) return LanguageController.GetString(TextIds.MapMissing);
+        if (!text.Contains('.')) return LanguageController.GetString(TextIds.MapNoValues);
+        if (keyCount == 0) return LanguageController.GetString(TextIds.MapNoCells);
+        if (valueCount < keyCount) return LanguageController.Format(TextIds.MapTooFewNumbers, keyCount, valueCount);
         return null;
     }
 }

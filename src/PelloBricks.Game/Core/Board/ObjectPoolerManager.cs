@@ -12,6 +12,7 @@ public sealed class ObjectPoolerManager : Component
 
     public static ObjectPoolerManager? Instance { get; private set; }
 
+    // Named as the pools are known elsewhere; which pool fills which field is the scene's pool table.
     public ObjectPooler? effectTouchTgtrPooler, effectTouchTgtlPlooer, effectTouchTgbrPooler, effectTouchTgblPlooer,
         effectTouchSquarePooler, brokenPooler, effectLazerVerticalPooler, effectLazerHorizontalPooler,
         effectBoomSquarePooler, effectBoomVerticalPooler, effectBoomHorizontalPooler, xoayPooler, plusBallPooler,
@@ -19,23 +20,8 @@ public sealed class ObjectPoolerManager : Component
         triangleBottomLeftPooler, triagleBottomRightPooler, triagleTopLeftPooler, triagleTopRightPooler,
         squareHorizontalBomPooler, squareVerticalBomPooler, squareCrossBomPooler, squareSquareBomPooler;
 
-    public Template? effectTouchTgtr, effectTouchTgtl, effectTouchTgbr, effectTouchTgbl, effectTouchSquare, broken,
-        effectLazerVertical, effectLazerHorizontal, effectBoomSquare, effectBoomVertical, effectBoomHorizontal,
-        xoay, plusBall, laserCross, laserVertical, laserHorizontal, square, ball,
-        triangleBottomLeft, triagleBottomRight, triagleTopLeft, triagleTopRight,
-        squareHorizontalBom, squareVerticalBom, squareCrossBom, squareSquareBom;
-
-    /// <summary>Object names of the pools, in creation order (some names differ from their fields).</summary>
-    public static readonly string[] PoolNames =
-    [
-        "effectTouchTgtrPooler", "effectTouchTgtlPlooer", "effectTouchTgbtPooler", "effectTouchTgblPlooer",
-        "effectTouchSquarePooler", "brokenPooler", "effectLazerVerticalPooler", "effectLazerHorizontalPooler",
-        "effectBoomSquarePooler", "effectBoomVerticalPooler", "effectBoomHorizontalPooler", "xoayPooler",
-        "plusBallPooler", "laserCrossPooler", "laserVerticalPooler", "laserHorizontalPooler", "squarePooler",
-        "ballPooler", "triangleBottomLeftPooler", "triagleBottomRightPooler", "triagleTopLeftPooler",
-        "triagleTopRightPooler", "squareHorizontalBomPooler", "squareVerticalBomPooler", "squareCrossBomPooler",
-        "squareSquareBomPooler",
-    ];
+    /// <summary>The pools to create, in creation order: set by the scene before the registry wakes.</summary>
+    public IReadOnlyList<PoolDefinition> definitions = [];
 
     private readonly List<ObjectPooler> pools = new(26);
 
@@ -48,17 +34,14 @@ public sealed class ObjectPoolerManager : Component
         }
         Instance = this;
         GameObject.KeepAcrossSceneLoads(GameObject);
-        for (int i = 0; i < PoolNames.Length; i++)
+        foreach (var d in definitions)
         {
-            ref var field = ref Field(i, out var template);
-            if (field is null)
-            {
-                var go = GameObject.Create(PoolNames[i], Transform);
-                field = go.AddComponent<ObjectPooler>();
-                field.PooledObject = template;
-                field.Initialize();
-            }
-            pools.Add(field);
+            var go = GameObject.Create(d.Name, Transform);
+            var pool = go.AddComponent<ObjectPooler>();
+            pool.PooledObject = d.Template;
+            pool.Initialize();
+            d.Field(this, pool);
+            pools.Add(pool);
         }
     }
 
@@ -77,37 +60,11 @@ public sealed class ObjectPoolerManager : Component
             child.GameObject.GetComponent<ObjectPooler>()?.DisableAllObject();
     }
 
-    private ref ObjectPooler? Field(int index, out Template? template)
+    /// <summary>Clears the board for a fresh start: every pooled object off, the pool root back at the origin.</summary>
+    public void ResetBoard()
     {
-        switch (index)
-        {
-            case 0: template = effectTouchTgtr; return ref effectTouchTgtrPooler;
-            case 1: template = effectTouchTgtl; return ref effectTouchTgtlPlooer;
-            case 2: template = effectTouchTgbr; return ref effectTouchTgbrPooler;
-            case 3: template = effectTouchTgbl; return ref effectTouchTgblPlooer;
-            case 4: template = effectTouchSquare; return ref effectTouchSquarePooler;
-            case 5: template = broken; return ref brokenPooler;
-            case 6: template = effectLazerVertical; return ref effectLazerVerticalPooler;
-            case 7: template = effectLazerHorizontal; return ref effectLazerHorizontalPooler;
-            case 8: template = effectBoomSquare; return ref effectBoomSquarePooler;
-            case 9: template = effectBoomVertical; return ref effectBoomVerticalPooler;
-            case 10: template = effectBoomHorizontal; return ref effectBoomHorizontalPooler;
-            case 11: template = xoay; return ref xoayPooler;
-            case 12: template = plusBall; return ref plusBallPooler;
-            case 13: template = laserCross; return ref laserCrossPooler;
-            case 14: template = laserVertical; return ref laserVerticalPooler;
-            case 15: template = laserHorizontal; return ref laserHorizontalPooler;
-            case 16: template = square; return ref squarePooler;
-            case 17: template = ball; return ref ballPooler;
-            case 18: template = triangleBottomLeft; return ref triangleBottomLeftPooler;
-            case 19: template = triagleBottomRight; return ref triagleBottomRightPooler;
-            case 20: template = triagleTopLeft; return ref triagleTopLeftPooler;
-            case 21: template = triagleTopRight; return ref triagleTopRightPooler;
-            case 22: template = squareHorizontalBom; return ref squareHorizontalBomPooler;
-            case 23: template = squareVerticalBom; return ref squareVerticalBomPooler;
-            case 24: template = squareCrossBom; return ref squareCrossBomPooler;
-            default: template = squareSquareBom; return ref squareSquareBomPooler;
-        }
+        OffAllObject();
+        Transform.Position = System.Numerics.Vector2.Zero;
     }
 
     /// <summary>The pool a map code places its object from, or null for codes that place nothing.</summary>

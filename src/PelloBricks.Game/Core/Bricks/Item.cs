@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;
@@ -11,7 +10,6 @@ namespace PelloBricks.Game.Core;
 /// <summary>A numbered brick (codes 1 to 10): counts down on hits, breaks at 0, may set off a blast.</summary>
 public sealed class Item : Behaviour
 {
-    public const int ExplosionLayer = 13, ClearingLayer = 17, LaserLayer = 18;
 
     /// <summary>Hits still needed.</summary>
     public int value;
@@ -44,9 +42,9 @@ public sealed class Item : Behaviour
         if (!GameObject.ActiveInHierarchy) return;
         switch (other.GameObject.Layer)
         {
-            case LaserLayer: TakeDamage(); break;
-            case ExplosionLayer: Bom(); break;
-            case ClearingLayer: GameObject.SetActive(false); break;
+            case CollisionLayers.Laser: TakeDamage(); break;
+            case CollisionLayers.Blast: Bom(); break;
+            case CollisionLayers.Clearing: GameObject.SetActive(false); break;
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class ItemLaser : TurnItem
         shown.SetActive(false);
         shown.SetActive(true);
         // The strip still overlaps what it covers, so no new enter comes for it: the hit is given here.
-        Physics2D.OverlapBoxAll(at, box.Size, 0, 1 << GameControll.BrickLayer, covered);
+        Physics2D.OverlapBoxAll(at, box.Size, 0, 1 << CollisionLayers.Brick, covered);
         foreach (var c in covered) c.GameObject.GetComponent<Item>()?.TakeDamage();
         covered.Clear();
         return shown;

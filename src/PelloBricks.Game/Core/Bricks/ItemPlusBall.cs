@@ -1,12 +1,16 @@
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Rendering;
 
 namespace PelloBricks.Game.Core;
 
 /// <summary>Adds one ball to the player's total, once, when a ball touches it.</summary>
 public sealed class ItemPlusBall : Component, IBoardItem
 {
+    /// <summary>The colour of the burst it leaves when collected (and of its disc).</summary>
+    public static readonly Color BurstColour = new(0.35f, 0.95f, 0.65f);
+
     public bool active;
     public int stt;
 
@@ -17,7 +21,7 @@ public sealed class ItemPlusBall : Component, IBoardItem
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         int layer = other.GameObject.Layer;
-        if (layer == BallControll.BallLayer && !active)
+        if (layer == CollisionLayers.Ball && !active)
         {
             var keys = GameControll.keysDim;
             if ((uint)stt < (uint)keys.Count) keys[stt] = 0;
@@ -25,10 +29,10 @@ public sealed class ItemPlusBall : Component, IBoardItem
             BallControll.ballEndShow++;
             active = true;
             ControlSound.PlaySoundPlusBall();
-            Item.Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, PlayArt.PlusBallColour);
+            Item.Spawn(ObjectPoolerManager.Instance?.brokenPooler, Transform.Position, BurstColour);
             GameObject.SetActive(false);
         }
-        else if (layer == Item.ClearingLayer)
+        else if (layer == CollisionLayers.Clearing)
         {
             GameObject.SetActive(false);
         }

@@ -3,5 +3,4 @@ namespace PelloBricks.Game.Core;
 /// <summary>The spinner: a ball that touches it is thrown upward (the ball does that); it leaves at the end of that turn.</summary>
 public sealed class ItemXoay : TurnItem
 {
-    public const int SpinnerLayer = 19;
 }

@@ -37,12 +37,12 @@ public abstract class TurnItem : Component, IBoardItem
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         int layer = other.GameObject.Layer;
-        if (layer == BallControll.BallLayer)
+        if (layer == CollisionLayers.Ball)
         {
             active = true;
             OnBallPassed();
         }
-        else if (layer == Item.ClearingLayer)
+        else if (layer == CollisionLayers.Clearing)
         {
             GameObject.SetActive(false);
         }

@@ -21,7 +21,7 @@ public sealed class CheckGameEndFail : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.Layer != GameControll.BrickLayer) return;
+        if (other.GameObject.Layer != CollisionLayers.Brick) return;
         GameControll.instane?.OnDangerLine();
         Prefs.SetInt(DataString.playing, 0);
         Prefs.Save();

@@ -17,7 +17,7 @@ public sealed class Dangreous : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.Layer != GameControll.BrickLayer || !bricksInside.Add(other)) return;
+        if (other.GameObject.Layer != CollisionLayers.Brick || !bricksInside.Add(other)) return;
         showAnim?.SetActive(true);
         ControlSound.PlaySoundWarning();
     }

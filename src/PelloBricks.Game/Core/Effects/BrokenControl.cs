@@ -32,9 +32,3 @@ public sealed class BrokenControl : Component
         if (left <= 0) GameObject.SetActive(false);
     }
 }
-
-/// <summary>Something that plays a one-off burst in a colour.</summary>
-public interface IBurst
-{
-    void Play(Color tint);
-}

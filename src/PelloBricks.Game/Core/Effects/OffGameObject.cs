@@ -18,7 +18,12 @@ public sealed class OffGameObject : Component
     protected override void OnEnable()
     {
         left = timeOff;
-        if (lazer && ArchiveController.GetSound()) audioLazer?.Play();
+        if (lazer && audioLazer is not null)
+        {
+            // Muted rather than skipped, as the sound player's effects are.
+            audioLazer.Mute = !ArchiveController.GetSound();
+            audioLazer.Play();
+        }
     }
 
     protected override void Update()

@@ -18,8 +18,3 @@ public sealed class SortLayer : Component
         r.SortingOrder = orderInLayer;
     }
 }
-
-/// <summary>Marks a wall: a plain solid collider.</summary>
-public sealed class WallControl : Component
-{
-}

@@ -1,17 +1,10 @@
 using System.Numerics;
 using PelloBricks.Platform.Physics;
-using PelloBricks.Platform.Rendering;
 
 namespace PelloBricks.Game.Core;
 
 public sealed partial class GameControll
 {
-    /// <summary>Layer of what the aiming ray may hit.</summary>
-    public const int AimLayer = 16;
-
-    /// <summary>Layer of the plus-ball and laser items (spinners have their own).</summary>
-    public const int ItemLayer = 21;
-
     /// <summary>Aims whose ray ends at or below this line are too flat to take.</summary>
     public const float LowestAimY = -4.8f;
 
@@ -25,8 +18,8 @@ public sealed partial class GameControll
     public bool endTurn;
 
     // The preview stops where the first ball would first meet something: a wall, a brick, or an item.
-    private const int AimMask = 1 << AimLayer | 1 << BrickLayer;
-    private const int AimItemMask = 1 << ItemLayer | 1 << ItemXoay.SpinnerLayer;
+    private const int AimMask = 1 << CollisionLayers.AimTarget | 1 << CollisionLayers.Brick;
+    private const int AimItemMask = 1 << CollisionLayers.Item | 1 << CollisionLayers.Spinner;
 
     /// <summary>The aim ray: the nearest wall, ceiling or brick, or an item (a trigger) in front of it.</summary>
     public static RaycastHit2D AimRay(Vector2 from, Vector2 direction)
@@ -42,18 +35,11 @@ public sealed partial class GameControll
         finally { Physics2D.QueriesHitTriggers = triggers; }
     }
 
-    private static Vector2 PointerWorld()
-    {
-        var cam = Camera.Main;
-        var p = Platform.Input.Input.PointerPosition;
-        return cam is null ? p : cam.CanvasToWorld(p);
-    }
-
-    public void PointerDown()
+    /// <summary>A press on the board at world point <paramref name="p"/> (the event's own, not wherever the pointer is now).</summary>
+    public void PointerDown(Vector2 p)
     {
         if (!endTurn) return;
         Show(tutorial, false);
-        var p = PointerWorld();
         if (p.Y > LowestAimY)
         {
             direction = Vector2.Normalize(p - posBallFirst);
@@ -63,21 +49,14 @@ public sealed partial class GameControll
             DrawAim(reflectLength: 2f, showGhost: true);
             down = true;
         }
-        if (ballImageStart is not null)
-        {
-            ballImageStart.Transform.Position = BallControll.posEnd;
-            ballImageStart.SetActive(true);
-        }
-        ShowBallTotal();
-        txtSllBallStart?.GameObject.SetActive(true);
-        Show(ballImageEnd, false);
+        ShowWaitingBall(BallControll.posEnd, bothCounters: true);
         baseScore = 10;
     }
 
-    public void PointerDrag()
+    /// <summary>A drag on the board, now at world point <paramref name="p"/>.</summary>
+    public void PointerDrag(Vector2 p)
     {
         if (!down) return;
-        var p = PointerWorld();
         if (pointDim.Collider is not null && pointDim.Point.Y != 0 && pointDim.Point.Y > LowestAimY)
         {
             var d = p - posBallFirst;
@@ -121,14 +100,7 @@ public sealed partial class GameControll
         lineRenderer1?.SetPosition(0, posBallFirst);
         DrawAim(reflectLength: 1f, showGhost: true);
         shootBySlider = true;
-        if (ballImageStart is not null)
-        {
-            ballImageStart.Transform.Position = BallControll.posEnd;
-            ballImageStart.SetActive(true);
-        }
-        SetText(txtSllBallStart, NumberText.Times(totalBall));
-        txtSllBallStart?.GameObject.SetActive(true);
-        Show(ballImageEnd, false);
+        ShowWaitingBall(BallControll.posEnd, bothCounters: false);
         baseScore = 10;
         if (phyMaterial is not null) phyMaterial.Bounciness = 1f;
     }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using PelloBricks.Platform.Logging;
-using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Core;
 
 public sealed partial class GameControll
 {
     // Grid geometry: row 0, column 0 is the bottom right cell; a cell is 1 unit plus the gap.
-    public float Xstart = 4.6f, Ystart = -4.1f, Xspace = 0.15f, Yspace = 0.15f;
+    public float Xstart = BoardGrid.StartX, Ystart = BoardGrid.StartY, Xspace = BoardGrid.Gap, Yspace = BoardGrid.Gap;
 
     public List<Vector2> posSpawnItem = new(81);
     public string[] valueData = ["", ""];
@@ -50,8 +49,8 @@ public sealed partial class GameControll
     {
         posSpawnItem.Clear();
         for (int r = 0; r < 9; r++)
-        for (int c = 0; c < 9; c++)
-            posSpawnItem.Add(new Vector2(Xstart - c * (Xspace + 1), Ystart + r * (Yspace + 1)));
+            for (int c = 0; c < 9; c++)
+                posSpawnItem.Add(new Vector2(Xstart - c * (Xspace + 1), Ystart + r * (Yspace + 1)));
     }
 
     public void SpawnItemFirst()
@@ -94,10 +93,4 @@ public sealed partial class GameControll
         }
         go.SetActive(true);
     }
-}
-
-/// <summary>An item of the board (plus-ball, laser, spinner) that knows its entry in the level record.</summary>
-public interface IBoardItem
-{
-    void SetEntry(int stt);
 }

@@ -39,48 +39,25 @@ public sealed partial class GameControll
 
     protected override void Start()
     {
-        slMoveNext = 0;
-        CheckGameEndFail.checkWatchedVideos = false;
-        SetBarFill(0);
         vectorUnit = new Vector2(0, Yspace + 0.99f);
-        shotBall = false;
         ObjectPooling = GameObject.Find(ObjectPoolerManager.RootName)?.Transform;
-        ControlSound.PlaySoundStart();
+        if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
+        ResetRun();
 
         var d = StartRules.SceneStart(levelPlaying,
             UnlockedLevel(), Prefs.GetInt(DataString.playing), Prefs.GetInt(DataString.levelSave));
         bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
         if (ready) EnterPlay(tutorialLevel: 0);
-
-        foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
-        HideScoreEffect();
-        if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
-        PelloGameController.HideFlyGift();
-        MoneyChest.Init();
-        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
-        GameObjectPool.cashNumber = 0;
-        PelloController.OnLevelEnter();
+        EnterLevel();
     }
 
     /// <summary>Starts <see cref="levelPlaying"/> from a page: fresh, or the saved level by the page-start rule.</summary>
     public void StartPlay()
     {
-        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
         BallsInfo.SetBallsSkin(ballImageStart);
         BallsInfo.SetBallsSkin(ballImageEnd);
-        GameObjectPool.cashNumber = 0;
-        PelloGameController.HideFlyGift();
-        MoneyChest.Init();
-        HideScoreEffect();
-        PelloController.OnLevelEnter();
-
-        foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
-
-        slMoveNext = 0;
-        CheckGameEndFail.checkWatchedVideos = false;
-        SetBarFill(0);
-        shotBall = false;
-        ControlSound.PlaySoundStart();
+        EnterLevel();
+        ResetRun();
         Show(dangreous, false);
         dangreous?.Transform.Parent?.GameObject.SetActive(true);
         Show(groupBallComeBack, false);
@@ -89,6 +66,28 @@ public sealed partial class GameControll
         var d = StartRules.PageStart(levelPlaying, UnlockedLevel(), Prefs.GetInt(DataString.playing));
         bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
         if (ready) EnterPlay(tutorialLevel: 1);
+    }
+
+    // What every level start clears, whether the scene opens on it or a page starts it.
+    private void ResetRun()
+    {
+        slMoveNext = 0;
+        CheckGameEndFail.checkWatchedVideos = false;
+        SetBarFill(0);
+        shotBall = false;
+        ControlSound.PlaySoundStart();
+    }
+
+    // What every level start tells the play area, the shell and the reward layer.
+    private void EnterLevel()
+    {
+        foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
+        HideScoreEffect();
+        PelloGameController.HideFlyGift();
+        MoneyChest.Init();
+        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
+        GameObjectPool.cashNumber = 0;
+        PelloController.OnLevelEnter();
     }
 
     /// <summary>The last level the game ships.</summary>
@@ -139,7 +138,7 @@ public sealed partial class GameControll
         SetText(txtStage, string.Format(CultureInfo.InvariantCulture, LanguageController.GetString(62), levelPlaying));
         posBallFirst = new Vector2(0, LaunchY);
         BallControll.posEnd = posBallFirst;
-        PlaceStartBall();
+        ShowWaitingBall(posBallFirst, bothCounters: false);
         score = 0;
         star = 0;
         scoreCheckEffect.resetScoreOnce();
@@ -161,15 +160,19 @@ public sealed partial class GameControll
         lineReached = false;
     }
 
-    /// <summary>Shows the ball waiting at the launch point with the ball total.</summary>
-    private void PlaceStartBall()
+    /// <summary>
+    /// Shows the ball waiting at <paramref name="at"/> with the ball total on its counter (and on the
+    /// landing counter too when <paramref name="bothCounters"/>), and hides the landing marker.
+    /// </summary>
+    private void ShowWaitingBall(Vector2 at, bool bothCounters)
     {
         if (ballImageStart is not null)
         {
-            ballImageStart.Transform.Position = posBallFirst;
+            ballImageStart.Transform.Position = at;
             ballImageStart.SetActive(true);
         }
-        SetText(txtSllBallStart, NumberText.Times(totalBall));
+        if (bothCounters) ShowBallTotal();
+        else SetText(txtSllBallStart, NumberText.Times(totalBall));
         txtSllBallStart?.GameObject.SetActive(true);
         Show(ballImageEnd, false);
     }

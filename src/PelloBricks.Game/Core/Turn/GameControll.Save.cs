@@ -58,7 +58,7 @@ public sealed partial class GameControll
             posBallFirst = new Vector2(0, LaunchY);
         }
         BallControll.posEnd = posBallFirst;
-        PlaceStartBall();
+        ShowWaitingBall(posBallFirst, bothCounters: false);
         score = Prefs.GetInt(DataString.scorePlaying);
         star = 0;
         StopRoutines();

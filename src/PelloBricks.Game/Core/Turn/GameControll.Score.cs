@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
@@ -12,7 +11,6 @@ namespace PelloBricks.Game.Core;
 
 public sealed partial class GameControll
 {
-    public const int BrickLayer = 10;
 
     /// <summary>The run's stars, 0 to 3.</summary>
     public static int star;
@@ -120,7 +118,7 @@ public sealed partial class GameControll
     {
         hits.Clear();
         if (boxCheckAll is null) return hits;
-        Physics2D.OverlapBoxAll(Transform.Position, boxCheckAll.Size, 0, 1 << BrickLayer, hits);
+        Physics2D.OverlapBoxAll(Transform.Position, boxCheckAll.Size, 0, 1 << CollisionLayers.Brick, hits);
         return hits;
     }
 

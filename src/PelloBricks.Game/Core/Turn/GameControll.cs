@@ -1,4 +1,3 @@
-using System.Numerics;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 

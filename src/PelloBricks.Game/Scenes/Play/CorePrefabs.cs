@@ -3,10 +3,10 @@ using PelloBricks.Game.Core;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Audio;
-using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Tweening;
 
 namespace PelloBricks.Game.Scenes.Play;
 
@@ -15,7 +15,6 @@ public static class CorePrefabs
 {
     public const float BallRadius = 0.15f;
     public const float BallSpeed = 18f;
-    public const int DangerLayer = 20;
 
     /// <summary>Order on the board layer: brick pictures 0, hit flashes 2, brick numbers 5.</summary>
     public const int FlashOrder = 2, NumberOrder = 5;
@@ -37,7 +36,7 @@ public static class CorePrefabs
 
     private static Item BrickBody(GameObject go, Collider2D collider)
     {
-        go.Layer = GameControll.BrickLayer;
+        go.Layer = CollisionLayers.Brick;
         _ = collider;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Board;
@@ -60,7 +59,7 @@ public static class CorePrefabs
         return go;
     });
 
-    public static Template Triangle(PlayArt.Corner corner) => new("triangle" + corner, () =>
+    public static Template Triangle(TriangleCorner corner) => new("triangle" + corner, () =>
     {
         var go = new GameObject("triangle" + corner);
         var poly = go.AddComponent<PolygonCollider2D>();
@@ -71,17 +70,17 @@ public static class CorePrefabs
         item.sprite!.Sprite = item.red;
         switch (corner)
         {
-            case PlayArt.Corner.BottomLeft: item.effectTgbl = true; break;
-            case PlayArt.Corner.BottomRight: item.effectTgbr = true; break;
-            case PlayArt.Corner.TopRight: item.effectTgtr = true; break;
+            case TriangleCorner.BottomLeft: item.effectTgbl = true; break;
+            case TriangleCorner.BottomRight: item.effectTgbr = true; break;
+            case TriangleCorner.TopRight: item.effectTgtr = true; break;
             default: item.effectTgtl = true; break;
         }
         // The number sits in the filled half of the cell.
         var offset = corner switch
         {
-            PlayArt.Corner.BottomLeft => new Vector2(-0.2f, -0.2f),
-            PlayArt.Corner.BottomRight => new Vector2(0.2f, -0.2f),
-            PlayArt.Corner.TopRight => new Vector2(0.2f, 0.2f),
+            TriangleCorner.BottomLeft => new Vector2(-0.2f, -0.2f),
+            TriangleCorner.BottomRight => new Vector2(0.2f, -0.2f),
+            TriangleCorner.TopRight => new Vector2(0.2f, 0.2f),
             _ => new Vector2(-0.2f, 0.2f),
         };
         item.text!.Transform.LocalPosition = offset;
@@ -89,14 +88,14 @@ public static class CorePrefabs
         return go;
     });
 
-    public static Vector2[] TrianglePoints(PlayArt.Corner corner)
+    public static Vector2[] TrianglePoints(TriangleCorner corner)
     {
         const float h = 0.5f;
         return corner switch
         {
-            PlayArt.Corner.BottomLeft => [new(-h, -h), new(h, -h), new(-h, h)],
-            PlayArt.Corner.BottomRight => [new(-h, -h), new(h, -h), new(h, h)],
-            PlayArt.Corner.TopRight => [new(h, -h), new(h, h), new(-h, h)],
+            TriangleCorner.BottomLeft => [new(-h, -h), new(h, -h), new(-h, h)],
+            TriangleCorner.BottomRight => [new(-h, -h), new(h, -h), new(h, h)],
+            TriangleCorner.TopRight => [new(h, -h), new(h, h), new(-h, h)],
             _ => [new(-h, -h), new(h, h), new(-h, h)],
         };
     }
@@ -122,7 +121,7 @@ public static class CorePrefabs
 
     private static GameObject ItemBase(string name, Sprite picture, float radius)
     {
-        var go = new GameObject(name) { Layer = GameControll.ItemLayer };
+        var go = new GameObject(name) { Layer = CollisionLayers.Item };
         var c = go.AddComponent<CircleCollider2D>();
         c.Radius = radius;
         c.IsTrigger = true;
@@ -158,7 +157,7 @@ public static class CorePrefabs
     public static Template Spinner() => new("xoay", () =>
     {
         var go = ItemBase("xoay", PlayArt.SpinnerRing(), 0.3f);
-        go.Layer = ItemXoay.SpinnerLayer;
+        go.Layer = CollisionLayers.Spinner;
         go.AddComponent<ItemXoay>();
         var inner = GameObject.Create("inside", go.Transform);
         var sr = inner.AddComponent<SpriteRenderer>();
@@ -171,7 +170,7 @@ public static class CorePrefabs
 
     public static Template Ball(PhysicsMaterial2D material) => new("ball", () =>
     {
-        var go = new GameObject("ball") { Layer = BallControll.BallLayer };
+        var go = new GameObject("ball") { Layer = CollisionLayers.Ball };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 0;
         rb.IsBullet = true;
@@ -189,7 +188,7 @@ public static class CorePrefabs
         return go;
     });
 
-    public static Template Flash(PlayArt.Corner? corner) => new("flash" + corner, () =>
+    public static Template Flash(TriangleCorner? corner) => new("flash" + corner, () =>
     {
         var go = new GameObject("flash" + corner);
         var sr = go.AddComponent<SpriteRenderer>();
@@ -235,14 +234,14 @@ public static class CorePrefabs
     // Beams and blasts reach the whole row or column of the board, and no further than its walls.
     public static Template LaserHorizontal() => new("laserH", () =>
     {
-        var go = Strip("effectLazerHorizontal", Item.LaserLayer, new Vector2(10.3f, 0.3f), PlayArt.LaserColour, true, 0.25f);
+        var go = Strip("effectLazerHorizontal", CollisionLayers.Laser, new Vector2(10.3f, 0.3f), PlayArt.LaserColour, true, 0.25f);
         LaserSound(go);
         return go;
     });
 
     public static Template LaserVertical() => new("laserV", () =>
     {
-        var go = Strip("effectLazerVertical", Item.LaserLayer, new Vector2(0.3f, 11.2f), PlayArt.LaserColour, false, 0.25f);
+        var go = Strip("effectLazerVertical", CollisionLayers.Laser, new Vector2(0.3f, 11.2f), PlayArt.LaserColour, false, 0.25f);
         LaserSound(go);
         return go;
     });
@@ -252,26 +251,26 @@ public static class CorePrefabs
         var off = go.GetComponent<OffGameObject>()!;
         off.lazer = true;
         var source = go.AddComponent<AudioSource>();
-        source.Clip = AudioClip.Load(ControlSound.soundLazer);
+        source.Clip = AudioClip.Load(ControlSound.Clips.Lazer);
         source.Volume = 0.6f;
         off.audioLazer = source;
     }
 
     public static Template BlastHorizontal() => new("boomH", () =>
-        Strip("effectBoomHorizontal", Item.ExplosionLayer, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f));
+        Strip("effectBoomHorizontal", CollisionLayers.Blast, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f));
 
     public static Template BlastVertical() => new("boomV", () =>
-        Strip("effectBoomVertical", Item.ExplosionLayer, new Vector2(0.7f, 11.2f), PlayArt.BlastColour, false, 0.3f));
+        Strip("effectBoomVertical", CollisionLayers.Blast, new Vector2(0.7f, 11.2f), PlayArt.BlastColour, false, 0.3f));
 
     /// <summary>The area blast takes the eight cells around the brick.</summary>
     public static Template BlastArea() => new("boomSquare", () =>
     {
-        var go = new GameObject("effectBoomSquare") { Layer = Item.ExplosionLayer };
+        var go = new GameObject("effectBoomSquare") { Layer = CollisionLayers.Blast };
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(3.1f, 3.1f);
         box.IsTrigger = true;
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = PlayArt.Glow("boom", PlayArt.BlastColour, 340, 0.8f);
+        sr.Sprite = SpriteFactory.HaloGlow(340, PlayArt.BlastColour, 0.8f);
         var sort = go.AddComponent<SortLayer>();
         sort.nameSortLayer = SortingLayers.Effects;
         var off = go.AddComponent<OffGameObject>();

@@ -1,10 +1,10 @@
 using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
-using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Text;
+using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Scenes.Play;
@@ -23,9 +23,10 @@ public static partial class PlayScene
         var root = canvas.Transform;
 
         // The touch area lies over the board: drag to aim, release to fire.
-        var touch = UiBuild.Rect(root, "TouchArea", new Vector2(0.5f, 0), new Vector2(0, (ControlsTop + HudBottom) / 2), new Vector2(1080, HudBottom - ControlsTop + 40));
-        UiBuild.Picture(touch, null, Color.Clear, raycast: true);
+        var touch = UiBuilder.Rect("TouchArea", root, new Vector2(0.5f, 0), new Vector2(0, (ControlsTop + HudBottom) / 2), new Vector2(1080, HudBottom - ControlsTop + 40));
+        UiBuilder.ImageOn(touch, null, Color.Clear, raycast: true);
         touch.GameObject.AddComponent<TouchArea>();
+        touch.GameObject.AddComponent<KeyboardAim>();
 
         BuildTopBar(gc, root);
         BuildControls(gc, root);
@@ -33,19 +34,20 @@ public static partial class PlayScene
         BuildPraise(gc, root);
         BuildX2(gc, root);
         BuildContinue(gc, root);
+        FlyGiftLayout.Build(root);
     }
 
     private static void BuildTopBar(GameControll gc, Transform root)
     {
-        var bar = UiBuild.Rect(root, "TopBar", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1040, 340));
-        UiBuild.Picture(bar, PlayArt.Panel("top", new Color(0.16f, 0.14f, 0.32f, 0.92f), new Color(0.09f, 0.09f, 0.2f, 0.92f), 36, new Color(0.45f, 0.4f, 0.9f, 0.5f)));
-        gc.txtStage = UiBuild.Text(bar, "Stage", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(600, 80), "Level 1", 58, Ink, outline: 3);
-        gc.txtScore = UiBuild.Text(bar, "Score", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(500, 70), "0", 54, Gold, outline: 3);
+        var bar = UiBuilder.Rect("TopBar", root, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1040, 340));
+        UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.16f, 0.14f, 0.32f, 0.92f), new Color(0.09f, 0.09f, 0.2f, 0.92f), 36, new Color(0.45f, 0.4f, 0.9f, 0.5f)));
+        gc.txtStage = UiBuilder.Label("Stage", bar, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(600, 80), "", 58, Ink, outline: 3);
+        gc.txtScore = UiBuilder.Label("Score", bar, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(500, 70), "0", 54, Gold, outline: 3);
 
-        var back = UiBuild.Rect(bar, "StarBar", new Vector2(0.5f, 0), new Vector2(-30, 78), new Vector2(700, 34));
-        UiBuild.Picture(back, PlayArt.Panel("barBack", new Color(0.05f, 0.05f, 0.12f), new Color(0.1f, 0.1f, 0.2f), 16));
-        var fill = UiBuild.Rect(back, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(692, 26));
-        var fillImg = UiBuild.Picture(fill, PlayArt.Square("barFill", new Color(1f, 0.78f, 0.2f)));
+        var back = UiBuilder.Rect("StarBar", bar, new Vector2(0.5f, 0), new Vector2(-30, 78), new Vector2(700, 34));
+        UiBuilder.ImageOn(back, SpriteFactory.FlatPanel(new Color(0.05f, 0.05f, 0.12f), new Color(0.1f, 0.1f, 0.2f), 16));
+        var fill = UiBuilder.Rect("Fill", back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(692, 26));
+        var fillImg = UiBuilder.ImageOn(fill, SpriteFactory.Solid(new Color(1f, 0.78f, 0.2f)));
         fillImg.Type = ImageType.Filled;
         fillImg.FillMethod = FillMethod.Horizontal;
         fillImg.FillAmount = 0;
@@ -56,18 +58,19 @@ public static partial class PlayScene
         gc.effectStar2 = Star(back, "Star2", 0.7f);
         gc.effectStar3 = Star(back, "Star3", 1f);
 
-        var pause = UiBuild.Button(bar, "Pause", new Vector2(1, 1), new Vector2(-80, -80), new Vector2(112, 112), PlayArt.PauseIcon(), null, () => gc.ButtonPause());
+        var pause = UiBuilder.Button("Pause", bar, new Vector2(1, 1), new Vector2(-80, -80), new Vector2(112, 112), SpriteFactory.RoundIcon(RoundGlyph.Pause, new Color(0.35f, 0.4f, 0.75f)), null, () => gc.ButtonPause());
         gc.hideItems = [pause.GameObject];
+        AutoPassBtn.Build(bar);
     }
 
     private static EffectStar Star(Transform bar, string name, float at)
     {
-        var rt = UiBuild.Rect(bar, name, new Vector2(at, 0.5f), Vector2.Zero, new Vector2(76, 76));
-        var img = UiBuild.Picture(rt, PlayArt.Star(false));
+        var rt = UiBuilder.Rect(name, bar, new Vector2(at, 0.5f), Vector2.Zero, new Vector2(76, 76));
+        var img = UiBuilder.ImageOn(rt, SpriteFactory.RatingStar(false));
         var star = rt.GameObject.AddComponent<EffectStar>();
         star.img = img;
-        star.starOn = PlayArt.Star(true);
-        star.starOff = PlayArt.Star(false);
+        star.starOn = SpriteFactory.RatingStar(true);
+        star.starOff = SpriteFactory.RatingStar(false);
         var anim = rt.GameObject.AddComponent<Animator>();
         anim.AddState("pop", new AnimationClip("pop", 0.45f).ScaleKey(0, 1.9f).ScaleKey(0.6f, 0.9f, Ease.OutQuad).ScaleKey(1, 1f, Ease.OutBack), loop: false);
         star.Lit += () => anim.Play("pop");
@@ -77,32 +80,32 @@ public static partial class PlayScene
     private static void BuildControls(GameControll gc, Transform root)
     {
         // Between turns: the aiming slider. During a turn: the come-back button.
-        var shoot = UiBuild.Rect(root, "GroupShootBall", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(900, 120));
-        var track = UiBuild.Rect(shoot, "Slider", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 44));
-        UiBuild.Picture(track, PlayArt.Panel("sliderTrack", new Color(0.12f, 0.13f, 0.28f), new Color(0.2f, 0.22f, 0.42f), 20, new Color(0.5f, 0.55f, 1f, 0.6f)), raycast: true);
+        var shoot = UiBuilder.Rect("GroupShootBall", root, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(900, 120));
+        var track = UiBuilder.Rect("Slider", shoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 44));
+        UiBuilder.ImageOn(track, SpriteFactory.FlatPanel(new Color(0.12f, 0.13f, 0.28f), new Color(0.2f, 0.22f, 0.42f), 20, new Color(0.5f, 0.55f, 1f, 0.6f)), raycast: true);
         var slider = track.GameObject.AddComponent<Slider>();
-        var handle = UiBuild.Rect(track, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
-        UiBuild.Picture(handle, PlayArt.Glow("handle", new Color(0.55f, 0.8f, 1f), 128, 0.6f));
+        var handle = UiBuilder.Rect("Handle", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        UiBuilder.ImageOn(handle, SpriteFactory.HaloGlow(128, new Color(0.55f, 0.8f, 1f), 0.6f));
         slider.HandleRect = handle;
         slider.SetValueWithoutNotify(0.5f);
         slider.OnPressed += () => gc.OnPointerDown();
         slider.OnValueChanged += _ => gc.ShootBallBySlider();
         slider.OnReleased += () => gc.OnPointerUp();
-        UiBuild.Text(shoot, "Hint", new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), "slide to aim precisely", 28, new Color(0.6f, 0.65f, 0.9f), bold: false);
+        UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), LanguageController.GetString(TextIds.SliderHint), 28, new Color(0.6f, 0.65f, 0.9f), bold: false);
         gc.slider = slider;
         gc.groupShootBall = shoot.GameObject;
 
-        var comeBack = UiBuild.Rect(root, "GroupBallComeBack", new Vector2(1, 0), new Vector2(-120, 150), new Vector2(150, 150));
-        UiBuild.Button(comeBack, "ComeBack", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130), PlayArt.ComeBackIcon(), null, () => gc.ButtonBallComeBack());
+        var comeBack = UiBuilder.Rect("GroupBallComeBack", root, new Vector2(1, 0), new Vector2(-120, 150), new Vector2(150, 150));
+        UiBuilder.Button("ComeBack", comeBack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130), SpriteFactory.RoundIcon(RoundGlyph.Recall, new Color(0.25f, 0.6f, 0.9f)), null, () => gc.ButtonBallComeBack());
         comeBack.GameObject.SetActive(false);
         gc.groupBallComeBack = comeBack.GameObject;
     }
 
     private static void BuildTutorial(GameControll gc, Transform root)
     {
-        var hint = UiBuild.Rect(root, "Tutorial", new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(900, 220));
-        UiBuild.Picture(hint, PlayArt.Panel("hint", new Color(0.1f, 0.1f, 0.25f, 0.85f), new Color(0.06f, 0.06f, 0.16f, 0.85f), 30, new Color(0.5f, 0.6f, 1f, 0.6f)));
-        UiBuild.Text(hint, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), "Drag on the board to aim,\nrelease to fire!", 50, Ink, outline: 2);
+        var hint = UiBuilder.Rect("Tutorial", root, new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(900, 220));
+        UiBuilder.ImageOn(hint, SpriteFactory.FlatPanel(new Color(0.1f, 0.1f, 0.25f, 0.85f), new Color(0.06f, 0.06f, 0.16f, 0.85f), 30, new Color(0.5f, 0.6f, 1f, 0.6f)));
+        UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), LanguageController.GetString(TextIds.TutorialHint), 50, Ink, outline: 2);
         var anim = hint.GameObject.AddComponent<Animator>();
         anim.AddState("bob", new AnimationClip("bob", 1.4f).OffsetKey(0, Vector2.Zero).OffsetKey(0.5f, new Vector2(0, 16), Ease.InOutQuad).OffsetKey(1, Vector2.Zero, Ease.InOutQuad), loop: true);
         anim.DefaultState = "bob";
@@ -112,7 +115,7 @@ public static partial class PlayScene
 
     private static void BuildPraise(GameControll gc, Transform root)
     {
-        var rt = UiBuild.Rect(root, "ScoreEffect", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 200));
+        var rt = UiBuilder.Rect("ScoreEffect", root, new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 200));
         var label = rt.GameObject.AddComponent<Label>();
         label.FontSize = 120;
         label.Bold = true;
@@ -128,9 +131,9 @@ public static partial class PlayScene
         }
         player.Started += entry => label.Text = entry.Name switch
         {
-            ScoreRules.Perfect => "Perfect!",
-            ScoreRules.Wonderful => "Wonderful!",
-            _ => "Good!",
+            ScoreRules.Perfect => LanguageController.GetString(TextIds.PraisePerfect),
+            ScoreRules.Wonderful => LanguageController.GetString(TextIds.PraiseWonderful),
+            _ => LanguageController.GetString(TextIds.PraiseGood),
         };
         rt.GameObject.SetActive(false);
         gc.scoreEffect = player;
@@ -138,9 +141,9 @@ public static partial class PlayScene
 
     private static void BuildX2(GameControll gc, Transform root)
     {
-        var rt = UiBuild.Rect(root, "X2", new Vector2(0, 1), new Vector2(120, -420), new Vector2(180, 90));
-        UiBuild.Picture(rt, PlayArt.Panel("x2", new Color(1f, 0.45f, 0.2f, 0.9f), new Color(0.8f, 0.2f, 0.3f, 0.9f), 26));
-        UiBuild.Text(rt, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 80), "x2", 44, Color.White, outline: 3);
+        var rt = UiBuilder.Rect("X2", root, new Vector2(0, 1), new Vector2(120, -420), new Vector2(180, 90));
+        UiBuilder.ImageOn(rt, SpriteFactory.FlatPanel(new Color(1f, 0.45f, 0.2f, 0.9f), new Color(0.8f, 0.2f, 0.3f, 0.9f), 26));
+        UiBuilder.Label("Text", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 80), LanguageController.GetString(TextIds.SpeedUp), 44, Color.White, outline: 3);
         var anim = rt.GameObject.AddComponent<Animator>();
         anim.AddState("beat", new AnimationClip("beat", 0.6f).ScaleKey(0, 1f).ScaleKey(0.5f, 1.12f, Ease.OutQuad).ScaleKey(1, 1f, Ease.InQuad), loop: true);
         anim.DefaultState = "beat";
@@ -152,35 +155,8 @@ public static partial class PlayScene
 
     private static void BuildContinue(GameControll gc, Transform root)
     {
-        var panel = UiBuild.Stretch(root, "PanelContinue");
-        UiBuild.Picture(panel, null, new Color(0, 0, 0, 0.6f), raycast: true);
-        var box = UiBuild.Rect(panel, "Box", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 760));
-        UiBuild.Picture(box, PlayArt.Panel("continue", new Color(0.2f, 0.16f, 0.4f), new Color(0.1f, 0.09f, 0.22f), 40, new Color(0.6f, 0.5f, 1f, 0.8f)));
-        UiBuild.Text(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 110), "Out of room!", 84, Gold, outline: 5);
-        UiBuild.Text(box, "Body", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(780, 200),
-            "Watch a video to continue: your balls double and the board moves up four rows.", 44, Ink, bold: false);
-        var control = panel.GameObject.AddComponent<ControlContinue>();
-        UiBuild.Button(box, "Continue", new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(620, 150),
-            PlayArt.Panel("green", new Color(0.3f, 0.85f, 0.45f), new Color(0.1f, 0.55f, 0.3f), 40), "Continue", control.OnContinueClick, 60);
-        UiBuild.Button(box, "Decline", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 100),
-            PlayArt.Panel("grey", new Color(0.35f, 0.36f, 0.5f), new Color(0.22f, 0.23f, 0.34f), 30), "No thanks", control.ButtonClose, 44);
-        panel.GameObject.SetActive(false);
-        gc.panelContinue = panel.GameObject;
-        if (failLine is not null) failLine.panelContinue = panel.GameObject;
+        var offer = ControlContinueLayout.Build(root);
+        gc.panelContinue = offer.GameObject;
+        if (failLine is not null) failLine.panelContinue = offer.GameObject;
     }
-}
-
-/// <summary>Hides an object when a turn ends (the speed-up indicator).</summary>
-public sealed class HideAtTurnEnd : Component
-{
-    public GameObject? target;
-    private Action? handler;
-
-    protected override void Awake()
-    {
-        handler = () => target?.SetActive(false);
-        BallControll.eventEndTurn += handler;
-    }
-
-    protected override void OnDestroy() => BallControll.eventEndTurn -= handler;
 }

@@ -11,8 +11,8 @@ namespace PelloBricks.Game.Scenes.Play;
 /// <summary>
 /// Builds the play scene: camera and backdrop, the pool root with every template, the board's frame
 /// (walls, ceiling, bottom, danger line, warning zone, clearing zones), the turn controller with its
-/// markers and trajectory, and the play canvas. Geometry: pitch 1.15, column 0 at x 4.6 (the
-/// rightmost), row 0 at y −4.1, launch line at y −5.445.
+/// markers and trajectory, and the play canvas. The cells are <see cref="BoardGrid"/>'s; the launch
+/// line is at <see cref="GameControll.LaunchY"/>.
 /// </summary>
 public static partial class PlayScene
 {
@@ -35,17 +35,21 @@ public static partial class PlayScene
         BuildFrame(gc);
         BuildMarkers(gc);
         BuildCanvas(gc);
-        PageOverlay.Build();
+        var ui = new GameObject("PelloUIController").AddComponent<PelloUIController>();
+        ui.page = MiddlePageLayout.Build();
+        ui.uiCanvas = ui.page.GameObject;
+        LevelPassedLayout.Build(ui.page.GameObject.Transform);
+        DoubleBallLayout.Build();
     }
 
     private static void ConfigurePhysics()
     {
         // Balls pass through each other; the danger line and the warning zone only see the board.
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, BallControll.BallLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, CorePrefabs.DangerLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.ExplosionLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.LaserLayer, true);
-        Physics2D.IgnoreLayerCollision(BallControll.BallLayer, Item.ClearingLayer, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Ball, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Danger, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Blast, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Laser, true);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Clearing, true);
     }
 
     private static void BuildCamera()
@@ -68,53 +72,58 @@ public static partial class PlayScene
     private static void BuildGrid()
     {
         var grid = new GameObject("Grid");
-        var dot = PlayArt.Square("gridcell", new Color(1, 1, 1, 0.035f));
-        for (int r = 0; r < 9; r++)
-        for (int c = 0; c < 9; c++)
-        {
-            var cell = GameObject.Create("cell", grid.Transform);
-            cell.Transform.Position = new Vector2(4.6f - c * 1.15f, -4.1f + r * 1.15f);
-            cell.Transform.LocalScale = new Vector2(12.5f, 12.5f);
-            var sr = cell.AddComponent<SpriteRenderer>();
-            sr.Sprite = dot;
-            sr.SortingLayer = SortingLayers.Background;
-            sr.SortingOrder = 1;
-        }
+        var dot = SpriteFactory.Solid(new Color(1, 1, 1, 0.035f));
+        var scale = BoardGrid.CellSize / dot.Bounds.X;
+        for (int r = 0; r < BoardGrid.VisibleRows; r++)
+            for (int c = 0; c < BoardGrid.Columns; c++)
+            {
+                var cell = GameObject.Create("cell", grid.Transform);
+                cell.Transform.Position = BoardGrid.Cell(r, c);
+                cell.Transform.LocalScale = new Vector2(scale, scale);
+                var sr = cell.AddComponent<SpriteRenderer>();
+                sr.Sprite = dot;
+                sr.SortingLayer = SortingLayers.Background;
+                sr.SortingOrder = 1;
+            }
     }
 
     private static void BuildPools()
     {
         if (ObjectPoolerManager.Instance is { IsDestroyed: false }) return;
         var go = new GameObject(ObjectPoolerManager.RootName);
-        var pools = go.AddComponent<ObjectPoolerManager>();
-        var material = BallMaterial;
-        pools.effectTouchTgtr = CorePrefabs.Flash(PlayArt.Corner.TopRight);
-        pools.effectTouchTgtl = CorePrefabs.Flash(PlayArt.Corner.TopLeft);
-        pools.effectTouchTgbr = CorePrefabs.Flash(PlayArt.Corner.BottomRight);
-        pools.effectTouchTgbl = CorePrefabs.Flash(PlayArt.Corner.BottomLeft);
-        pools.effectTouchSquare = CorePrefabs.Flash(null);
-        pools.broken = CorePrefabs.Broken();
-        pools.effectLazerVertical = CorePrefabs.LaserVertical();
-        pools.effectLazerHorizontal = CorePrefabs.LaserHorizontal();
-        pools.effectBoomSquare = CorePrefabs.BlastArea();
-        pools.effectBoomVertical = CorePrefabs.BlastVertical();
-        pools.effectBoomHorizontal = CorePrefabs.BlastHorizontal();
-        pools.xoay = CorePrefabs.Spinner();
-        pools.plusBall = CorePrefabs.PlusBall();
-        pools.laserCross = CorePrefabs.Laser(true, true);
-        pools.laserVertical = CorePrefabs.Laser(false, true);
-        pools.laserHorizontal = CorePrefabs.Laser(true, false);
-        pools.square = CorePrefabs.Square();
-        pools.ball = CorePrefabs.Ball(material);
-        pools.triangleBottomLeft = CorePrefabs.Triangle(PlayArt.Corner.BottomLeft);
-        pools.triagleBottomRight = CorePrefabs.Triangle(PlayArt.Corner.BottomRight);
-        pools.triagleTopLeft = CorePrefabs.Triangle(PlayArt.Corner.TopLeft);
-        pools.triagleTopRight = CorePrefabs.Triangle(PlayArt.Corner.TopRight);
-        pools.squareHorizontalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Row);
-        pools.squareVerticalBom = CorePrefabs.BlastBrick(PlayArt.Blast.Column);
-        pools.squareCrossBom = CorePrefabs.BlastBrick(PlayArt.Blast.Cross);
-        pools.squareSquareBom = CorePrefabs.BlastBrick(PlayArt.Blast.Area);
+        go.AddComponent<ObjectPoolerManager>().definitions = Pools();
     }
+
+    /// <summary>The 26 pools in creation order: object name (some differ from their field), template, field.</summary>
+    internal static PoolDefinition[] Pools() =>
+    [
+        new("effectTouchTgtrPooler", CorePrefabs.Flash(TriangleCorner.TopRight), (m, p) => m.effectTouchTgtrPooler = p),
+        new("effectTouchTgtlPlooer", CorePrefabs.Flash(TriangleCorner.TopLeft), (m, p) => m.effectTouchTgtlPlooer = p),
+        new("effectTouchTgbtPooler", CorePrefabs.Flash(TriangleCorner.BottomRight), (m, p) => m.effectTouchTgbrPooler = p),
+        new("effectTouchTgblPlooer", CorePrefabs.Flash(TriangleCorner.BottomLeft), (m, p) => m.effectTouchTgblPlooer = p),
+        new("effectTouchSquarePooler", CorePrefabs.Flash(null), (m, p) => m.effectTouchSquarePooler = p),
+        new("brokenPooler", CorePrefabs.Broken(), (m, p) => m.brokenPooler = p),
+        new("effectLazerVerticalPooler", CorePrefabs.LaserVertical(), (m, p) => m.effectLazerVerticalPooler = p),
+        new("effectLazerHorizontalPooler", CorePrefabs.LaserHorizontal(), (m, p) => m.effectLazerHorizontalPooler = p),
+        new("effectBoomSquarePooler", CorePrefabs.BlastArea(), (m, p) => m.effectBoomSquarePooler = p),
+        new("effectBoomVerticalPooler", CorePrefabs.BlastVertical(), (m, p) => m.effectBoomVerticalPooler = p),
+        new("effectBoomHorizontalPooler", CorePrefabs.BlastHorizontal(), (m, p) => m.effectBoomHorizontalPooler = p),
+        new("xoayPooler", CorePrefabs.Spinner(), (m, p) => m.xoayPooler = p),
+        new("plusBallPooler", CorePrefabs.PlusBall(), (m, p) => m.plusBallPooler = p),
+        new("laserCrossPooler", CorePrefabs.Laser(true, true), (m, p) => m.laserCrossPooler = p),
+        new("laserVerticalPooler", CorePrefabs.Laser(false, true), (m, p) => m.laserVerticalPooler = p),
+        new("laserHorizontalPooler", CorePrefabs.Laser(true, false), (m, p) => m.laserHorizontalPooler = p),
+        new("squarePooler", CorePrefabs.Square(), (m, p) => m.squarePooler = p),
+        new("ballPooler", CorePrefabs.Ball(BallMaterial), (m, p) => m.ballPooler = p),
+        new("triangleBottomLeftPooler", CorePrefabs.Triangle(TriangleCorner.BottomLeft), (m, p) => m.triangleBottomLeftPooler = p),
+        new("triagleBottomRightPooler", CorePrefabs.Triangle(TriangleCorner.BottomRight), (m, p) => m.triagleBottomRightPooler = p),
+        new("triagleTopLeftPooler", CorePrefabs.Triangle(TriangleCorner.TopLeft), (m, p) => m.triagleTopLeftPooler = p),
+        new("triagleTopRightPooler", CorePrefabs.Triangle(TriangleCorner.TopRight), (m, p) => m.triagleTopRightPooler = p),
+        new("squareHorizontalBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Row), (m, p) => m.squareHorizontalBomPooler = p),
+        new("squareVerticalBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Column), (m, p) => m.squareVerticalBomPooler = p),
+        new("squareCrossBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Cross), (m, p) => m.squareCrossBomPooler = p),
+        new("squareSquareBomPooler", CorePrefabs.BlastBrick(PlayArt.Blast.Area), (m, p) => m.squareSquareBomPooler = p),
+    ];
 
     private static PhysicsMaterial2D? ballMaterial;
 
@@ -136,7 +145,7 @@ public static partial class PlayScene
         box.Enabled = false;
         gc.boxCheckAll = box;
         gc.phyMaterial = BallMaterial;
-        gc.layerWall = 1 << GameControll.AimLayer;
+        gc.layerWall = 1 << CollisionLayers.AimTarget;
         gc.placementIntersAds = PlacementIntersAds.BEFORE;
         return gc;
     }
@@ -167,25 +176,25 @@ public static partial class PlayScene
         float top = BoardTop + WallGap;
         float height = top - BottomTop + 4;
         float midY = (top + BottomTop) / 2;
-        Solid("WallLeft", new Vector2(-inner - WallThickness / 2, midY), new Vector2(WallThickness, height), GameControll.AimLayer).AddComponent<WallControl>();
-        Solid("WallRight", new Vector2(inner + WallThickness / 2, midY), new Vector2(WallThickness, height), GameControll.AimLayer).AddComponent<WallControl>();
-        Solid("Ceiling", new Vector2(0, top + WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), GameControll.AimLayer).AddComponent<WallControl>();
-        Solid("Bottom", new Vector2(0, BottomTop - WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), 0, BallControll.BottomTag);
+        Solid("WallLeft", new Vector2(-inner - WallThickness / 2, midY), new Vector2(WallThickness, height), CollisionLayers.AimTarget).AddComponent<WallControl>();
+        Solid("WallRight", new Vector2(inner + WallThickness / 2, midY), new Vector2(WallThickness, height), CollisionLayers.AimTarget).AddComponent<WallControl>();
+        Solid("Ceiling", new Vector2(0, top + WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), CollisionLayers.AimTarget).AddComponent<WallControl>();
+        Solid("Bottom", new Vector2(0, BottomTop - WallThickness / 2), new Vector2(2 * inner + 2 * WallThickness, WallThickness), CollisionLayers.Default, BallControll.BottomTag);
 
         // Clearing zones: above the board (rows a continue pushes out of sight) and two rows under it.
-        Zone("ClearTop", new Vector2(0, top + 0.2f + 2.5f), new Vector2(12, 5), Item.ClearingLayer);
-        Zone("ClearBottom", new Vector2(0, -5.95f - 2.5f), new Vector2(12, 5), Item.ClearingLayer);
+        Zone("ClearTop", new Vector2(0, top + 0.2f + 2.5f), new Vector2(12, 5), CollisionLayers.Clearing);
+        Zone("ClearBottom", new Vector2(0, -5.95f - 2.5f), new Vector2(12, 5), CollisionLayers.Clearing);
 
         // The danger line: a brick stepping down from row 0 (bottom edge −4.6) reaches into it.
         var warningParent = new GameObject("WarningParent");
         var warning = BuildWarning(warningParent.Transform);
         gc.dangreous = warning;
-        var line = Zone("DangerLine", new Vector2(0, -5.07f), new Vector2(10.2f, 0.44f), CorePrefabs.DangerLayer);
+        var line = Zone("DangerLine", new Vector2(0, -5.07f), new Vector2(10.2f, 0.44f), CollisionLayers.Danger);
         var fail = line.AddComponent<CheckGameEndFail>();
         fail.dangreous = warning;
         line.AddComponent<DangerLineView>();
         // The warning zone is row 0: a brick stepping into it shows the warning.
-        var zone = Zone("WarningZone", new Vector2(0, -4.27f), new Vector2(10.2f, 0.5f), CorePrefabs.DangerLayer);
+        var zone = Zone("WarningZone", new Vector2(0, -4.27f), new Vector2(10.2f, 0.5f), CollisionLayers.Danger);
         zone.AddComponent<Dangreous>().showAnim = warning;
         failLine = fail;
     }
@@ -196,14 +205,20 @@ public static partial class PlayScene
     {
         var go = GameObject.Create("Warning", parent);
         go.Transform.Position = new Vector2(0, -5.0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = PlayArt.Beam("warning", new Color(1f, 0.2f, 0.25f), horizontal: true);
-        sr.DrawMode = SpriteDrawMode.Sliced;
-        sr.Size = new Vector2(10.3f, 1.2f);
-        sr.SortingLayer = SortingLayers.Effects;
+        Beam(go, "warning", new Color(1f, 0.2f, 0.25f), new Vector2(10.3f, 1.2f), SortingLayers.Effects);
         go.AddComponent<Blink>();
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>A horizontal glowing strip across the board.</summary>
+    private static void Beam(GameObject go, string name, Color colour, Vector2 size, string sortingLayer)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = PlayArt.Beam(name, colour, horizontal: true);
+        sr.DrawMode = SpriteDrawMode.Sliced;
+        sr.Size = size;
+        sr.SortingLayer = sortingLayer;
     }
 
     private static void BuildMarkers(GameControll gc)
@@ -229,16 +244,12 @@ public static partial class PlayScene
 
         var launch = new GameObject("LaunchLine");
         launch.Transform.Position = new Vector2(0, -5.62f);
-        var lsr = launch.AddComponent<SpriteRenderer>();
-        lsr.Sprite = PlayArt.Beam("launch", new Color(0.45f, 0.55f, 1f), horizontal: true);
-        lsr.DrawMode = SpriteDrawMode.Sliced;
-        lsr.Size = new Vector2(10.35f, 0.12f);
-        lsr.SortingLayer = SortingLayers.Board;
+        Beam(launch, "launch", new Color(0.45f, 0.55f, 1f), new Vector2(10.35f, 0.12f), SortingLayers.Board);
 
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector2(0, -7.7f);
         var fsr = floor.AddComponent<SpriteRenderer>();
-        fsr.Sprite = PlayArt.Square("floor", new Color(0.04f, 0.05f, 0.12f, 0.92f));
+        fsr.Sprite = SpriteFactory.Solid(new Color(0.04f, 0.05f, 0.12f, 0.92f));
         fsr.SortingLayer = SortingLayers.Balls;
         fsr.SortingOrder = 10;
         floor.Transform.LocalScale = new Vector2(140, 50);
@@ -281,41 +292,5 @@ public static partial class PlayScene
         lr.SortingLayer = SortingLayers.Balls;
         lr.Enabled = false;
         return lr;
-    }
-}
-
-/// <summary>The warning pulses while it shows.</summary>
-public sealed class Blink : Component
-{
-    private float t;
-    private Renderer? r;
-
-    protected override void Awake() => r = GameObject.GetComponent<Renderer>();
-
-    protected override void Update()
-    {
-        t += Time.DeltaTime;
-        if (r is not null) r.Alpha = 0.45f + 0.45f * MathF.Sin(t * 9f);
-    }
-}
-
-/// <summary>Draws the danger line as a thin red dashed strip.</summary>
-public sealed class DangerLineView : Component
-{
-    protected override void Awake()
-    {
-        var go = GameObject.Create("Line", Transform);
-        go.Transform.LocalPosition = new Vector2(0, 0.2f);
-        var lr = go.AddComponent<LineRenderer>();
-        lr.UseWorldSpace = false;
-        lr.PositionCount = 2;
-        lr.SetPosition(0, new Vector2(-5.1f, 0));
-        lr.SetPosition(1, new Vector2(5.1f, 0));
-        lr.StartWidth = lr.EndWidth = 0.05f;
-        lr.StartColor = lr.EndColor = new Color(1f, 0.3f, 0.35f, 0.6f);
-        lr.Dashed = true;
-        lr.DashLength = 0.25f;
-        lr.GapLength = 0.15f;
-        lr.SortingLayer = SortingLayers.Board;
     }
 }

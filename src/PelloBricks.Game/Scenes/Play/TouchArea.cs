@@ -8,8 +8,8 @@ namespace PelloBricks.Game.Scenes.Play;
 public sealed class TouchArea : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerExitHandler, IInitializePotentialDragHandler
 {
     public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
-    public void OnPointerDown(PointerEventData e) => GameControll.instane?.PointerDown();
-    public void OnDrag(PointerEventData e) => GameControll.instane?.PointerDrag();
+    public void OnPointerDown(PointerEventData e) => GameControll.instane?.PointerDown(e.WorldPosition);
+    public void OnDrag(PointerEventData e) => GameControll.instane?.PointerDrag(e.WorldPosition);
     public void OnPointerUp(PointerEventData e) => GameControll.instane?.PointerUp();
     public void OnPointerExit(PointerEventData e) => GameControll.instane?.PointerExit();
 }

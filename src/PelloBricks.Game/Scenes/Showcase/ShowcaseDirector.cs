@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
@@ -86,7 +87,7 @@ internal sealed class ShowcaseDirector : Behaviour
 
     private GameObject BuildBall()
     {
-        var go = new GameObject("Ball") { Layer = ShowcaseScene.BallLayer };
+        var go = new GameObject("Ball") { Layer = CollisionLayers.Ball };
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = SpriteFactory.Ball(64, Color.White);
         r.Size = new Vector2(0.34f, 0.34f);
@@ -111,6 +112,6 @@ internal sealed class ShowcaseDirector : Behaviour
     protected override void Awake()
     {
         // Balls bounce off walls and boxes but pass through each other, as in the game.
-        Physics2D.IgnoreLayerCollision(ShowcaseScene.BallLayer, ShowcaseScene.BallLayer);
+        Physics2D.IgnoreLayerCollision(CollisionLayers.Ball, CollisionLayers.Ball);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
@@ -24,8 +25,6 @@ public static class ShowcaseScene
     // Arena in world units, between the header and the control panel.
     internal const float ArenaLeft = -5.0f, ArenaRight = 5.0f, ArenaBottom = -4.0f, ArenaTop = 5.6f;
     internal const float WallThickness = 0.3f;
-    internal const int BallLayer = 9;
-    internal const int BoxLayer = 10;
 
     public static void Register(SceneManager scenes)
     {
@@ -77,7 +76,7 @@ public static class ShowcaseScene
     {
         var r = SpriteRenderer(parent, name, SpriteFactory.RoundedRect(64, 64, 12, Color.Lerp(color, Color.White, 0.15f), color), position, size, SortingLayers.Board);
         r.DrawMode = SpriteDrawMode.Sliced;
-        r.GameObject.Layer = BoxLayer;
+        r.GameObject.Layer = CollisionLayers.Brick;
         var box = r.GameObject.AddComponent<BoxCollider2D>();
         box.Size = size;
         box.SharedMaterial = material;
@@ -91,7 +90,7 @@ public static class ShowcaseScene
         {
             var colour = Color.FromHex(colours[i]);
             var r = SpriteRenderer(parent, $"Box {i}", SpriteFactory.BeveledSquare(128, colour), spots[i], new Vector2(1.0f, 1.0f), SortingLayers.Board);
-            r.GameObject.Layer = BoxLayer;
+            r.GameObject.Layer = CollisionLayers.Brick;
             r.Transform.LocalRotation = i * 22.5f;
             var box = r.GameObject.AddComponent<BoxCollider2D>();
             box.Size = Vector2.One;

@@ -1,0 +1,66 @@
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Core;
+
+/// <summary>The continue offer: a rewarded video doubles the balls and moves the board up; declining loses the level.</summary>
+public sealed class ControlContinue : PageBase
+{
+    public const string RevivePlacement = "double_balls_revive";
+
+    /// <summary>The back-key mode while the offer shows: the back key declines it.</summary>
+    public const int BackKeyMode = 4;
+
+    public Label? title, body, continueText, declineText;
+
+    protected override int? BackKeyStatus => BackKeyMode;
+
+    protected override void Redraw()
+    {
+        SetText(title, TextIds.ContinueTitle);
+        SetText(body, TextIds.ContinueBody);
+        SetText(continueText, TextIds.ContinueButton);
+        SetText(declineText, TextIds.ContinueDecline);
+    }
+
+    private static void SetText(Label? label, int id)
+    {
+        if (label is not null) label.Text = LanguageController.GetString(id);
+    }
+
+    protected override void OnOpened()
+    {
+        CoreAnalytics.Event("game_out_of_move");
+        CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
+        PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_revive_window_show), "");
+        PelloController.GameToggleMrec(1, nameof(AdChannel.revive_dialog_show));
+        PelloController.GameToggleBanner(0, nameof(AdChannel.game_revive_dialog_show));
+        PelloController.OnLevelExit();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        PelloController.GameToggleMrec(0, nameof(AdChannel.revive_dialog_hide));
+    }
+
+    public void OnContinueClick()
+    {
+        ControlSound.PlaySoundButton();
+        PelloSystem.Create().GameShowRewardVideoAd(nameof(AdChannel.double_balls_revive), (isSuccess, _) =>
+        {
+            if (isSuccess != 1) return;
+            PelloGame.GameController.DoubleBallsRevive();
+            GameControll.instane?.FinishAds();
+            PelloController.GameToggleBanner(1, nameof(AdChannel.game_revive_success));
+        });
+    }
+
+    public void ButtonClose()
+    {
+        ControlSound.PlaySoundButton();
+        ObjectPoolerManager.Instance?.ResetBoard();
+        Hide(() => PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose));
+    }
+}

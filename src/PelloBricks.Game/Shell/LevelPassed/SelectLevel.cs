@@ -1,0 +1,113 @@
+using System.Globalization;
+using PelloBricks.Game.Core;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Storage;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Shell;
+
+/// <summary>One level button of the level list: its number, its best stars, and a tap that offers the level.</summary>
+public sealed class SelectLevel : Component
+{
+    /// <summary>The highest unlocked level, copied from "b" when the play scene starts.</summary>
+    public static int levelUnlock;
+
+    public int level;
+
+    /// <summary>The level's number, drawn digit by digit from <see cref="digitSprites"/> (up to four digits).</summary>
+    public Image[] txtLevel = [];
+    public Sprite[] digitSprites = [];
+    public float digitHeight = 80;
+    public Image[] stars = [];
+    public Sprite? starOn, starOff;
+    public Button? button;
+
+    // Level numbers are written into labels as rows scroll into view; the strings are made once.
+    private static readonly string?[] Numbers = new string?[PelloUIController.LastLevel + 1];
+    private static readonly string?[] Names = new string?[PelloUIController.LastLevel + 1];
+
+    /// <summary>The name a button carries while it shows <paramref name="index"/>, so scripts and tests can tap a level by name.</summary>
+    public static string ButtonName(int index) =>
+        (uint)index < (uint)Names.Length ? Names[index] ??= "Level" + Number(index) : "Level" + Number(index);
+
+    private static string Number(int index) =>
+        (uint)index < (uint)Numbers.Length
+            ? Numbers[index] ??= index.ToString(CultureInfo.InvariantCulture)
+            : index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the button for level <paramref name="index"/>, or hides it when that level is not unlocked.</summary>
+    public void SetData(int index)
+    {
+        if (index <= 0 || index > levelUnlock)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        level = index;
+        GameObject.Name = ButtonName(index);
+        WriteNumber(index);
+        if (button is not null) button.Interactable = true;
+        int best = Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length);
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].Sprite = i < best ? starOn : starOff;
+            stars[i].GameObject.SetActive(true);
+        }
+        GameObject.SetActive(true);
+    }
+
+    // Composed from ten digit pictures: a row scrolling in rasterises nothing and allocates nothing.
+    private void WriteNumber(int index)
+    {
+        if (digitSprites.Length < 10) return;
+        int count = 0;
+        for (int n = index; n > 0 && count < txtLevel.Length; n /= 10) count++;
+        float total = 0;
+        for (int i = 0, n = index; i < count; i++, n /= 10) total += DigitWidth(digitSprites[n % 10]) * Advance;
+        // Digits are placed from the last: the units sit at the right end of the centred number.
+        float right = total / 2;
+        for (int i = 0, n = index; i < txtLevel.Length; i++, n /= 10)
+        {
+            var image = txtLevel[i];
+            if (i >= count)
+            {
+                image.GameObject.SetActive(false);
+                continue;
+            }
+            var sprite = digitSprites[n % 10];
+            float w = DigitWidth(sprite);
+            image.Sprite = sprite;
+            var rt = image.RectTransform;
+            rt.SizeDelta = new System.Numerics.Vector2(w, digitHeight);
+            rt.AnchoredPosition = new System.Numerics.Vector2(right - w * Advance / 2, rt.AnchoredPosition.Y);
+            right -= w * Advance;
+            image.GameObject.SetActive(true);
+        }
+    }
+
+    // Each digit's picture carries its outline on both sides; neighbours overlap by part of it.
+    private const float Advance = 0.84f;
+
+    private float DigitWidth(Sprite sprite) => digitHeight * sprite.Rect.Width / MathF.Max(1, sprite.Rect.Height);
+
+    public void OnClick()
+    {
+        PelloController.levelSelected = level;
+        ControlSound.PlaySoundButton();
+        DoubleBallDialog.ShowDoubleBallDialog(Level, level);
+    }
+
+    /// <summary>The start action the double-balls dialog runs: the level from scratch.</summary>
+    public void Level()
+    {
+        LevelPassedController.instance?.Hide();
+        GameControll.levelPlaying = level;
+        PelloUIController.instance?.OnGameStart();
+        Time.TimeScale = 1;
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => levelUnlock = 0;
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Shell;
+
+/// <summary>The nine-page how-to-play viewer of the settings page: a picture, its caption and a page counter.</summary>
+public sealed class HowtoPlay : Component
+{
+    public const int Pages = 9;
+
+    /// <summary>The back-key mode while the viewer shows: the back key closes it.</summary>
+    public const int BackKeyMode = 7;
+
+    public static HowtoPlay? instance;
+
+    public Image? imgSlide;
+    public Label? text, caption;
+    public GameObject? butPrevious, butNext;
+    public Sprite?[] tuts = new Sprite?[Pages];
+    public int state = 1;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        BackDeviceGame.status = BackKeyMode;
+        GoTo(1);
+    }
+
+    public void ButNext()
+    {
+        ControlSound.PlaySoundButton();
+        if (state < Pages) GoTo(state + 1);
+    }
+
+    public void ButPrevious()
+    {
+        ControlSound.PlaySoundButton();
+        if (state > 1) GoTo(state - 1);
+    }
+
+    public void ButClose()
+    {
+        ControlSound.PlaySoundButton();
+        BackDeviceGame.status = 2;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>The counter of page <paramref name="page"/>: "1/9" to "9/9".</summary>
+    public static string Counter(int page) => LanguageController.Format(TextIds.HowToPlayCounter, page.ToString(CultureInfo.InvariantCulture));
+
+    private void GoTo(int page)
+    {
+        state = page;
+        if (imgSlide is not null)
+        {
+            imgSlide.Sprite = tuts[page - 1];
+            // A picture that did not load leaves its frame empty rather than white.
+            imgSlide.Enabled = imgSlide.Sprite is not null;
+        }
+        if (text is not null) text.Text = Counter(page);
+        if (caption is not null) caption.Text = LanguageController.GetString(TextIds.HowToPlayFirst + page - 1);
+        butPrevious?.SetActive(page > 1);
+        butNext?.SetActive(page < Pages);
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => instance = null;
+}

@@ -1,0 +1,97 @@
+using PelloBricks.Game.Host;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Shell;
+
+/// <summary>The settings page: the music and sound switches, the how-to-play viewer, rating and the privacy page.</summary>
+public sealed class SettingPageController : PageBase
+{
+    public static SettingPageController? instance;
+
+    /// <summary>The how-to-play viewer object.</summary>
+    public HowtoPlay? howToPlay;
+
+    public Label? title, howToPlayText, rateText, privacyText, musicText, soundText;
+    public Toggle? musicSwitch, soundSwitch;
+
+    protected override PageMotion Motion => PageMotion.PopIn;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>The page, built over the current scene on first use.</summary>
+    public static SettingPageController Instance => instance is { IsDestroyed: false } i ? i : SettingPageLayout.Build();
+
+    protected override void Redraw()
+    {
+        Set(title, TextIds.Settings);
+        Set(musicText, TextIds.Music);
+        Set(soundText, TextIds.Sound);
+        Set(howToPlayText, TextIds.HowToPlay);
+        Set(rateText, TextIds.RateUs);
+        Set(privacyText, TextIds.Privacy);
+        musicSwitch?.SetIsOnWithoutNotify(ArchiveController.GetMusic());
+        soundSwitch?.SetIsOnWithoutNotify(ArchiveController.GetSound());
+    }
+
+    private static void Set(Label? label, int id)
+    {
+        if (label is not null) label.Text = LanguageController.GetString(id);
+    }
+
+    public new void Show()
+    {
+        if (!GameObject.ActiveSelf) base.Show();
+    }
+
+    public void Hide()
+    {
+        HideHowToPlay();
+        if (GameObject.ActiveSelf) base.Hide();
+    }
+
+    /// <summary>The close control.</summary>
+    public void ButtonClose()
+    {
+        ControlSound.PlaySoundButton();
+        Hide();
+    }
+
+    public void ShowHowToPlay()
+    {
+        ControlSound.PlaySoundButton();
+        howToPlay?.GameObject.SetActive(true);
+    }
+
+    public void HideHowToPlay()
+    {
+        if (howToPlay is { } h && h.GameObject.ActiveSelf) h.GameObject.SetActive(false);
+    }
+
+    public void ShowRate()
+    {
+        ControlSound.PlaySoundButton();
+        if (!PelloAppInteraction.IsHostMode) Log.Info("模拟: 打开评分页面");
+        PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.RATE_APP);
+    }
+
+    public void ShowPrivacy()
+    {
+        ControlSound.PlaySoundButton();
+        Application.OpenUrl(PrivacyUrl);
+    }
+
+    /// <summary>The privacy page for the player's side of the world.</summary>
+    public static string PrivacyUrl => PelloAppEnvironment.isOversea
+        ? PelloAppConstant.Settings.PrivacyUrl
+        : PelloAppConstant.Settings.PrivacyUrlCn;
+
+    [ResetStatics]
+    internal static void ResetStatics() => instance = null;
+}

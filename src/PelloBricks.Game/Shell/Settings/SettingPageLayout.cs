@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Text;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Shell;
+
+/// <summary>
+/// The settings page: a panel with the two switches and three entries, and the how-to-play viewer over
+/// it (a picture of the board, its caption, the page counter and the arrows).
+/// </summary>
+public static class SettingPageLayout
+{
+    /// <summary>Above the page canvas, below the message banner.</summary>
+    public const int SortingOrder = 60;
+
+    /// <summary>Resource path of the viewer's pictures, followed by the page number.</summary>
+    public const string PicturePath = "HowToPlay/tut";
+
+    private static readonly Color Gold = new(1f, 0.86f, 0.35f);
+    private static readonly Color Ink = new(0.9f, 0.93f, 1f);
+    private static readonly Color RowTop = new(0.3f, 0.25f, 0.56f), RowBottom = new(0.2f, 0.17f, 0.4f);
+
+    private static Sprite PanelSprite => SpriteFactory.FlatPanel(new Color(0.22f, 0.17f, 0.45f), new Color(0.1f, 0.09f, 0.24f), 44, new Color(0.65f, 0.55f, 1f, 0.85f));
+
+    public static SettingPageController Build()
+    {
+        var frame = PageFrame<SettingPageController>.OnCanvas("SettingPage", SortingOrder, new Color(0.02f, 0.02f, 0.08f, 0.78f),
+            new Vector2(0, 40), new Vector2(920, 1240), PanelSprite);
+        var page = frame.Page;
+        var box = frame.Panel;
+        page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(640, 120), "", 80, Gold, outline: 5);
+        page.closeBtn = CloseButton(box, page.ButtonClose).GameObject;
+
+        page.musicText = SwitchRow(box, "musicSwitch", IconKind.Music, -290, MusicAndSoundSwitch.Type.Music, out page.musicSwitch);
+        page.soundText = SwitchRow(box, "soundSwitch", IconKind.Sound, -470, MusicAndSoundSwitch.Type.Sound, out page.soundSwitch);
+
+        page.howToPlayText = Entry(box, "howToPlayBtn", -690, new Color(0.35f, 0.8f, 1f), new Color(0.2f, 0.45f, 0.95f), page.ShowHowToPlay);
+        page.rateText = Entry(box, "rateBtn", -870, new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.15f), page.ShowRate);
+        page.privacyText = Entry(box, "privacyBtn", -1050, new Color(0.55f, 0.58f, 0.75f), new Color(0.33f, 0.35f, 0.52f), page.ShowPrivacy);
+
+        page.howToPlay = BuildHowToPlay(frame.Root);
+        return page;
+    }
+
+    private static Button CloseButton(RectTransform box, Action onClick, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(onClick))] string? source = null)
+    {
+        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 110, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
+        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
+        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-40, -40);
+        close.OnClick += onClick;
+        close.Method = source;
+        return close;
+    }
+
+    private static Label SwitchRow(RectTransform box, string name, IconKind icon, float y, MusicAndSoundSwitch.Type type, out Toggle? toggle)
+    {
+        var row = UiBuilder.Rect(name + "Row", box, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(800, 150));
+        var bg = UiBuilder.ImageOn(row, SpriteFactory.FlatPanel(RowTop, RowBottom, 36));
+        bg.RaycastTarget = false;
+        var pic = UiBuilder.Image("Icon", row, SpriteFactory.Icon(icon, 128), new Vector2(96, 96));
+        pic.RectTransform.Anchor = new Vector2(0, 0.5f);
+        pic.RectTransform.AnchoredPosition = new Vector2(90, 0);
+        pic.RaycastTarget = false;
+        var label = UiBuilder.Label("Text", row, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(340, 110), "", 54, Ink,
+            alignment: TextAlignment.Left);
+        toggle = UiBuilder.Switch(name, row, new Vector2(190, 92));
+        toggle.GameObject.RectTransform.Anchor = new Vector2(1, 0.5f);
+        toggle.GameObject.RectTransform.AnchoredPosition = new Vector2(-130, 0);
+        toggle.GameObject.AddComponent<MusicAndSoundSwitch>().switchType = type;
+        return label;
+    }
+
+    private static Label Entry(RectTransform box, string name, float y, Color top, Color bottom, Action onClick,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(onClick))] string? source = null)
+    {
+        var button = UiBuilder.Button(name, box, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(700, 140),
+            SpriteFactory.FlatPanel(top, bottom, 40), "", onClick, 54);
+        button.Method = source;
+        return button.GetComponentInChildren<Label>(includeInactive: true)!;
+    }
+
+    private static HowtoPlay BuildHowToPlay(RectTransform root)
+    {
+        var viewerRoot = UiBuilder.Fill("HowToPlay", root);
+        var dim = UiBuilder.ImageOn(UiBuilder.Fill("Dim", viewerRoot), null, new Color(0.02f, 0.02f, 0.08f, 0.85f), raycast: true);
+        dim.RaycastTarget = true;
+        var box = UiBuilder.Rect("Panel", viewerRoot, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1000, 1680));
+        UiBuilder.ImageOn(box, PanelSprite);
+        var viewer = viewerRoot.GameObject.AddComponent<HowtoPlay>();
+        var title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(660, 110), "", 70, Gold, outline: 5);
+        title.GameObject.AddComponent<LanguageController>().stringNumber = TextIds.HowToPlay;
+        CloseButton(box, viewer.ButClose);
+
+        var frame = UiBuilder.Rect("Picture", box, new Vector2(0.5f, 1), new Vector2(0, -640), new Vector2(880, 920));
+        UiBuilder.ImageOn(frame, SpriteFactory.FlatPanel(new Color(0.08f, 0.07f, 0.18f), new Color(0.05f, 0.05f, 0.12f), 30)).RaycastTarget = false;
+        viewer.imgSlide = UiBuilder.Image("imgSlide", frame, null, new Vector2(860, 900));
+        viewer.imgSlide.PreserveAspect = true;
+        viewer.imgSlide.RaycastTarget = false;
+        for (int i = 0; i < HowtoPlay.Pages; i++)
+            viewer.tuts[i] = Resources.LoadSprite(PicturePath + (i + 1).ToString(CultureInfo.InvariantCulture));
+
+        viewer.caption = UiBuilder.Label("Caption", box, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(880, 180), "", 50, Ink, bold: false);
+        viewer.text = UiBuilder.Label("text", box, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 100), "", 56, Ink);
+        var arrow = new Color(0.35f, 0.8f, 1f);
+        var previous = UiBuilder.IconButton("butPrevious", box, IconKind.Back, 130, Vector2.Zero, arrow);
+        previous.GameObject.RectTransform.Anchor = new Vector2(0, 0);
+        previous.GameObject.RectTransform.AnchoredPosition = new Vector2(150, 130);
+        previous.OnClick += viewer.ButPrevious;
+        previous.Method = "viewer.ButPrevious";
+        var next = UiBuilder.IconButton("butNext", box, IconKind.Back, 130, Vector2.Zero, arrow);
+        next.GameObject.RectTransform.Anchor = new Vector2(1, 0);
+        next.GameObject.RectTransform.AnchoredPosition = new Vector2(-150, 130);
+        // The same arrow, mirrored.
+        next.Transform.GetChild(0).LocalScale = new Vector2(-1, 1);
+        next.OnClick += viewer.ButNext;
+        next.Method = "viewer.ButNext";
+        viewer.butPrevious = previous.GameObject;
+        viewer.butNext = next.GameObject;
+        viewerRoot.GameObject.SetActive(false);
+        return viewer;
+    }
+}

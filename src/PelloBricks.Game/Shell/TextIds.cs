@@ -1,0 +1,25 @@
+namespace PelloBricks.Game.Shell;
+
+/// <summary>Ids of the game's texts in the language tables.</summary>
+public static class TextIds
+{
+    public const int LevelCaption = 3, StageCaption = 62, WinCaption = 86, ReplayQuestion = 87, NoMoreLevels = 88;
+
+    public const int Paused = 200, Resume = 201, LevelCleared = 202, Score = 203, NextLevel = 204, PlayAgain = 205,
+        OutOfMoves = 206, TryAgain = 207, GameTitle = 208, Play = 209, LevelUnplayable = 210, PlayLevel = 211;
+
+    public const int MapMissing = 212, MapNoValues = 213, MapNoCells = 214, MapTooFewNumbers = 215;
+
+    public const int SliderHint = 220, TutorialHint = 221, PraiseGood = 222, PraiseWonderful = 223, PraisePerfect = 224,
+        SpeedUp = 225;
+
+    public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
+
+    public const int LevelsTitle = 400, StarTotal = 401, StarRewards = 402, StarRewardsLater = 403, UnlockAll = 404, PassLevel = 405,
+        RestartToApply = 406, DoubleTitle = 407, DoubleBody = 408, DoubleWatch = 409, DoubleSkip = 410, GiftLabel = 411;
+
+    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
+
+    /// <summary>The how-to-play captions, one a page from this id on.</summary>
+    public const int HowToPlayFirst = 460;
+}

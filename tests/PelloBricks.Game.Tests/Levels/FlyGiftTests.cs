@@ -1,0 +1,130 @@
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Shell;
+using PelloGame;
+
+namespace PelloBricks.Game.Tests.Levels;
+
+/// <summary>The gift flyer on the real play scene: when it is offered, and when its doubling lands.</summary>
+public class FlyGiftTests : ShellFixture
+{
+    private static Platform.Objects.GameObject Gift => PelloGameController.instance!.flyGift!;
+
+    // Level 4 starts with 8 balls (the fixture's table); its one brick is in a corner, out of a straight shot's way.
+    private GameControll OpenLevel(int level = 4) => Open(level, Map("1:40 . . . . . . . .", ". . . . . . . . .", ". . . . . . . . .", ". . . . . . . . ."));
+
+    public static TheoryData<int, int, bool> Offers => new()
+    {
+        // level, balls, offered
+        { 4, 8, true },
+        { 4, 15, true },
+        { 4, 16, false }, // already twice the level's balls (the pre-level doubling)
+        { 4, 40, false },
+        { 0, 1, false },  // never on the tutorial
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void The_gift_is_offered_only_below_twice_the_level_s_starting_balls_and_never_on_the_tutorial(int level, int balls, bool offered)
+    {
+        WriteResource("mapdata0", Map(". . . . 1:1 . . . ."));
+        OpenLevel(level);
+        GameControll.totalBall = balls;
+        PelloGameController.ShowFlyGift();
+        Runner.Step(1, Frame);
+        Assert.Equal(offered, Gift.ActiveSelf);
+        Assert.Equal(offered, SentEvent(nameof(PelloPoints.custom_floating_gift_show)));
+    }
+
+    [Fact]
+    public void A_shown_gift_hides_itself_once_the_balls_reach_twice_the_level_s_and_at_every_level_start()
+    {
+        OpenLevel();
+        PelloGameController.ShowFlyGift();
+        Runner.Step(1, Frame);
+        Assert.True(Gift.ActiveSelf);
+        GameControll.totalBall = 16;
+        Runner.Step(1, Frame);
+        Assert.False(Gift.ActiveSelf);
+
+        GameControll.totalBall = 8;
+        PelloGameController.ShowFlyGift();
+        PelloUIController.instance!.OnGameStart();
+        Assert.False(Gift.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_dialog_s_doubling_keeps_the_gift_away_for_the_whole_level()
+    {
+        var gc = OpenLevel();
+        GameController.DoubleBallsRate();
+        PelloUIController.instance!.OnGameStart();
+        Assert.Equal(16, GameControll.totalBall);
+        FireAngle(90);
+        Runner.StepSeconds(1.5f, Frame);
+        Assert.False(Gift.ActiveSelf);
+        Assert.True(StepUntilReady());
+        Assert.False(Gift.ActiveSelf);
+        Assert.NotNull(gc);
+    }
+
+    [Fact]
+    public void A_ball_flying_into_the_area_offers_the_gift_and_bricks_stepping_into_it_do_not()
+    {
+        OpenLevel();
+        Assert.True(Active<Item>().Count > 0);
+        Runner.StepSeconds(0.5f, Frame);
+        Assert.False(Gift.ActiveSelf);
+
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => Gift.ActiveSelf, 3, Frame));
+    }
+
+    [Fact]
+    public void Granted_between_turns_the_gift_doubles_the_balls_at_once()
+    {
+        var gc = OpenLevel();
+        PelloGameController.ShowFlyGift();
+        Runner.Step(1, Frame);
+        Press("FlyGiftBtn");
+        Assert.True(SentEvent(nameof(PelloPoints.custom_floating_gift_click)));
+        Assert.True(Gift.ActiveSelf);
+        AnswerVideo(1);
+
+        Assert.False(Gift.ActiveSelf);
+        Assert.Equal(16, GameControll.totalBall);
+        Assert.Equal(1, GameController.flyGiftBallRate);
+        Assert.Equal(("x16", "x16"), (gc.txtSllBallStart!.Text, gc.txtSllBallEnd!.Text));
+    }
+
+    [Fact]
+    public void Granted_while_balls_are_returning_the_gift_doubles_the_balls_at_the_end_of_that_turn()
+    {
+        OpenLevel();
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => Gift.ActiveSelf, 3, Frame));
+        Assert.True(Gc.groupBallComeBack!.ActiveSelf);
+        Press("FlyGiftBtn");
+        AnswerVideo(1);
+
+        Assert.False(Gift.ActiveSelf);
+        Assert.Equal(8, GameControll.totalBall);
+        Assert.Equal(2, GameController.flyGiftBallRate);
+        Assert.True(StepUntilReady());
+        Assert.Equal(16, GameControll.totalBall);
+        Assert.Equal(1, GameController.flyGiftBallRate);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_video_not_watched_to_the_end_leaves_the_gift_and_the_balls_as_they_were(int answer)
+    {
+        OpenLevel();
+        PelloGameController.ShowFlyGift();
+        Runner.Step(1, Frame);
+        Press("FlyGiftBtn");
+        AnswerVideo(answer);
+        Assert.True(Gift.ActiveSelf);
+        Assert.Equal((8, 1), (GameControll.totalBall, GameController.flyGiftBallRate));
+    }
+}

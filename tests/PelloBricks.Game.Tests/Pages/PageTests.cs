@@ -1,0 +1,100 @@
+using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Scenes;
+using PelloBricks.Game.Shell;
+using PelloBricks.Game.Tests.Core;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Storage;
+
+namespace PelloBricks.Game.Tests.Pages;
+
+/// <summary>Each page and dialog, opened on its own as --scene opens it, read and pressed through its real buttons.</summary>
+public class PageTests : PlayFixture
+{
+    public static TheoryData<string> Pages => new(PageScenes.All.Select(p => p.Name));
+
+    private void OpenPage(string name, int level = 7)
+    {
+        WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        Prefs.SetInt(DataString.levelUnlock, level);
+        GameControll.levelPlaying = level;
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, name));
+        Runner.Step(2, Frame);
+    }
+
+    private static MiddlePageController Page => PelloUIController.instance!.page!;
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void Every_page_opens_alone_and_shows_only_texts_from_the_tables(string name)
+    {
+        OpenPage(name);
+        var shown = name switch
+        {
+            "continue" => Gc.panelContinue!.ActiveInHierarchy,
+            "toast" => Toast.instance!.GameObject.ActiveInHierarchy,
+            "settings" => SettingPageController.instance!.IsOpen,
+            "howtoplay" => HowtoPlay.instance!.GameObject.ActiveInHierarchy,
+            "level-list" => LevelPassedController.instance!.IsOpen,
+            "double-balls" => DoubleBallDialog.instance!.IsOpen,
+            "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
+            "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
+            _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
+        };
+        Assert.True(shown, name + " did not open");
+        Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+    }
+
+    [Fact]
+    public void A_text_written_in_code_is_caught()
+    {
+        OpenPage("page-pause");
+        Page.detail!.Text = "Take a break";
+        Assert.Equal(["Take a break"], TableTexts.Strays(Runner.Engine.Objects));
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_page_and_its_main_button_resumes()
+    {
+        OpenPage("play");
+        Press("Pause");
+        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+        Assert.Equal(("Paused", "Level 7", "Resume"), (Page.title!.Text, Page.detail!.Text, Page.buttonText!.Text));
+        Assert.Equal(0f, Time.TimeScale);
+
+        Press("playBtn");
+        Assert.False(PelloUIController.instance!.uiCanvas!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, BackDeviceGame.status);
+        Assert.Equal(7, GameControll.levelPlaying);
+    }
+
+    [Fact]
+    public void The_win_page_shows_the_run_and_its_main_button_starts_the_next_level()
+    {
+        WriteResource("mapdata8", Map(". . . 1:2 . . . . ."));
+        OpenPage("page-win");
+        Assert.Equal(("Level cleared!", "Next level"), (Page.title!.Text, Page.buttonText!.Text));
+        Assert.All(Page.starImages, s => Assert.Same(Page.starOn, s.Sprite));
+        Assert.Equal(3, Prefs.GetInt("7"));
+
+        Press("playBtn");
+        Assert.Equal(8, GameControll.levelPlaying);
+        Assert.False(PelloUIController.instance!.uiCanvas!.ActiveSelf);
+        Assert.True(Gc.endTurn);
+    }
+
+    [Fact]
+    public void The_continue_offer_holds_the_back_key_and_declining_it_shows_the_lose_page()
+    {
+        OpenPage("continue");
+        Assert.Equal(ControlContinue.BackKeyMode, BackDeviceGame.status);
+        Assert.NotEmpty(Active<Item>());
+
+        Press("closeBtn");
+        Assert.False(Gc.panelContinue!.ActiveSelf);
+        Assert.Empty(Active<Item>());
+        Assert.Equal(OpenStatus.Lose, Page.PageStatus);
+        Assert.Equal(("Out of moves", "Try again"), (Page.title!.Text, Page.buttonText!.Text));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text.RegularExpressions;
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Tests.Pages;
+
+/// <summary>Finds texts on screen that no language table produces: a text written in code instead of looked up.</summary>
+internal static partial class TableTexts
+{
+    // Numbers, scores and counters are data, not texts.
+    [GeneratedRegex(@"^x?[0-9][0-9.,]*$")]
+    private static partial Regex Number();
+
+    [GeneratedRegex(@"\\\{\d+}")]
+    private static partial Regex Placeholder();
+
+    /// <summary>Every non-empty label text on a canvas that matches neither a table text (placeholders filled in any way) nor a number.</summary>
+    public static List<string> Strays(ObjectRegistry objects)
+    {
+        var patterns = LanguageController.Table.Values.Concat(PelloLanguageController.Table.Values)
+            .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "$", RegexOptions.Singleline))
+            .ToList();
+        return UiInspector.ActiveObjects(objects)
+            .Select(go => go.GetComponent<Label>())
+            .Where(l => l is not null && l.IsActiveAndEnabled && l.Text.Length > 0)
+            .Select(l => l!.Text)
+            .Where(t => !Number().IsMatch(t) && !patterns.Any(p => p.IsMatch(t)))
+            .ToList();
+    }
+}

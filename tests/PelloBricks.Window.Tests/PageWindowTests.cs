@@ -1,0 +1,135 @@
+using System.Text.Json;
+
+namespace PelloBricks.Window.Tests;
+
+/// <summary>Pages opened on their own in the real program, driven by name and read back through UI dumps.</summary>
+public sealed class PageWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("pello-pages-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static List<JsonElement> Objects(string dump)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
+    }
+
+    private static string? Text(List<JsonElement> objects, string path) =>
+        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
+            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
+
+    [WindowFact]
+    public void The_pause_page_resumes_when_its_main_button_is_tapped_by_the_method_it_runs()
+    {
+        var script = Path.Combine(dir, "pause.txt");
+        var before = Path.Combine(dir, "before.json");
+        var after = Path.Combine(dir, "after.json");
+        var shotBefore = Path.Combine(dir, "before.png");
+        var shotAfter = Path.Combine(dir, "after.png");
+        File.WriteAllText(script, $"""
+            0.8 dump {before}
+            0.8 screenshot {shotBefore}
+            1.0 tap @StartPlay
+            1.5 dump {after}
+            1.5 screenshot {shotAfter}
+            1.6 tap no-such-button
+            1.7 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--scene", "page-pause", "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var shown = Objects(before);
+        var button = Assert.Single(shown, o => o.GetProperty("name").GetString() == "playBtn");
+        Assert.Equal("PageCanvas/Panel/playBtn", button.GetProperty("path").GetString());
+        Assert.Equal("StartPlay", button.GetProperty("method").GetString());
+        Assert.True(button.GetProperty("interactable").GetBoolean());
+        Assert.True(button.GetProperty("rect").GetProperty("width").GetDouble() > 100);
+        Assert.Equal("Paused", Text(shown, "PageCanvas/Panel/Title"));
+        Assert.Equal("Resume", Text(shown, "PageCanvas/Panel/playBtn/Caption"));
+
+        // Resumed: the page canvas is gone and the board's touch area is on screen.
+        var resumed = Objects(after);
+        Assert.DoesNotContain(resumed, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
+        Assert.Contains(resumed, o => o.GetProperty("name").GetString() == "TouchArea");
+        Assert.Contains("nothing on screen matches 'no-such-button'", run.Output);
+
+        using var a = Screenshot.Load(shotBefore);
+        using var b = Screenshot.Load(shotAfter);
+        Assert.True(a.RegionDiffers(b, x: 150, y: 250, width: 240, height: 60), "the page's title is still on screen");
+    }
+
+    [WindowFact]
+    public void Declining_the_continue_offer_by_name_shows_the_lose_page()
+    {
+        var script = Path.Combine(dir, "continue.txt");
+        var after = Path.Combine(dir, "lose.json");
+        File.WriteAllText(script, $"""
+            1.0 tap closeBtn
+            1.4 dump {after}
+            1.5 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--scene", "continue", "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var objects = Objects(after);
+        Assert.DoesNotContain(objects, o => o.GetProperty("name").GetString() == "PanelContinue");
+        Assert.Equal("Out of moves", Text(objects, "PageCanvas/Panel/Title"));
+        Assert.Equal("Try again", Text(objects, "PageCanvas/Panel/playBtn/Caption"));
+    }
+
+    [WindowFact]
+    public void The_level_list_scrolls_with_the_wheel_and_a_tapped_level_starts_through_the_double_balls_offer()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // Every level unlocked, as after the debug unlock.
+        File.WriteAllText(Path.Combine(data, "prefs-default.json"),
+            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":3001},"IsNewbie":{"type":"int","value":0}}}""");
+        var script = Path.Combine(dir, "levels.txt");
+        var before = Path.Combine(dir, "before.json");
+        var scrolled = Path.Combine(dir, "scrolled.json");
+        var offer = Path.Combine(dir, "offer.json");
+        var played = Path.Combine(dir, "played.json");
+        var wheel = string.Join("\n", Enumerable.Range(0, 10).Select(i => $"{1.0 + i * 0.03:0.00} wheel 540 900 -1"));
+        File.WriteAllText(script, $"""
+            0.8 dump {before}
+            {wheel}
+            1.6 dump {scrolled}
+            1.7 tap Level2970
+            2.2 dump {offer}
+            2.3 tap SkipBtn
+            2.9 dump {played}
+            3.0 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--scene", "level-list", "--data-dir", data, "--input-script", script, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        static List<string> Levels(List<JsonElement> objects) => objects
+            .Select(o => o.GetProperty("name").GetString()!)
+            .Where(n => n.StartsWith("Level", StringComparison.Ordinal) && n.Length > 5 && char.IsAsciiDigit(n[5]))
+            .Select(n => n[5..]).ToList();
+        var top = Levels(Objects(before));
+        Assert.Equal(["3000", "2999", "2998", "2997", "2996"], top.Take(5));
+        var moved = Levels(Objects(scrolled));
+        Assert.DoesNotContain("3000", moved);
+        Assert.Contains("2970", moved);
+
+        var dialog = Objects(offer);
+        Assert.Equal("Level 2970", Text(dialog, "DoubleBallDialog/Panel/levelText"));
+
+        var after = Objects(played);
+        Assert.DoesNotContain(after, o => o.GetProperty("path").GetString()!.StartsWith("DoubleBallDialog", StringComparison.Ordinal));
+        Assert.DoesNotContain(after, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
+        Assert.Contains(after, o => o.GetProperty("name").GetString() == "TouchArea");
+    }
+}

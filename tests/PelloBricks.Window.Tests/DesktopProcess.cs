@@ -130,9 +130,9 @@ internal static class DesktopProcess
             get { lock (output) return output.ToString(); }
         }
 
-        /// <summary>Waits (bounded) until the output holds <paramref name="text"/>.</summary>
         public bool HasExited => process.HasExited;
 
+        /// <summary>Waits (bounded) until the output holds <paramref name="text"/>.</summary>
         public bool WaitForOutput(string text, TimeSpan timeout)
         {
             var until = DateTime.UtcNow + timeout;

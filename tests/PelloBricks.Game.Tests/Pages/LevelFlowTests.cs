@@ -357,6 +357,20 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
+    public void Hiding_the_home_body_also_hides_the_settings_page()
+    {
+        OpenHome(3);
+        Press("settingBtn");
+        Runner.Step(30, Frame);
+        MainPageController.instance!.Hide();
+        Runner.Step(30, Frame);
+        Assert.False(MainPageController.instance.GameObject.ActiveSelf);
+        Assert.False(SettingPageController.instance!.IsOpen);
+        MainPageController.instance.Show();
+        Assert.True(MainPageController.instance.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_finger_points_at_play_when_home_opens_and_goes_after_five_seconds()
     {
         OpenHome(3);

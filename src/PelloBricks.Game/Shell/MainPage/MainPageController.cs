@@ -68,6 +68,7 @@ public sealed class MainPageController : Behaviour
     public void Hide()
     {
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        SettingsPage.Hide();
     }
 
     [ResetStatics]

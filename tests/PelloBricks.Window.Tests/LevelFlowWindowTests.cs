@@ -103,4 +103,29 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.DoesNotContain(fromList, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
         Assert.Contains(fromList, o => o.GetProperty("name").GetString() == "TouchArea");
     }
+    [WindowTheory]
+    [InlineData("us", "Level 4", "Play")]
+    [InlineData("in", "लेवल 4", "खेलें")]
+    [InlineData("cn", "第4关", "开始")]
+    public void A_returning_player_starts_on_the_home_page_in_the_region_chosen(string region, string level, string play)
+    {
+        var data = Path.Combine(dir, "data-" + region);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs-default.json"),
+            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":4},"IsNewbie":{"type":"int","value":0}}}""");
+        var script = Path.Combine(dir, "home-" + region + ".txt");
+        File.WriteAllText(script, $"""
+            1.2 dump {Dump("home-" + region)}
+            1.3 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--region", region, "--input-script", script, "--seed", "5");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var home = Objects(Dump("home-" + region));
+        Assert.True(Shows(home, "PageCanvas/Panel/partHome"));
+        Assert.Equal(level, Text(home, "PageCanvas/Panel/partHome/currentLevel"));
+        Assert.Equal(play, Text(home, "PageCanvas/Panel/playBtn/Caption"));
+        Assert.DoesNotContain("进入关卡： 0", run.Output);
+    }
 }

@@ -54,9 +54,33 @@ internal static class DesktopProcess
 
     public static Result Run(TimeSpan timeout, Launch launch, params string[] gameArgs)
     {
-        using var running = Start(launch, gameArgs);
-        return running.Wait(timeout);
+        for (int attempt = 1; ; attempt++)
+        {
+            using var running = Start(launch, gameArgs);
+            var result = running.Wait(timeout);
+            if (!launch.UnderXvfb || attempt == XvfbAttempts || !XvfbFailed(result.Output)) return result;
+        }
     }
+
+    /// <summary>
+    /// Starts a game and waits for its first frame, again when the display server did not start (the game
+    /// never ran): `xvfb-run -a` picks a free display by looking, so two starting at once on a busy
+    /// machine can pick the same one and one of them fails.
+    /// </summary>
+    public static Running StartDrawn(Launch launch, TimeSpan timeout, params string[] gameArgs)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var running = Start(launch, gameArgs);
+            if (running.WaitForOutput("First frame drawn", timeout) || !launch.UnderXvfb || attempt == XvfbAttempts || !XvfbFailed(running.Output))
+                return running;
+            running.Dispose();
+        }
+    }
+
+    private const int XvfbAttempts = 3;
+
+    private static bool XvfbFailed(string output) => output.Contains("Xvfb failed to start", StringComparison.Ordinal);
 
     public static Running Start(Launch launch, params string[] gameArgs)
     {
@@ -105,6 +129,8 @@ internal static class DesktopProcess
         {
             get { lock (output) return output.ToString(); }
         }
+
+        public bool HasExited => process.HasExited;
 
         /// <summary>Waits (bounded) until the output holds <paramref name="text"/>.</summary>
         public bool WaitForOutput(string text, TimeSpan timeout)

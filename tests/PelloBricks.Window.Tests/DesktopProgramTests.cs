@@ -61,11 +61,15 @@ public sealed partial class DesktopProgramTests : IDisposable
     [WindowFact]
     public void A_second_game_on_the_same_profile_exits_with_a_message_and_another_profile_still_starts()
     {
-        using var first = DesktopProcess.Start(new DesktopProcess.Launch(), "--data-dir", Data, "--exit-after", "60");
-        Assert.True(first.WaitForOutput("First frame drawn", Limit), "the first game did not start:\n" + first.Output);
+        // No time limit on the first game: on a loaded machine the other two may take long to start, and it
+        // has to hold the profile until they are done (it is killed at the end).
+        using var first = DesktopProcess.StartDrawn(new DesktopProcess.Launch(), Limit, "--data-dir", Data);
+        Assert.True(first.Output.Contains("First frame drawn", StringComparison.Ordinal), "the first game did not start:\n" + first.Output);
 
         var second = DesktopProcess.Run(Limit, "--data-dir", Data, "--exit-after", "1");
         var other = DesktopProcess.Run(Limit, "--data-dir", Data, "--profile", "other", "--exit-after", "0.5");
+
+        Assert.False(first.HasExited, "the first game stopped before the others were done:\n" + first.Output);
 
         Assert.True(second.ExitCode == 4, $"exit code {second.ExitCode}:\n{second.Output}");
         Assert.Contains("already running with profile \"default\"", second.Output);
@@ -79,8 +83,8 @@ public sealed partial class DesktopProgramTests : IDisposable
     public void A_stop_signal_quits_promptly_through_the_normal_quit_and_saves(int signal, string name)
     {
         var pidFile = Path.Combine(dir, "pid");
-        using var game = DesktopProcess.Start(new DesktopProcess.Launch { PidFile = pidFile }, "--data-dir", Data);
-        Assert.True(game.WaitForOutput("First frame drawn", Limit), "the game did not start:\n" + game.Output);
+        using var game = DesktopProcess.StartDrawn(new DesktopProcess.Launch { PidFile = pidFile }, Limit, "--data-dir", Data);
+        Assert.True(game.Output.Contains("First frame drawn", StringComparison.Ordinal), "the game did not start:\n" + game.Output);
         var pid = int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture);
 
         DesktopProcess.Signal(pid, signal);

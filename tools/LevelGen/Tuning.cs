@@ -17,8 +17,8 @@ public sealed record Tuning
     /// <summary>Hit points of one content row, as a multiple of the balls the player has at that row (start of the curve).</summary>
     public double RowBudgetStart { get; init; } = 2.6;
 
-    /// <summary>The same multiple for the hardest levels.</summary>
-    public double RowBudgetEnd { get; init; } = 6.0;
+    /// <summary>The same multiple for the hardest levels (at 6.0 the bot lost late levels once balls stopped sticking on corners).</summary>
+    public double RowBudgetEnd { get; init; } = 5.5;
 
     /// <summary>Level at which the budget is halfway between start and end.</summary>
     public double RowBudgetHalfLevel { get; init; } = 1500;

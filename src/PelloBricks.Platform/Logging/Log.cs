@@ -85,6 +85,12 @@ public static partial class Log
     /// <summary>Collects the lines logged until disposed.</summary>
     public static LogCapture Capture(LogLevel minLevel = LogLevel.Debug) => new(minLevel);
 
+    /// <summary>
+    /// Collects only the lines logged on the calling thread until disposed: a count of what synchronous
+    /// code logged, which lines from background threads (late HTTP completions, timers) cannot spoil.
+    /// </summary>
+    public static LogCapture CaptureThisThread(LogLevel minLevel = LogLevel.Debug) => new(minLevel, Environment.CurrentManagedThreadId);
+
     internal static void Subscribe(Action<LogLevel, string> handler)
     {
         lock (gate) Written += handler;

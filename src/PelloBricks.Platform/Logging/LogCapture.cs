@@ -6,11 +6,13 @@ public sealed class LogCapture : IDisposable
     private readonly object gate = new();
     private readonly List<LogEntry> entries = new();
     private readonly LogLevel minLevel;
+    private readonly int? thread;
     private bool disposed;
 
-    internal LogCapture(LogLevel minLevel)
+    internal LogCapture(LogLevel minLevel, int? thread = null)
     {
         this.minLevel = minLevel;
+        this.thread = thread;
         Log.Subscribe(OnWritten);
     }
 
@@ -32,6 +34,8 @@ public sealed class LogCapture : IDisposable
     private void OnWritten(LogLevel level, string message)
     {
         if (level < minLevel) return;
+        // Receivers run on the logging thread, so this tells the caller's own lines from a background thread's.
+        if (thread is { } only && Environment.CurrentManagedThreadId != only) return;
         lock (gate) entries.Add(new LogEntry(level, message));
     }
 

@@ -63,6 +63,9 @@ public abstract class Collider2D : Component
     /// <summary>The material this collider is registered with.</summary>
     internal PhysicsMaterial2D? AppliedMaterial { get; set; }
 
+    /// <summary>The fixture taken out when the collider was last unbound, whose shape matches <see cref="GeometryMatrix"/>.</summary>
+    internal Fixture? SpareFixture { get; set; }
+
     /// <summary>Template from which the fixture's own shape is cloned.</summary>
     internal Shape? ShapeTemplate { get; set; }
 
@@ -145,6 +148,7 @@ public abstract class Collider2D : Component
     protected void GeometryChanged()
     {
         if (Fixture is not null) System.RefreshGeometry(this, force: true);
+        else SpareFixture = null; // its shape is out of date
     }
 
     internal void ApplyMaterial()

@@ -67,16 +67,27 @@ public sealed partial class PhysicsSystem
     private void AttachFixture(Collider2D c, PhysicsBody link)
     {
         var toBody = RelativeMatrix(c, link);
+        Fixture fixture;
+        // A collider switched off and on again (a pooled ball, a laser strip) takes its last fixture back
+        // when its shape has not moved on the body: a new one clones the shape and allocates each time.
+        if (c.SpareFixture is { } spare && toBody == c.GeometryMatrix)
+        {
+            fixture = spare;
+            fixture.IsSensor = c.IsTrigger;
+        }
+        else
+        {
+            if (c.ShapeTemplate is null) c.ShapeTemplate = c.CreateShape(toBody, density: 1f);
+            else c.UpdateShape(c.ShapeTemplate, toBody);
+            fixture = new Fixture(c.ShapeTemplate) // the fixture keeps its own copy of the shape
+            {
+                Tag = c,
+                IsSensor = c.IsTrigger,
+            };
+        }
+        c.SpareFixture = null;
         c.GeometryMatrix = toBody;
         c.GeometryVersion = c.Transform.WorldVersion;
-        if (c.ShapeTemplate is null) c.ShapeTemplate = c.CreateShape(toBody, density: 1f);
-        else c.UpdateShape(c.ShapeTemplate, toBody);
-
-        var fixture = new Fixture(c.ShapeTemplate) // the fixture keeps its own copy of the shape
-        {
-            Tag = c,
-            IsSensor = c.IsTrigger,
-        };
         var material = c.EffectiveMaterial;
         fixture.Friction = material.Friction;
         fixture.Restitution = material.Bounciness;
@@ -108,6 +119,7 @@ public sealed partial class PhysicsSystem
             c.AppliedMaterial = null;
             link.Body.Remove(c.Fixture);
             link.Colliders.Remove(c);
+            c.SpareFixture = c.Fixture;
             c.Fixture = null;
             c.Link = null;
             if (link.Rigidbody is not null && link.Index >= 0) ApplyMass(link);

@@ -31,7 +31,7 @@ public sealed partial class PhysicsSystem
         {
             int c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
             if (c == 0) c = x.Pair.B.Id.CompareTo(y.Pair.B.Id);
-            return c != 0 ? c : x.Kind.CompareTo(y.Kind); // a pair's enter before its exit
+            return c != 0 ? c : ((byte)x.Kind).CompareTo((byte)y.Kind); // a pair's enter before its exit (as bytes: an enum's CompareTo boxes)
         }
     }
 

@@ -127,6 +127,28 @@ public class BallTests : PlayFixture
     private static float CoreSpeed => Scenes.Play.CorePrefabs.BallSpeed;
 
     [Fact]
+    public void Balls_count_as_in_play_from_launch_to_landing_and_the_speed_up_and_the_call_home_reach_each_of_them()
+    {
+        StartingBalls(20, 20, 20, 20, 20, 20, 20, 20);
+        var gc = Open(7, Map(Far, Empty, Empty));
+        Assert.False(GameControll.AnyBallInPlay);
+        FireAngle(80);
+        Assert.True(Runner.StepUntil(() => gc.ballShooted == 3, 5, Frame));
+        Assert.True(GameControll.AnyBallInPlay);
+
+        var flying = Active<BallControll>().Where(b => !b.end).ToList();
+        Assert.NotEmpty(flying);
+        var speeds = flying.Select(b => b.rgb!.Velocity.Length()).ToList();
+        GameControll.RaiseX2();
+        Assert.Equal(speeds.Select(v => 2 * v), flying.Select(b => b.rgb!.Velocity.Length()));
+
+        gc.ButtonBallComeBack();
+        Assert.All(flying, b => Assert.True(b.end));
+        Assert.True(StepUntilReady());
+        Assert.False(GameControll.AnyBallInPlay);
+    }
+
+    [Fact]
     public void The_come_back_button_calls_every_ball_home_and_leaves_the_rest_unfired()
     {
         StartingBalls(20, 20, 20, 20, 20, 20, 20, 20);

@@ -15,8 +15,12 @@ namespace PelloBricks.Game.Tests.Core;
 /// and fail on any systematic fault (a wrong normal, a missed or doubled contact).
 /// Whole turns: each aim sends all of a turn's balls along one path, so one corner decided the other
 /// way (or one fuse block set off) moves a whole turn; summed over 57 turns the bricks broken are
-/// compared within 15%. Hits may be up to 20% fewer: the library pins balls on corners, and every
-/// micro-bounce of a pinned ball is a fresh contact and a hit, which the swept path never makes.
+/// compared within 15%. Hits are compared over the aims whose turn broke the same number of bricks on
+/// both paths: where the turns part ways the hits follow the bricks broken (checked above), and where
+/// they do not the only systematic difference left is that the library pins balls on corners and
+/// counts every micro-bounce of a pinned ball as a hit, which the swept path never does (about 5% on
+/// these boards), so the swept path may have up to 20% fewer and at most 10% more. Most played aims
+/// have to end alike for that comparison to mean something.
 /// </remarks>
 public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
 {
@@ -45,6 +49,7 @@ public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
     {
         var assets = PhysicsPaths.RealAssets();
         int libraryBroken = 0, sweptBroken = 0, libraryHits = 0, sweptHits = 0;
+        int played = 0, alike = 0, libraryAlikeHits = 0, sweptAlikeHits = 0;
         foreach (int level in new[] { 40, 300, 1000 })
             for (float angle = 20f; angle < 165f; angle += 8f)
             {
@@ -52,11 +57,18 @@ public sealed class SweptPathDifferentialTests(ITestOutputHelper output)
                 var b = PhysicsPaths.Turn(assets, level, angle, swept: true);
                 output.WriteLine($"level {level} at {angle}°: library {a.Broken} broken / {a.Hits} hits, swept {b.Broken} / {b.Hits}");
                 libraryBroken += a.Broken; sweptBroken += b.Broken; libraryHits += a.Hits; sweptHits += b.Hits;
+                if (a.Hits == 0) continue;
+                played++;
+                if (a.Broken != b.Broken) continue;
+                alike++;
+                libraryAlikeHits += a.Hits; sweptAlikeHits += b.Hits;
             }
         output.WriteLine($"total: library {libraryBroken} broken / {libraryHits} hits, swept {sweptBroken} / {sweptHits}");
+        output.WriteLine($"{alike} of {played} played aims broke as many bricks on both paths: library {libraryAlikeHits} hits, swept {sweptAlikeHits}");
         Assert.True(libraryBroken > 0 && libraryHits > 100, "the turns did play");
         Assert.InRange(sweptBroken, libraryBroken * 0.85, libraryBroken * 1.15);
-        Assert.InRange(sweptHits, libraryHits * 0.8, libraryHits * 1.1);
+        Assert.True(alike >= played / 2, $"only {alike} of {played} played aims ended alike");
+        Assert.InRange(sweptAlikeHits, libraryAlikeHits * 0.8, libraryAlikeHits * 1.1);
     }
 
     private const float NormalTolerance = 0.15f;

@@ -135,7 +135,7 @@ public sealed class ArchiveTests : IDisposable
     public void A_value_out_of_range_is_read_as_the_nearest_valid_one_logged_and_repaired(string key, int stored, Func<object> read, object expected)
     {
         Prefs.SetInt(key, stored);
-        using var log = Log.Capture(LogLevel.Warning);
+        using var log = Log.CaptureThisThread(LogLevel.Warning);
 
         Assert.Equal(expected, read());
         Assert.Equal(expected, read());
@@ -153,7 +153,7 @@ public sealed class ArchiveTests : IDisposable
         Prefs.SetInt("b", 2);
         Prefs.SetInt("1", 2);
         Prefs.SetInt("2", stored);
-        using var log = Log.Capture(LogLevel.Warning);
+        using var log = Log.CaptureThisThread(LogLevel.Warning);
 
         Assert.Equal(2 + counted, ArchiveController.GetStarsNum());
         Assert.Equal(counted, Prefs.GetInt("2"));
@@ -169,7 +169,7 @@ public sealed class ArchiveTests : IDisposable
         Prefs.SetInt("1", 3);
         Prefs.SetInt("3000", 2);
         Prefs.SetInt("3005", 3);
-        using var log = Log.Capture(LogLevel.Warning);
+        using var log = Log.CaptureThisThread(LogLevel.Warning);
 
         Assert.Equal(nearest > 0 ? 5 : 0, ArchiveController.GetStarsNum());
         Assert.Equal(nearest, Prefs.GetInt("b"));
@@ -184,7 +184,7 @@ public sealed class ArchiveTests : IDisposable
     public void A_ball_skin_in_range_or_negative_reads_unchanged_without_a_log(int stored)
     {
         Prefs.SetInt("BallSkin", stored);
-        using var log = Log.Capture(LogLevel.Warning);
+        using var log = Log.CaptureThisThread(LogLevel.Warning);
 
         Assert.Equal(stored, ArchiveController.GetBallSkin());
         Assert.Empty(log.Entries);

@@ -121,6 +121,22 @@ public sealed partial class LogTests : IDisposable
         Assert.Equal(new[] { new LogEntry(LogLevel.Error, "kept") }, capture.Entries);
     }
 
+    [Fact]
+    public void A_capture_of_this_thread_keeps_its_own_lines_and_none_from_another_thread()
+    {
+        using var mine = Log.CaptureThisThread(LogLevel.Warning);
+        using var all = Log.Capture(LogLevel.Warning);
+        Log.Warning("own before");
+        var other = new Thread(() => Log.Warning("from another thread"));
+        other.Start();
+        other.Join();
+        Log.Info("own info ignored");
+        Log.Warning("own after");
+
+        Assert.Equal(new[] { new LogEntry(LogLevel.Warning, "own before"), new LogEntry(LogLevel.Warning, "own after") }, mine.Entries);
+        Assert.Contains(new LogEntry(LogLevel.Warning, "from another thread"), all.Entries);
+    }
+
     [Theory]
     [InlineData("token=abc123&x=1", new[] { "abc123" }, "token=***&x=1")]
     [InlineData("abc abc abc", new[] { "abc" }, "*** *** ***")]

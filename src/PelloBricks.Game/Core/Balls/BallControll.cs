@@ -55,15 +55,11 @@ public sealed class BallControll : Behaviour
     private float rate;
     private int slideStartFrame;
 
-    // Cached so subscribing does not allocate a delegate per ball per turn.
-    private Action? onX2, onComeBack;
 
     protected override void Awake()
     {
         rgb ??= GameObject.GetComponent<Rigidbody2D>();
         circleBox ??= GameObject.GetComponent<CircleCollider2D>();
-        onX2 = IncreaVelocity;
-        onComeBack = BallComeBack;
     }
 
     protected override void OnEnable()
@@ -93,16 +89,14 @@ public sealed class BallControll : Behaviour
     private void Subscribe()
     {
         if (subscribed) return;
-        GameControll.eventX2 += onX2;
-        GameControll.eventBallComeBack += onComeBack;
+        GameControll.EnterPlay(this);
         subscribed = true;
     }
 
     private void Unsubscribe()
     {
         if (!subscribed) return;
-        GameControll.eventX2 -= onX2;
-        GameControll.eventBallComeBack -= onComeBack;
+        GameControll.LeavePlay(this);
         subscribed = false;
     }
 

@@ -28,11 +28,55 @@ public sealed partial class GameControll : Behaviour
     public static event Action? eventBallComeBack;
     public static event Action? eventX2;
 
-    /// <summary>Balls subscribed to the come-back event (the markers show the total once none is left).</summary>
-    internal static bool AnyBallInPlay => eventBallComeBack is not null;
+    // The balls in play, in the order they entered, called before the events' other subscribers. A list
+    // and not the events themselves: a delegate list is copied whole at every subscription, which with
+    // hundreds of balls launching and landing allocated every frame.
+    private static List<BallControll> ballsInPlay = new();
+    private static BallControll[] raising = [];
+    private static bool raisingNow;
 
-    internal static void RaiseBallComeBack() => eventBallComeBack?.Invoke();
-    internal static void RaiseX2() => eventX2?.Invoke();
+    /// <summary>Balls between launch and landing (the markers show the total once none is left).</summary>
+    internal static bool AnyBallInPlay => ballsInPlay.Count > 0;
+
+    internal static void EnterPlay(BallControll ball) => ballsInPlay.Add(ball);
+    internal static void LeavePlay(BallControll ball) => ballsInPlay.Remove(ball);
+
+    internal static void RaiseBallComeBack()
+    {
+        Raise(comeBack: true);
+        eventBallComeBack?.Invoke();
+    }
+
+    internal static void RaiseX2()
+    {
+        Raise(comeBack: false);
+        eventX2?.Invoke();
+    }
+
+    /// <summary>Calls the balls in play when raised, as an event would: one that leaves or enters meanwhile changes nothing for this call.</summary>
+    private static void Raise(bool comeBack)
+    {
+        int n = ballsInPlay.Count;
+        if (n == 0) return;
+        // A call from inside a call gets its own copy; the shared one is only for the outermost.
+        var snapshot = raisingNow ? new BallControll[n] : raising.Length >= n ? raising : raising = new BallControll[Math.Max(n, raising.Length * 2)];
+        bool outer = !raisingNow;
+        ballsInPlay.CopyTo(snapshot);
+        raisingNow = true;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (comeBack) snapshot[i].BallComeBack();
+                else snapshot[i].IncreaVelocity();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            if (outer) raisingNow = false;
+        }
+    }
 
     [ResetStatics]
     internal static void ResetStatics()
@@ -45,6 +89,9 @@ public sealed partial class GameControll : Behaviour
         valuesDim = new List<int>();
         eventBallComeBack = null;
         eventX2 = null;
+        ballsInPlay = new List<BallControll>();
+        raising = [];
+        raisingNow = false;
 
     }
 }

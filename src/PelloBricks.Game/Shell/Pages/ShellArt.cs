@@ -8,8 +8,8 @@ namespace PelloBricks.Game.Shell;
 /// <summary>The shell's pieces in the play scene's palette: panels, buttons and the two-button confirmation.</summary>
 public static class ShellArt
 {
-    public static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    public static readonly Color Ink = new(0.9f, 0.93f, 1f);
+    public static readonly Color Gold = PageColours.Gold;
+    public static readonly Color Ink = PageColours.Ink;
     public static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.78f);
 
     public static Sprite Panel() =>

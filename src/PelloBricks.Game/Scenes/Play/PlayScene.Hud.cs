@@ -11,9 +11,6 @@ namespace PelloBricks.Game.Scenes.Play;
 
 public static partial class PlayScene
 {
-    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
-    private static readonly Color Ink = new(0.9f, 0.93f, 1f);
-
     /// <summary>Canvas height of the board's top edge (world y 5.7) and of the launch line's floor (world y −5.6).</summary>
     public const float HudBottom = 1530f, ControlsTop = 400f;
 
@@ -41,8 +38,8 @@ public static partial class PlayScene
     {
         var bar = UiBuilder.Rect("TopBar", root, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1040, 340));
         UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.16f, 0.14f, 0.32f, 0.92f), new Color(0.09f, 0.09f, 0.2f, 0.92f), 36, new Color(0.45f, 0.4f, 0.9f, 0.5f)));
-        gc.txtStage = UiBuilder.Label("Stage", bar, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(600, 80), "", 58, Ink, outline: 3);
-        gc.txtScore = UiBuilder.Label("Score", bar, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(500, 70), "0", 54, Gold, outline: 3);
+        gc.txtStage = UiBuilder.Label("Stage", bar, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(600, 80), "", 58, PageColours.Ink, outline: 3);
+        gc.txtScore = UiBuilder.Label("Score", bar, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(500, 70), "0", 54, PageColours.Gold, outline: 3);
 
         var back = UiBuilder.Rect("StarBar", bar, new Vector2(0.5f, 0), new Vector2(-30, 78), new Vector2(700, 34));
         UiBuilder.ImageOn(back, SpriteFactory.FlatPanel(new Color(0.05f, 0.05f, 0.12f), new Color(0.1f, 0.1f, 0.2f), 16));
@@ -105,7 +102,7 @@ public static partial class PlayScene
     {
         var hint = UiBuilder.Rect("Tutorial", root, new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(900, 220));
         UiBuilder.ImageOn(hint, SpriteFactory.FlatPanel(new Color(0.1f, 0.1f, 0.25f, 0.85f), new Color(0.06f, 0.06f, 0.16f, 0.85f), 30, new Color(0.5f, 0.6f, 1f, 0.6f)));
-        UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), LanguageController.GetString(TextIds.TutorialHint), 50, Ink, outline: 2);
+        UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), LanguageController.GetString(TextIds.TutorialHint), 50, PageColours.Ink, outline: 2);
         var anim = hint.GameObject.AddComponent<Animator>();
         anim.AddState("bob", new AnimationClip("bob", 1.4f).OffsetKey(0, Vector2.Zero).OffsetKey(0.5f, new Vector2(0, 16), Ease.InOutQuad).OffsetKey(1, Vector2.Zero, Ease.InOutQuad), loop: true);
         anim.DefaultState = "bob";
@@ -119,7 +116,7 @@ public static partial class PlayScene
         var label = rt.GameObject.AddComponent<Label>();
         label.FontSize = 120;
         label.Bold = true;
-        label.Color = Gold;
+        label.Color = PageColours.Gold;
         label.OutlineColor = new Color(0.35f, 0.1f, 0.45f);
         label.OutlineWidth = 8;
         var player = rt.GameObject.AddComponent<NamedAnimationPlayer>();

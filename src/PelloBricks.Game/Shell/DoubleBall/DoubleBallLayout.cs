@@ -9,8 +9,6 @@ public static class DoubleBallLayout
 {
     public const int SortingOrder = 60;
 
-    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
-    private static readonly Color Ink = new(0.9f, 0.93f, 1f);
 
     public static DoubleBallDialog Build()
     {
@@ -22,8 +20,8 @@ public static class DoubleBallLayout
         page.overlayColor = page.backdrop!.Color;
         page.content = box;
 
-        UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(760, 110), LanguageController.GetString(TextIds.DoubleTitle), 80, Gold, outline: 5);
-        page.levelText = UiBuilder.Label("levelText", box, new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(600, 70), "", 50, Ink, outline: 3);
+        UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(760, 110), LanguageController.GetString(TextIds.DoubleTitle), 80, PageColours.Gold, outline: 5);
+        page.levelText = UiBuilder.Label("levelText", box, new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(600, 70), "", 50, PageColours.Ink, outline: 3);
         var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 100, Vector2.Zero, new Color(0.45f, 0.4f, 0.8f));
         close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
         close.GameObject.RectTransform.AnchoredPosition = new Vector2(-70, -70);
@@ -36,9 +34,9 @@ public static class DoubleBallLayout
         var ball = SpriteFactory.Ball(160, new Color(0.85f, 0.92f, 1f));
         UiBuilder.ImageOn(UiBuilder.Rect("BallA", logo, new Vector2(0.5f, 0.5f), new Vector2(-70, -10), new Vector2(150, 150)), ball);
         UiBuilder.ImageOn(UiBuilder.Rect("BallB", logo, new Vector2(0.5f, 0.5f), new Vector2(70, -10), new Vector2(150, 150)), ball);
-        UiBuilder.Label("x2", logo, new Vector2(0.5f, 0.5f), new Vector2(0, 95), new Vector2(220, 120), LanguageController.GetString(TextIds.SpeedUp), 100, Gold, outline: 6);
+        UiBuilder.Label("x2", logo, new Vector2(0.5f, 0.5f), new Vector2(0, 95), new Vector2(220, 120), LanguageController.GetString(TextIds.SpeedUp), 100, PageColours.Gold, outline: 6);
 
-        UiBuilder.Label("Body", box, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(780, 170), LanguageController.GetString(TextIds.DoubleBody), 44, Ink, bold: false);
+        UiBuilder.Label("Body", box, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(780, 170), LanguageController.GetString(TextIds.DoubleBody), 44, PageColours.Ink, bold: false);
         UiBuilder.Button("VideoBtn", box, new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(640, 160),
             SpriteFactory.FlatPanel(new Color(0.3f, 0.85f, 0.45f), new Color(0.1f, 0.55f, 0.3f), 44), LanguageController.GetString(TextIds.DoubleWatch), page.DoubleBall, 60);
         UiBuilder.Button("SkipBtn", box, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(440, 110),

@@ -12,8 +12,6 @@ public static class LevelPassedLayout
     public const float RowHeight = 210, ListWidth = 900, ListHeight = 1130;
     private const float ButtonWidth = 160, ButtonHeight = 186, ButtonPitch = 176;
 
-    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
-    private static readonly Color Ink = new(0.9f, 0.93f, 1f);
 
     public static LevelPassedController Build(Transform parent)
     {
@@ -30,7 +28,7 @@ public static class LevelPassedLayout
         emptyButton.OnClick += page.EmptyClick;
         page.emptyBtn = empty.GameObject;
 
-        UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 110), LanguageController.GetString(TextIds.LevelsTitle), 80, Gold, outline: 5);
+        UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 110), LanguageController.GetString(TextIds.LevelsTitle), 80, PageColours.Gold, outline: 5);
         var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 104, Vector2.Zero, new Color(0.45f, 0.4f, 0.8f));
         close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
         close.GameObject.RectTransform.AnchoredPosition = new Vector2(-74, -74);
@@ -40,8 +38,8 @@ public static class LevelPassedLayout
         var bar = UiBuilder.Rect("StarBar", box, new Vector2(0.5f, 1), new Vector2(0, -222), new Vector2(900, 120));
         UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.09f, 0.08f, 0.2f), new Color(0.14f, 0.12f, 0.3f), 32, new Color(0.5f, 0.45f, 0.95f, 0.5f)));
         UiBuilder.ImageOn(UiBuilder.Rect("StarIcon", bar, new Vector2(0, 0.5f), new Vector2(74, 2), new Vector2(90, 90)), SpriteFactory.RatingStar(true));
-        UiBuilder.Label("StarLabel", bar, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(230, 80), LanguageController.GetString(TextIds.StarTotal), 38, Ink, bold: false, alignment: TextAlignment.Left);
-        page.starsNum = UiBuilder.Label("starsNum", bar, new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(120, 90), "0", 60, Gold, outline: 3, alignment: TextAlignment.Left);
+        UiBuilder.Label("StarLabel", bar, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(230, 80), LanguageController.GetString(TextIds.StarTotal), 38, PageColours.Ink, bold: false, alignment: TextAlignment.Left);
+        page.starsNum = UiBuilder.Label("starsNum", bar, new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(120, 90), "0", 60, PageColours.Gold, outline: 3, alignment: TextAlignment.Left);
         UiBuilder.Button("StarRewards", bar, new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(310, 96),
             SpriteFactory.FlatPanel(new Color(1f, 0.72f, 0.25f), new Color(0.92f, 0.45f, 0.15f), 30), LanguageController.GetString(TextIds.StarRewards), page.SwitchToStars, 40);
 

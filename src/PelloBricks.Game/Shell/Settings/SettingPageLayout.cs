@@ -21,7 +21,6 @@ public static class SettingPageLayout
     public const string PicturePath = "HowToPlay/tut";
 
     private static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    private static readonly Color Ink = new(0.9f, 0.93f, 1f);
     private static readonly Color RowTop = new(0.3f, 0.25f, 0.56f), RowBottom = new(0.2f, 0.17f, 0.4f);
 
     private static Sprite PanelSprite => SpriteFactory.FlatPanel(new Color(0.22f, 0.17f, 0.45f), new Color(0.1f, 0.09f, 0.24f), 44, new Color(0.65f, 0.55f, 1f, 0.85f));
@@ -65,7 +64,7 @@ public static class SettingPageLayout
         pic.RectTransform.Anchor = new Vector2(0, 0.5f);
         pic.RectTransform.AnchoredPosition = new Vector2(90, 0);
         pic.RaycastTarget = false;
-        var label = UiBuilder.Label("Text", row, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(340, 110), "", 54, Ink,
+        var label = UiBuilder.Label("Text", row, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(340, 110), "", 54, PageColours.Ink,
             alignment: TextAlignment.Left);
         toggle = UiBuilder.Switch(name, row, new Vector2(190, 92));
         toggle.GameObject.RectTransform.Anchor = new Vector2(1, 0.5f);
@@ -103,8 +102,8 @@ public static class SettingPageLayout
         for (int i = 0; i < HowtoPlay.Pages; i++)
             viewer.tuts[i] = Resources.LoadSprite(PicturePath + (i + 1).ToString(CultureInfo.InvariantCulture));
 
-        viewer.caption = UiBuilder.Label("Caption", box, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(880, 180), "", 50, Ink, bold: false);
-        viewer.text = UiBuilder.Label("text", box, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 100), "", 56, Ink);
+        viewer.caption = UiBuilder.Label("Caption", box, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(880, 180), "", 50, PageColours.Ink, bold: false);
+        viewer.text = UiBuilder.Label("text", box, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 100), "", 56, PageColours.Ink);
         var arrow = new Color(0.35f, 0.8f, 1f);
         var previous = UiBuilder.IconButton("butPrevious", box, IconKind.Back, 130, Vector2.Zero, arrow);
         previous.GameObject.RectTransform.Anchor = new Vector2(0, 0);

@@ -9,17 +9,14 @@ namespace PelloBricks.Game.Core;
 /// <summary>The continue offer's layout: a dimmed board, a panel with a title, the offer and two buttons.</summary>
 public static class ControlContinueLayout
 {
-    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
-    private static readonly Color Ink = new(0.9f, 0.93f, 1f);
-
     public static ControlContinue Build(Transform parent)
     {
         var frame = PageFrame<ControlContinue>.Build(parent, "PanelContinue", new Color(0, 0, 0, 0.6f), new Vector2(0, 60), new Vector2(900, 760),
             SpriteFactory.FlatPanel(new Color(0.2f, 0.16f, 0.4f), new Color(0.1f, 0.09f, 0.22f), 40, new Color(0.6f, 0.5f, 1f, 0.8f)));
         var page = frame.Page;
         var box = frame.Panel;
-        page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 110), "", 84, Gold, outline: 5);
-        page.body = UiBuilder.Label("Body", box, new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(780, 200), "", 44, Ink, bold: false);
+        page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 110), "", 84, PageColours.Gold, outline: 5);
+        page.body = UiBuilder.Label("Body", box, new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(780, 200), "", 44, PageColours.Ink, bold: false);
         page.continueText = UiBuilder.Button("Continue", box, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(620, 150),
             SpriteFactory.FlatPanel(new Color(0.3f, 0.85f, 0.45f), new Color(0.1f, 0.55f, 0.3f), 40), "", page.OnContinueClick, 60).GetComponentInChildren<Label>(includeInactive: true);
         var decline = UiBuilder.Button("closeBtn", box, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 100),

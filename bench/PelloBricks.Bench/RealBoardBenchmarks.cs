@@ -18,7 +18,7 @@ public enum BallPath { Library, Swept }
 /// Level 1000's real board in the play scene, played for real: every hit counts, bricks break, blasts
 /// and lasers fire, items act, balls land on the bottom and slide home. Each landed ball is fired again
 /// from the launch line so that the number in flight stays put. Every iteration starts from a fresh
-/// board, so the board the steps see is one of the first seconds of a turn.
+/// board played for five and a half seconds, so the board the steps see is one of the first seconds of a turn.
 /// </summary>
 [MemoryDiagnoser]
 public class RealBoardBenchmarks
@@ -26,6 +26,7 @@ public class RealBoardBenchmarks
     private const float Step = Time.FixedDeltaTime;
     private const int Level = 1000;
     private const int StepsPerIteration = 100;
+    private const int WarmSteps = 300;
 
     private HeadlessRunner? runner;
     private ObjectPooler? balls;
@@ -65,6 +66,13 @@ public class RealBoardBenchmarks
         for (int i = 0; i < 30; i++)
         {
             Refill(Balls * (i + 1) / 30);
+            runner.Engine.Tick(Step);
+        }
+        // Five more seconds of play: the ball pool, effect pools and the physics' sets grow to their size once per turn,
+        // and that first growth is not what a step costs.
+        for (int i = 0; i < WarmSteps; i++)
+        {
+            Refill(Balls);
             runner.Engine.Tick(Step);
         }
     }

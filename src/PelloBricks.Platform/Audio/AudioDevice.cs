@@ -11,6 +11,7 @@ namespace PelloBricks.Platform.Audio;
 public static class AudioDevice
 {
     private static readonly List<AudioSource> active = new();
+    private static readonly List<AudioSource> advancing = new();
     private static bool opened;
 
     /// <summary>True once the device is open and producing sound.</summary>
@@ -70,7 +71,13 @@ public static class AudioDevice
     {
         if (active.Count == 0) return;
         if (realSeconds < 0 || !float.IsFinite(realSeconds)) realSeconds = 0;
-        foreach (var s in active.ToArray()) s.Advance(realSeconds);
+        // Advancing may register or unregister sources, so walk a copy; a reused one keeps frames free of garbage.
+        advancing.AddRange(active);
+        try
+        {
+            for (int i = 0; i < advancing.Count; i++) advancing[i].Advance(realSeconds);
+        }
+        finally { advancing.Clear(); }
         active.RemoveAll(s => !s.IsPlaying);
     }
 

@@ -23,17 +23,13 @@ public sealed partial class PhysicsSystem
     /// <summary>Layers with a collider on an enabled, non-static rigidbody this step.</summary>
     private uint movingLayers;
 
-    private sealed class PairOrder : IComparer<PendingEvent>
+    // A cached delegate sorting a span: List.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<PendingEvent> PairOrder = static (x, y) =>
     {
-        public static readonly PairOrder Instance = new();
-
-        public int Compare(PendingEvent x, PendingEvent y)
-        {
-            int c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
-            if (c == 0) c = x.Pair.B.Id.CompareTo(y.Pair.B.Id);
-            return c != 0 ? c : ((byte)x.Kind).CompareTo((byte)y.Kind); // a pair's enter before its exit (as bytes: an enum's CompareTo boxes)
-        }
-    }
+        int c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
+        if (c == 0) c = x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+        return c != 0 ? c : ((byte)x.Kind).CompareTo((byte)y.Kind); // a pair's enter before its exit (as bytes: an enum's CompareTo boxes)
+    };
 
     private void AddTrigger(Collider2D c)
     {
@@ -103,7 +99,7 @@ public sealed partial class PhysicsSystem
             }
         }
         // Set order follows the broad phase; callbacks go in creation order instead.
-        events.Sort(firstNew, events.Count - firstNew, PairOrder.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events)[firstNew..].Sort(PairOrder);
         (overlaps, scanned) = (scanned, overlaps);
         scanned.Clear();
     }

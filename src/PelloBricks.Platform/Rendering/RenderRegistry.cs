@@ -17,13 +17,26 @@ internal static class RenderRegistry
 
     public static void Add(Renderer r)
     {
+        if (r.RegistryIndex >= 0) return;
+        r.RegistryIndex = live.Count;
         live.Add(r);
         membershipChanged = true;
     }
 
+    /// <summary>
+    /// Swaps the last renderer into the removed one's place: lasers and effects switch renderers on and
+    /// off many times a step, and a search and shift of the whole list was a fifth of the frame.
+    /// </summary>
     public static void Remove(Renderer r)
     {
-        live.Remove(r);
+        int i = r.RegistryIndex;
+        if (i < 0) return;
+        int last = live.Count - 1;
+        var moved = live[last];
+        live[i] = moved;
+        moved.RegistryIndex = i;
+        live.RemoveAt(last);
+        r.RegistryIndex = -1;
         membershipChanged = true;
     }
 
@@ -68,6 +81,7 @@ internal static class RenderRegistry
     [ResetStatics]
     internal static void ResetStatics()
     {
+        foreach (var r in live) r.RegistryIndex = -1;
         live.Clear();
         sorted.Clear();
         membershipChanged = true;

@@ -34,6 +34,9 @@ public abstract class Renderer : Component, IColored, IFadeable
     /// <summary>Position of the object in a depth-first walk of the scene; the last tie-break of draw order.</summary>
     internal int HierarchyIndex { get; set; }
 
+    /// <summary>Place in the live list, -1 while not live.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     protected internal override void OnEnable() => RenderRegistry.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Remove(this);

@@ -12,7 +12,37 @@ public sealed class WorldText : Renderer
     public const float PixelsPerUnit = 100f;
     private readonly TextTexture raster = new();
 
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get
+        {
+            if (pendingFormat is not null)
+            {
+                text = pendingFormat(pendingNumber);
+                pendingFormat = null;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            pendingFormat = null;
+        }
+    }
+
+    private string text = "";
+    private Func<int, string>? pendingFormat;
+    private int pendingNumber;
+
+    /// <summary>
+    /// Shows a number, formatted only when the text is next read: a counter that changes many times in a
+    /// frame then costs one string per frame drawn instead of one per change.
+    /// </summary>
+    public void SetNumber(int value, Func<int, string> format)
+    {
+        pendingNumber = value;
+        pendingFormat = format;
+    }
     public float FontSize { get; set; } = 0.4f;
     public bool Bold { get; set; } = true;
     public Color OutlineColor { get; set; } = Color.Clear;

@@ -21,8 +21,33 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => text;
-        set => text = value ?? "";
+        get
+        {
+            if (pendingFormat is not null)
+            {
+                text = pendingFormat(pendingNumber);
+                pendingFormat = null;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            pendingFormat = null;
+        }
+    }
+
+    private Func<int, string>? pendingFormat;
+    private int pendingNumber;
+
+    /// <summary>
+    /// Shows a number, formatted only when the text is next read: a score that changes on every hit of a
+    /// step then costs one string per frame drawn instead of one per hit.
+    /// </summary>
+    public void SetNumber(int value, Func<int, string> format)
+    {
+        pendingNumber = value;
+        pendingFormat = format;
     }
 
     public float FontSize { get; set; } = 40f;
@@ -53,8 +78,8 @@ public sealed class Label : Graphic
             if (!BestFit) return FontSize;
             var rect = RectTransform.Rect;
             var key = rect.Width * 10007f + rect.Height + FontSize * 0.001f;
-            if (fittedText == text && fittedFor == key) return fittedSize;
-            fittedText = text;
+            if (fittedText == Text && fittedFor == key) return fittedSize;
+            fittedText = Text;
             fittedFor = key;
             fittedSize = FitSize(rect);
             return fittedSize;
@@ -64,10 +89,10 @@ public sealed class Label : Graphic
     private float FitSize(RectF rect)
     {
         var size = FontSize;
-        if (text.Length == 0) return size;
+        if (Text.Length == 0) return size;
         while (size > MinFontSize)
         {
-            var m = TextRasterizer.Measure(text, StyleAt(size, rect.Width));
+            var m = TextRasterizer.Measure(Text, StyleAt(size, rect.Width));
             if (m.Y <= rect.Height + 0.5f && (Wrap || m.X <= rect.Width + 0.5f)) break;
             size = MathF.Max(MinFontSize, size - MathF.Max(1f, size * 0.08f));
         }
@@ -95,9 +120,9 @@ public sealed class Label : Graphic
     internal Color DrawTint => OutlineWidth > 0 ? new Color(1, 1, 1, Color.A) : Color;
 
     /// <summary>Size the text needs at <see cref="FontSize"/> (unwrapped width when not wrapping).</summary>
-    public System.Numerics.Vector2 PreferredSize => text.Length == 0 ? default : TextRasterizer.Measure(text, StyleAt(FontSize, Wrap ? RectTransform.Rect.Width : 0));
+    public System.Numerics.Vector2 PreferredSize => Text.Length == 0 ? default : TextRasterizer.Measure(Text, StyleAt(FontSize, Wrap ? RectTransform.Rect.Width : 0));
 
-    internal Texture? Picture() => raster.Get(text, Style);
+    internal Texture? Picture() => raster.Get(Text, Style);
 
     protected internal override void OnDestroy() => raster.Dispose();
 }

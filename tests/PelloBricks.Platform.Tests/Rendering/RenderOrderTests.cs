@@ -53,4 +53,21 @@ public sealed class RenderOrderTests : IDisposable
         a.Enabled = false;
         Assert.Equal(new[] { "b" }, Order());
     }
+
+    // Five renderers r0..r4 in hierarchy order; each letter switches one off (lower case) or on again (upper case).
+    [Theory]
+    [InlineData("a", "r1 r2 r3 r4")]                // the first, with the last swapped into its place
+    [InlineData("e", "r0 r1 r2 r3")]                // the last
+    [InlineData("cb", "r0 r3 r4")]
+    [InlineData("acA", "r0 r1 r3 r4")]
+    [InlineData("abcdeEDCBA", "r0 r1 r2 r3 r4")]
+    [InlineData("eaEcAe", "r0 r1 r3")]
+    [InlineData("aa", "r1 r2 r3 r4")]               // switching off twice removes once
+    public void Switching_renderers_off_and_on_keeps_each_live_once_in_draw_order(string moves, string expected)
+    {
+        var r = Enumerable.Range(0, 5).Select(i => Make("r" + i, SortingLayers.Default, 0)).ToArray();
+        foreach (char m in moves)
+            r[char.ToLowerInvariant(m) - 'a'].Enabled = char.IsUpper(m);
+        Assert.Equal(expected.Split(' '), Order());
+    }
 }

@@ -52,4 +52,40 @@ public sealed class LabelTests : UiFixture
         var label = Make(string.Concat(Enumerable.Repeat("very long words ", 40)), 200, 60, true);
         Assert.Equal(label.MinFontSize, label.EffectiveFontSize);
     }
+
+    private static int formatted;
+
+    private static string Count(int n)
+    {
+        formatted++;
+        return "n" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Each step: a number shown (>= 0) or a text set (-1), then the text read back and how many times a number was formatted so far.
+    [Theory]
+    [InlineData(new[] { 5 }, "n5", 1)]
+    [InlineData(new[] { 5, 6, 7 }, "n7", 1)]      // only the last number is formatted
+    [InlineData(new[] { 5, -1 }, "plain", 0)]     // a text set afterwards wins
+    [InlineData(new[] { -1, 9 }, "n9", 1)]        // a number shown afterwards wins
+    public void A_number_is_formatted_once_when_the_text_is_read(int[] steps, string expected, int formats)
+    {
+        formatted = 0;
+        var label = Make("start", 400, 100, false);
+        foreach (int s in steps)
+            if (s >= 0) label.SetNumber(s, Count);
+            else label.Text = "plain";
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(formats, formatted);
+    }
+
+    [Fact]
+    public void A_shown_number_is_what_the_label_measures()
+    {
+        var label = Make("", 400, 100, false);
+        Assert.Equal(default, label.PreferredSize);
+        label.SetNumber(123456, Count);
+        Assert.Equal(Make("n123456", 400, 100, false).PreferredSize, label.PreferredSize);
+        Assert.NotEqual(default, label.PreferredSize);
+    }
 }

@@ -43,7 +43,7 @@ public sealed partial class GameControll
     public void SetStar()
     {
         ratioScore = maxScore > 0 ? score / (float)maxScore : 0;
-        SetText(txtScore, NumberText.Of(score));
+        txtScore?.SetNumber(score, NumberText.Of); // formatted when drawn: one string per frame, not per break
         if (score == 0)
         {
             effectStar1?.Reset();

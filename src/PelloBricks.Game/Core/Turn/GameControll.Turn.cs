@@ -143,7 +143,7 @@ public sealed partial class GameControll
         }
     }
 
-    public void SetTextBall() => SetText(txtSllBallEnd, NumberText.Times(BallControll.ballEndShow));
+    public void SetTextBall() => txtSllBallEnd?.SetNumber(BallControll.ballEndShow, NumberText.Times); // formatted when drawn, not per landing
 
     public void SetBallNumAfterDown()
     {

@@ -12,37 +12,20 @@ public sealed class WorldText : Renderer
     public const float PixelsPerUnit = 100f;
     private readonly TextTexture raster = new();
 
+    private DeferredText text;
+
     public string Text
     {
-        get
-        {
-            if (pendingFormat is not null)
-            {
-                text = pendingFormat(pendingNumber);
-                pendingFormat = null;
-            }
-            return text;
-        }
-        set
-        {
-            text = value ?? "";
-            pendingFormat = null;
-        }
+        get => text.Get();
+        set => text.Set(value);
     }
-
-    private string text = "";
-    private Func<int, string>? pendingFormat;
-    private int pendingNumber;
 
     /// <summary>
     /// Shows a number, formatted only when the text is next read: a counter that changes many times in a
     /// frame then costs one string per frame drawn instead of one per change.
     /// </summary>
-    public void SetNumber(int value, Func<int, string> format)
-    {
-        pendingNumber = value;
-        pendingFormat = format;
-    }
+    public void SetNumber(int value, Func<int, string> format) => text.SetNumber(value, format);
+
     public float FontSize { get; set; } = 0.4f;
     public bool Bold { get; set; } = true;
     public Color OutlineColor { get; set; } = Color.Clear;

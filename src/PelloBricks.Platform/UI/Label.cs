@@ -12,43 +12,25 @@ namespace PelloBricks.Platform.UI;
 public sealed class Label : Graphic
 {
     private readonly TextTexture raster = new();
-    private string text = "";
     private float fittedFor = -1;
     private string? fittedText;
     private float fittedSize;
 
     public Label() => RaycastTarget = false;
 
+    private DeferredText text;
+
     public string Text
     {
-        get
-        {
-            if (pendingFormat is not null)
-            {
-                text = pendingFormat(pendingNumber);
-                pendingFormat = null;
-            }
-            return text;
-        }
-        set
-        {
-            text = value ?? "";
-            pendingFormat = null;
-        }
+        get => text.Get();
+        set => text.Set(value);
     }
-
-    private Func<int, string>? pendingFormat;
-    private int pendingNumber;
 
     /// <summary>
     /// Shows a number, formatted only when the text is next read: a score that changes on every hit of a
     /// step then costs one string per frame drawn instead of one per hit.
     /// </summary>
-    public void SetNumber(int value, Func<int, string> format)
-    {
-        pendingNumber = value;
-        pendingFormat = format;
-    }
+    public void SetNumber(int value, Func<int, string> format) => text.SetNumber(value, format);
 
     public float FontSize { get; set; } = 40f;
     public bool Bold { get; set; }

@@ -1,7 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.UI;
-using PelloGame;
 
 namespace PelloBricks.Game.Shell;
 
@@ -28,16 +27,12 @@ public sealed class BackToRetry : PageBase
         DoubleBallDialog.ShowDoubleBallDialog(Restart, GameControll.levelPlaying);
     }
 
-    /// <summary>The level again from scratch, on a clean board.</summary>
+    /// <summary>The level again from scratch, on a clean board, as any level start from the pages.</summary>
     public void Restart()
     {
         Time.TimeScale = 1;
         ControlSound.PlaySoundButton();
-        ObjectPoolerManager.Instance?.ResetBoard();
-        GameControll.totalBall = GameController.GetInitBallTotal();
-        PelloUIController.instance?.ShowGameArea();
-        GameControll.instane?.StartPlay();
-        BackDeviceGame.status = BackDeviceGame.Playing;
+        PelloUIController.instance?.OnGameStart();
         panelPause?.GameObject.SetActive(false);
         GameObject.SetActive(false);
     }

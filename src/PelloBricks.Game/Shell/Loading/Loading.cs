@@ -38,10 +38,10 @@ public sealed class Loading : Behaviour
         RemoteConfigController.InitRemoteConfig();
         var system = PelloSystem.Create();
         system._onUserInfoUpdated = LoadNextScene;
-        system._showRewardWindowCallback = (amount, _) =>
+        system._showRewardWindowCallback = (amount, _cashType) =>
         {
             PelloCashManager.UpdateCashBalanceFromServer();
-            CommonRewardController.OnShow(amount, true, false);
+            _ = CommonRewardController.OnShow(amount, true, false);
         };
         system.initialize(new JsonObject { ["isOversea"] = deviceCountry != "cn", ["isFake"] = false, ["deviceCountry"] = deviceCountry });
     }

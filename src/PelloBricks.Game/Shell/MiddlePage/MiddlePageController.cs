@@ -305,8 +305,8 @@ public sealed partial class MiddlePageController : PageBase
             int amount = request.Result.ReadInt("reward_amount");
             if (amount != 0)
             {
-                CommonRewardController.balanceUpdatedCallback = PelloCashManager.UpdateCashBalanceFromServer;
-                CommonRewardController.OnShow(amount, true, false);
+                CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+                _ = CommonRewardController.OnShow(amount, true, false);
             }
             yield break;
         }

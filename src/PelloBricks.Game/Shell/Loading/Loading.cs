@@ -38,7 +38,7 @@ public sealed class Loading : Behaviour
         RemoteConfigController.InitRemoteConfig();
         var system = PelloSystem.Create();
         system._onUserInfoUpdated = LoadNextScene;
-        system._showRewardWindowCallback = (amount, _cashType) =>
+        system._showRewardWindowCallback = (amount, cashType) =>
         {
             PelloCashManager.UpdateCashBalanceFromServer();
             _ = CommonRewardController.OnShow(amount, true, false);

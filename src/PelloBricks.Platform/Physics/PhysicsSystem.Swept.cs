@@ -56,6 +56,9 @@ public sealed partial class PhysicsSystem
     private int[] cellItems = new int[64];
     private int[] largeSolids = new int[8];
     private int largeCount;
+    /// <summary>Trigger solids: few (items, beams, zones), kept out of the grid and tested by every ball.</summary>
+    private int[] triggerSolids = new int[8];
+    private int triggerSolidCount;
     private int[] solidStamp = new int[64];
     private int stamp;
     private int[] candidates = new int[64];
@@ -76,6 +79,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
+        syncStale = true;
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -298,7 +302,7 @@ public sealed partial class PhysicsSystem
             {
                 int index = candidates[k];
                 ref var s = ref solids[index];
-                if (s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, d, s.Min, s.Max, r + ContactSkin)) continue;
+                if ((mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, d, s.Min, s.Max, r + ContactSkin)) continue;
                 if (Impact(ref s, centre, d, r, out float t, out var n) && t < first)
                 {
                     first = t;
@@ -309,10 +313,10 @@ public sealed partial class PhysicsSystem
             float reach = hit >= 0 ? first : 1f;
             // Triggers passed on the way, also those entered and left again within the step.
             var travelled = d * reach;
-            for (int k = 0; k < candidateCount; k++)
+            for (int k = 0; k < triggerSolidCount; k++)
             {
-                ref var s = ref solids[candidates[k]];
-                if (!s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
+                ref var s = ref solids[triggerSolids[k]];
+                if ((mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
                 if (Separation(ref s, centre, out _) < r || Impact(ref s, centre, travelled, r, out _, out _))
                     sweptCrossings.Add(new ColliderPair(c, s.Collider));
             }
@@ -370,11 +374,10 @@ public sealed partial class PhysicsSystem
     private void CollectOverlaps(Collider2D c, Vector2 centre, float r)
     {
         uint mask = Physics2D.LayerMaskOf(c.GameObject.Layer);
-        Gather(centre, centre, r);
-        for (int k = 0; k < candidateCount; k++)
+        for (int k = 0; k < triggerSolidCount; k++)
         {
-            ref var s = ref solids[candidates[k]];
-            if (!s.Trigger || (mask & (1u << s.Layer)) == 0) continue;
+            ref var s = ref solids[triggerSolids[k]];
+            if ((mask & (1u << s.Layer)) == 0 || s.Max.X < centre.X - r || s.Max.Y < centre.Y - r || s.Min.X > centre.X + r || s.Min.Y > centre.Y + r) continue;
             if (Separation(ref s, centre, out _) < r) sweptOverlaps.Add(new ColliderPair(c, s.Collider));
         }
     }
@@ -504,6 +507,7 @@ public sealed partial class PhysicsSystem
     private void BuildGrid(Vector2 min, Vector2 max)
     {
         largeCount = 0;
+        triggerSolidCount = 0;
         if (solidCount == 0)
         {
             gridWidth = gridHeight = 0;
@@ -523,6 +527,12 @@ public sealed partial class PhysicsSystem
         int total = 0;
         for (int i = 0; i < solidCount; i++)
         {
+            if (solids[i].Trigger)
+            {
+                if (triggerSolidCount == triggerSolids.Length) Array.Resize(ref triggerSolids, triggerSolids.Length * 2);
+                triggerSolids[triggerSolidCount++] = i;
+                continue;
+            }
             CellRange(solids[i].Min, solids[i].Max, 0, out int x0, out int y0, out int x1, out int y1);
             int covered = (x1 - x0 + 1) * (y1 - y0 + 1);
             if (covered > LargeSolidCells)
@@ -541,6 +551,7 @@ public sealed partial class PhysicsSystem
         Array.Copy(cellStart, cellFill, cells);
         for (int i = 0, large = 0; i < solidCount; i++)
         {
+            if (solids[i].Trigger) continue;
             if (large < largeCount && largeSolids[large] == i)
             {
                 large++;
@@ -561,7 +572,7 @@ public sealed partial class PhysicsSystem
         y1 = Math.Min(gridHeight - 1, (int)MathF.Floor((max.Y + pad - gridOrigin.Y) * invCell));
     }
 
-    /// <summary>Solids whose boxes come within <paramref name="pad"/> of the box, each once, into <see cref="candidates"/>.</summary>
+    /// <summary>Solid (not trigger) colliders whose boxes come within <paramref name="pad"/> of the box, each once, into <see cref="candidates"/>.</summary>
     private void Gather(Vector2 min, Vector2 max, float pad)
     {
         candidateCount = 0;

@@ -294,7 +294,7 @@ public sealed partial class PhysicsSystem
         {
             var d = velocity * left;
             if (d == Vector2.Zero) break;
-            Gather(Vector2.Min(centre, centre + d), Vector2.Max(centre, centre + d), r + ContactSkin);
+            Gather(centre, d, r + ContactSkin);
             float first = float.PositiveInfinity;
             Vector2 normal = default;
             int hit = -1;
@@ -302,7 +302,7 @@ public sealed partial class PhysicsSystem
             {
                 int index = candidates[k];
                 ref var s = ref solids[index];
-                if ((mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, d, s.Min, s.Max, r + ContactSkin)) continue;
+                if ((mask & (1u << s.Layer)) == 0) continue;
                 if (Impact(ref s, centre, d, r, out float t, out var n) && t < first)
                 {
                     first = t;
@@ -572,8 +572,11 @@ public sealed partial class PhysicsSystem
         y1 = Math.Min(gridHeight - 1, (int)MathF.Floor((max.Y + pad - gridOrigin.Y) * invCell));
     }
 
-    /// <summary>Solid (not trigger) colliders whose boxes come within <paramref name="pad"/> of the box, each once, into <see cref="candidates"/>.</summary>
-    private void Gather(Vector2 min, Vector2 max, float pad)
+    /// <summary>
+    /// Solid (not trigger) colliders whose boxes the path p → p + d passes within <paramref name="pad"/> of,
+    /// each once, into <see cref="candidates"/>.
+    /// </summary>
+    private void Gather(Vector2 p, Vector2 d, float pad)
     {
         candidateCount = 0;
         if (solidCount == 0) return;
@@ -582,10 +585,10 @@ public sealed partial class PhysicsSystem
             Array.Clear(solidStamp);
             stamp = 1;
         }
-        var lo = min - new Vector2(pad);
-        var hi = max + new Vector2(pad);
-        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], lo, hi);
+        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], p, d, pad);
         if (gridWidth == 0) return;
+        var lo = Vector2.Min(p, p + d) - new Vector2(pad);
+        var hi = Vector2.Max(p, p + d) + new Vector2(pad);
         // Far outside the grid (a float overflow would wrap the cell numbers).
         if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridOrigin.X + gridWidth / invCell || lo.Y > gridOrigin.Y + gridHeight / invCell) return;
         CellRange(lo, hi, 0, out int x0, out int y0, out int x1, out int y1);
@@ -594,16 +597,16 @@ public sealed partial class PhysicsSystem
             {
                 int cellIndex = y * gridWidth + x;
                 for (int j = cellStart[cellIndex], end = cellStart[cellIndex + 1]; j < end; j++)
-                    Consider(cellItems[j], lo, hi);
+                    Consider(cellItems[j], p, d, pad);
             }
     }
 
-    private void Consider(int index, Vector2 lo, Vector2 hi)
+    private void Consider(int index, Vector2 p, Vector2 d, float pad)
     {
         if (solidStamp[index] == stamp) return;
         solidStamp[index] = stamp;
         ref var s = ref solids[index];
-        if (s.Max.X < lo.X || s.Max.Y < lo.Y || s.Min.X > hi.X || s.Min.Y > hi.Y) return;
+        if (!PathNearBox(p, d, s.Min, s.Max, pad)) return;
         if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
         candidates[candidateCount++] = index;
     }

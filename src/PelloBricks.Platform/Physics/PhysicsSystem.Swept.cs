@@ -313,10 +313,13 @@ public sealed partial class PhysicsSystem
             float reach = hit >= 0 ? first : 1f;
             // Triggers passed on the way, also those entered and left again within the step.
             var travelled = d * reach;
+            var reachLo = Vector2.Min(centre, centre + travelled) - new Vector2(r + ContactSkin);
+            var reachHi = Vector2.Max(centre, centre + travelled) + new Vector2(r + ContactSkin);
             for (int k = 0; k < triggerSolidCount; k++)
             {
                 ref var s = ref solids[triggerSolids[k]];
-                if ((mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
+                if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, reachLo, reachHi) ||
+                    !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
                 if (Separation(ref s, centre, out _) < r || Impact(ref s, centre, travelled, r, out _, out _))
                     sweptCrossings.Add(new ColliderPair(c, s.Collider));
             }
@@ -377,10 +380,13 @@ public sealed partial class PhysicsSystem
         for (int k = 0; k < triggerSolidCount; k++)
         {
             ref var s = ref solids[triggerSolids[k]];
-            if ((mask & (1u << s.Layer)) == 0 || s.Max.X < centre.X - r || s.Max.Y < centre.Y - r || s.Min.X > centre.X + r || s.Min.Y > centre.Y + r) continue;
+            if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, centre - new Vector2(r), centre + new Vector2(r))) continue;
             if (Separation(ref s, centre, out _) < r) sweptOverlaps.Add(new ColliderPair(c, s.Collider));
         }
     }
+
+    private static bool Overlaps(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
+        max.X >= lo.X && max.Y >= lo.Y && min.X <= hi.X && min.Y <= hi.Y;
 
     /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
     private static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
@@ -585,10 +591,10 @@ public sealed partial class PhysicsSystem
             Array.Clear(solidStamp);
             stamp = 1;
         }
-        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], p, d, pad);
-        if (gridWidth == 0) return;
         var lo = Vector2.Min(p, p + d) - new Vector2(pad);
         var hi = Vector2.Max(p, p + d) + new Vector2(pad);
+        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], p, d, pad, lo, hi);
+        if (gridWidth == 0) return;
         // Far outside the grid (a float overflow would wrap the cell numbers).
         if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridOrigin.X + gridWidth / invCell || lo.Y > gridOrigin.Y + gridHeight / invCell) return;
         CellRange(lo, hi, 0, out int x0, out int y0, out int x1, out int y1);
@@ -597,16 +603,16 @@ public sealed partial class PhysicsSystem
             {
                 int cellIndex = y * gridWidth + x;
                 for (int j = cellStart[cellIndex], end = cellStart[cellIndex + 1]; j < end; j++)
-                    Consider(cellItems[j], p, d, pad);
+                    Consider(cellItems[j], p, d, pad, lo, hi);
             }
     }
 
-    private void Consider(int index, Vector2 p, Vector2 d, float pad)
+    private void Consider(int index, Vector2 p, Vector2 d, float pad, Vector2 lo, Vector2 hi)
     {
         if (solidStamp[index] == stamp) return;
         solidStamp[index] = stamp;
         ref var s = ref solids[index];
-        if (!PathNearBox(p, d, s.Min, s.Max, pad)) return;
+        if (!Overlaps(s.Min, s.Max, lo, hi) || !PathNearBox(p, d, s.Min, s.Max, pad)) return;
         if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
         candidates[candidateCount++] = index;
     }

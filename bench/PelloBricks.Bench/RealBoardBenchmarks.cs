@@ -34,6 +34,7 @@ public class RealBoardBenchmarks
     private const int WarmSteps = 300;
     /// <summary>Balls × speed per unit of the brick numbers' scale.</summary>
     private const int NumberScaleDivisor = 15;
+    private const int HitFlashes = 48;
 
     private HeadlessRunner? runner;
     private ObjectPooler? balls;
@@ -70,6 +71,7 @@ public class RealBoardBenchmarks
         BallControll.duplicate = Speed;
         random = new Random(1);
         ScaleNumbers(Math.Max(1, Balls * Speed / NumberScaleDivisor));
+        GrowHitFlashes();
         // A turn's worth of balls already spread over the board.
         for (int i = 0; i < 30; i++)
         {
@@ -100,8 +102,24 @@ public class RealBoardBenchmarks
         foreach (var c in bricks)
         {
             if (c.GameObject.GetComponent<Item>() is not { } item) continue;
-            item.value *= factor;
+            // Under the numbers whose texts are kept: the game's own numbers never reach them.
+            item.value = Math.Min(item.value * factor, NumberText.Cached - 1);
             if ((uint)item.stt < (uint)values.Count) values[item.stt] = item.value;
+        }
+    }
+
+    /// <summary>
+    /// The hit flashes' pools grow to the most flashes a turn shows at once, once a turn; on a standing
+    /// board that peak can come late, so they are grown first, as a long turn would have grown them.
+    /// </summary>
+    private static void GrowHitFlashes()
+    {
+        var pools = ObjectPoolerManager.Instance!;
+        foreach (var pool in new[] { pools.effectTouchSquarePooler, pools.effectTouchTgblPlooer, pools.effectTouchTgbrPooler, pools.effectTouchTgtlPlooer, pools.effectTouchTgtrPooler })
+        {
+            if (pool is null) continue;
+            while (pool.PooledObjects.Count < HitFlashes) pool.GetPooledObject().SetActive(true);
+            pool.DisableAllObject();
         }
     }
 

@@ -158,6 +158,11 @@ public sealed partial class PhysicsSystem
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
             link.SweptIndex = swept.Count;
             swept.Add(link);
+            // Whole streams of balls can sit in one trigger at once (the sliding ones along the bottom):
+            // the overlap sets are sized with the balls, once per ball, not grown in the middle of a turn.
+            overlaps.EnsureCapacity(swept.Count);
+            scanned.EnsureCapacity(swept.Count);
+            sweptOverlaps.EnsureCapacity(swept.Count);
         }
         else
         {

@@ -146,6 +146,21 @@ public class DailyTests : ShellFixture
     }
 
     [Fact]
+    public void The_home_entry_opens_the_page_as_the_ladder_stands()
+    {
+        Home();
+        Ladder(2, 2, DaysAgo(0));
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Press("dailyBtn");
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Assert.True(PageOpen);
+        Assert.Equal([2, 2, 0, 0, 0, 0, 0], Statuses);
+        Assert.True(Page.btnGray!.ActiveSelf);
+        Assert.Equal("2", Page.cashTomorrow!.Text);
+        Assert.True(SentEvent("custom_daily_enter"));
+    }
+
+    [Fact]
     public void A_first_check_offers_day_one_and_the_button_claims_it_without_a_video()
     {
         Home();

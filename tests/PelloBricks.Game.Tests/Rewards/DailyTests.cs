@@ -46,7 +46,7 @@ public class DailyTests : ShellFixture
 
     private static (int Day, int Got) State => (ArchiveController.GetLoginTimes(), ArchiveController.GetDailyRewardGetTimes());
 
-    private static int[] Statuses => Page.dailyItems.Select(i => i.itemStatus).ToArray();
+    private static int[] Statuses => Page.dailyItems.Select(i => i.ItemStatus).ToArray();
 
     public static TheoryData<string, int, int, string, int, int, bool> LadderCases => new()
     {

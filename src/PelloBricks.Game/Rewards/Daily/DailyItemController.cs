@@ -27,8 +27,8 @@ public sealed class DailyItemController : Component
 
     private int status;
 
-    /// <summary>0 locked, 1 claimable, 2 claimed; writing it redraws the tile.</summary>
-    public int itemStatus
+    /// <summary>The tile's state: 0 locked, 1 claimable, 2 claimed; writing it redraws the tile.</summary>
+    public int ItemStatus
     {
         get => status;
         set
@@ -40,7 +40,7 @@ public sealed class DailyItemController : Component
 
     /// <summary>The tile's state from the ladder: locked ahead of today's day, claimable until claimed.</summary>
     public void SetStatus() =>
-        itemStatus = ArchiveController.GetLoginTimes() < dayNumber ? Locked
+        ItemStatus = ArchiveController.GetLoginTimes() < dayNumber ? Locked
             : ArchiveController.GetDailyRewardGetTimes() < dayNumber ? Claimable : Claimed;
 
     public void SetContent()
@@ -94,7 +94,7 @@ public sealed class DailyItemController : Component
         int amount = PelloAppCurrency.convertCashAmountToPLDAmount(DailySystem.CashAmount(dayNumber));
         _ = CashClaims.Claim("daily" + dayNumber, amount, () =>
         {
-            itemStatus = Claimed;
+            ItemStatus = Claimed;
             ArchiveController.SetDailyRewardGetTimes(dayNumber);
         });
         DailyPageController.instance?.SetContent();

@@ -103,7 +103,7 @@ public sealed class DailyPageController : PageBase
         DailyItemController? next = null;
         foreach (var item in dailyItems)
         {
-            if (item.itemStatus != DailyItemController.Claimable) continue;
+            if (item.ItemStatus != DailyItemController.Claimable) continue;
             left++;
             next ??= item;
         }

@@ -1,7 +1,14 @@
 namespace PelloBricks.Game.Rewards;
 
 /// <summary>One star milestone: the star total it needs and its reward as a dollar-cent amount.</summary>
-public sealed record StarRewardDataFormat(int key, int value);
+public sealed class StarRewardDataFormat(int key, int value)
+{
+    /// <summary>The star total required.</summary>
+    public readonly int key = key;
+
+    /// <summary>The reward in hundredths of a US dollar.</summary>
+    public readonly int value = value;
+}
 
 /// <summary>The 51 star milestones, keys ascending: 10, then every multiple of 20 up to 1000.</summary>
 public static class StarRewardData

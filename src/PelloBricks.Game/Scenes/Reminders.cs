@@ -41,6 +41,8 @@ public static class Reminders
             exactHour = 19,
             exactMinute = 30,
             hasSound = true,
+            small_icon = SmallIcon,
+            big_icon = BigIcon,
         };
         // A plain game (the cash layer switched off) has no check-in to remind of.
         if (!PelloAppEnvironment.isFake)
@@ -55,6 +57,8 @@ public static class Reminders
                 exactHour = 10,
                 repeatTimes = 7,
                 hasSound = true,
+                small_icon = SmallIcon,
+                big_icon = BigIcon,
             };
         yield return new NotificationItem
         {
@@ -67,6 +71,8 @@ public static class Reminders
             exactHour = 11,
             repeatTimes = 4,
             hasSound = true,
+            small_icon = SmallIcon,
+            big_icon = BigIcon,
         };
     }
 

@@ -19,6 +19,9 @@ public static class Reminders
     /// <summary>Icon names the platform maps to its pictures.</summary>
     public const string SmallIcon = "notify_small", BigIcon = "notify_big";
 
+    // Content lines of each reminder in the language tables, from its first id on.
+    private const int ComeBackLines = 3, DailyReadyLines = 2, WeekendLines = 2;
+
     public static NotificationSystem Build()
     {
         var system = new GameObject(NotificationSystem.ObjectName).AddComponent<NotificationSystem>();
@@ -34,7 +37,7 @@ public static class Reminders
         {
             id = ComeBackId,
             title = LanguageController.GetString(TextIds.ComeBackTitle),
-            content = Lines(TextIds.ComeBackFirst, TextIds.ComeBackLines),
+            content = Lines(TextIds.ComeBackFirst, ComeBackLines),
             notificationType = NotificationType.Once,
             notificationTimeType = NotificationTimeType.DelayDate,
             delayDate = 1,
@@ -50,7 +53,7 @@ public static class Reminders
             {
                 id = DailyId,
                 title = LanguageController.GetString(TextIds.DailyReadyTitle),
-                content = Lines(TextIds.DailyReadyFirst, TextIds.DailyReadyLines),
+                content = Lines(TextIds.DailyReadyFirst, DailyReadyLines),
                 notificationType = NotificationType.Repeat,
                 notificationTimeType = NotificationTimeType.DelayDate,
                 delayDate = 1,
@@ -64,7 +67,7 @@ public static class Reminders
         {
             id = WeekendId,
             title = LanguageController.GetString(TextIds.WeekendTitle),
-            content = Lines(TextIds.WeekendFirst, TextIds.WeekendLines),
+            content = Lines(TextIds.WeekendFirst, WeekendLines),
             notificationType = NotificationType.Repeat,
             notificationTimeType = NotificationTimeType.DelayDateInWeek,
             dateInWeek = DayOfWeek.Saturday,

@@ -28,6 +28,6 @@ public static class TextIds
     public const int HowToPlayFirst = 460;
 
     // Reminder notifications and their switch on the settings page.
-    public const int Notifications = 750, ComeBackTitle = 751, ComeBackFirst = 752, ComeBackLines = 3,
-        DailyReadyTitle = 755, DailyReadyFirst = 756, DailyReadyLines = 2, WeekendTitle = 758, WeekendFirst = 759, WeekendLines = 2;
+    public const int Notifications = 750, ComeBackTitle = 751, ComeBackFirst = 752, DailyReadyTitle = 755, DailyReadyFirst = 756,
+        WeekendTitle = 758, WeekendFirst = 759;
 }

@@ -97,6 +97,43 @@ public sealed class PendingNotificationTests : IDisposable
         Assert.Empty(poster.Posted);
     }
 
+    /// <summary>A desktop that never answers: each post waits until the game closes.</summary>
+    private sealed class HangingPoster : INotificationPoster
+    {
+        public TaskCompletionSource Entered { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public async Task<bool> PostAsync(PendingNotification notification, CancellationToken cancellationToken)
+        {
+            Entered.TrySetResult();
+            try { await Task.Delay(Timeout.Infinite, cancellationToken); }
+            catch (OperationCanceledException) { }
+            return false;
+        }
+
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public async Task Closing_while_the_desktop_does_not_answer_keeps_what_was_being_posted_and_what_was_asked_since_for_the_next_start()
+    {
+        var hanging = new HangingPoster();
+        var n = new DesktopNotification(new PendingNotificationFile(FilePath), hanging, () => now);
+        n.Init();
+        Send(n, 1, TimeSpan.FromMilliseconds(-1));
+        Send(n, 2, TimeSpan.Zero);
+        await hanging.Entered.Task.WaitAsync(TimeSpan.FromSeconds(20));
+        Send(n, 3, TimeSpan.FromHours(2)); // asked for while the post hangs
+        n.Dispose();
+
+        Assert.Equal([1, 2, 3], new PendingNotificationFile(FilePath).Load().Select(p => p.Id).Order());
+        now = Start.AddMinutes(5);
+        var (next, poster) = Run();
+        await next.WhenIdle();
+        Assert.Equal([1, 2], poster.Posted.Select(p => p.Id));
+        Assert.Equal([3], (await next.PendingAsync()).Select(p => p.Id));
+        next.Dispose();
+    }
+
     [Theory]
     [InlineData("not json at all", 0)]
     [InlineData("[1, 2, 3]", 0)]

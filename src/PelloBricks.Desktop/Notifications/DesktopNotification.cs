@@ -153,6 +153,8 @@ public sealed class DesktopNotification : INotification, IDisposable
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {
+                // The game is closing: what it asked for last is still kept.
+                while (reader.TryRead(out var command)) command();
                 Save();
                 return;
             }
@@ -160,7 +162,8 @@ public sealed class DesktopNotification : INotification, IDisposable
             {
                 // Nothing here may take the game down; the next round starts from what is kept.
                 Log.Exception(e, "notification worker");
-                await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
+                try { await Task.Delay(TimeSpan.FromSeconds(1), stopping.Token).ConfigureAwait(false); }
+                catch (OperationCanceledException) { }
             }
         }
     }
@@ -174,11 +177,17 @@ public sealed class DesktopNotification : INotification, IDisposable
         pending.RemoveAll(p => p.DueUtc <= now);
         dirty = true;
         Save();
-        foreach (var n in due)
+        for (int i = 0; i < due.Count; i++)
         {
-            if (stopping.IsCancellationRequested) return;
-            if (await poster.PostAsync(n, stopping.Token).ConfigureAwait(false))
-                Log.Info($"Notification {n.Id} posted: {n.Title}");
+            bool posted = !stopping.IsCancellationRequested && await poster.PostAsync(due[i], stopping.Token).ConfigureAwait(false);
+            if (posted) Log.Info($"Notification {due[i].Id} posted: {due[i].Title}");
+            else if (stopping.IsCancellationRequested)
+            {
+                // Not shown before the game closed: the next start posts them as late ones.
+                pending.AddRange(due.Skip(i));
+                dirty = true;
+                return;
+            }
         }
     }
 
@@ -189,23 +198,21 @@ public sealed class DesktopNotification : INotification, IDisposable
         file?.Save(pending.OrderBy(p => p.DueUtc).ToList());
     }
 
-    /// <summary>Finishes the queued commands and writes the file; a post in progress is abandoned.</summary>
+    /// <summary>
+    /// Finishes the queued commands and writes the file without waiting on the bus: a post in progress is
+    /// abandoned and kept for the next start.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         commands.Writer.TryComplete();
+        stopping.Cancel();
         try
         {
-            if (!worker.Wait(StopWait))
-            {
-                stopping.Cancel();
-                worker.Wait(StopWait);
-            }
+            if (!worker.Wait(StopWait)) Log.Warning("The notification worker did not stop in time; pending notifications may not be kept");
         }
         catch (AggregateException e) { Log.Warning("notification worker: " + e.InnerException?.Message); }
-        stopping.Cancel();
         poster.Dispose();
-        stopping.Dispose();
     }
 }

@@ -116,12 +116,16 @@ public sealed class DesktopNotification : INotification, IDisposable
         var now = utcNow();
         foreach (var n in file.Load())
         {
-            if (n.DueUtc > now) pending.Add(n);
-            else if (now - n.DueUtc <= MaxLate) late.Add(n);
+            if (n.DueUtc > now)
+            {
+                pending.Add(n);
+                continue;
+            }
+            // Late ones leave the file before they are posted, so a crash never shows one twice.
+            dirty = true;
+            if (now - n.DueUtc <= MaxLate) late.Add(n);
             else Log.Info($"Notification {n.Id} fell due at {n.DueUtc.ToString("u", CultureInfo.InvariantCulture)} while the game was closed; more than a day late, dropped");
         }
-        // The late ones leave the file before they are posted: posted once, even if this run ends early.
-        dirty |= late.Count > 0;
         if (late.Count > 0) Log.Info($"{late.Count} notification(s) fell due while the game was closed; posting them now");
     }
 

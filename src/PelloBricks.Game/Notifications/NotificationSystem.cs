@@ -114,7 +114,7 @@ public sealed class NotificationSystem : Behaviour
 
     public void SetupNewNotification()
     {
-        foreach (var item in notifyItems)
+        foreach (var item in notifyItems ?? [])
             if (item is not null) SetupNotify(item);
     }
 

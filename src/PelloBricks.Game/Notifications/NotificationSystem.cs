@@ -231,8 +231,12 @@ public sealed class NotificationSystem : Behaviour
         return d < 0 ? d + 7 : d;
     }
 
-    /// <summary>Whole milliseconds from now to <paramref name="at"/>, the fraction dropped.</summary>
-    private static long DelayTo(DateTime at) => (at - Clock.Now).Ticks / TimeSpan.TicksPerMillisecond;
+    /// <summary>
+    /// Whole milliseconds from now to the local time <paramref name="at"/>, the fraction dropped. Measured
+    /// in universal time, so a reminder for 20:00 on the far side of a daylight-saving change is still at 20:00.
+    /// </summary>
+    private static long DelayTo(DateTime at) =>
+        (DateTime.SpecifyKind(at, DateTimeKind.Local).ToUniversalTime() - Clock.UtcNow).Ticks / TimeSpan.TicksPerMillisecond;
 
     // A delay the calendar cannot reach from now (a date past the year 9999) is a configuration fault.
     private static void CheckReachable(long delay)

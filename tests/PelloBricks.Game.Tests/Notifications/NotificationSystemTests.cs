@@ -141,6 +141,29 @@ public sealed class NotificationSystemTests : IDisposable
         Assert.Equal(3, log.Messages(LogLevel.Info).Count(m => m.StartsWith("notification ", StringComparison.Ordinal) && m.Contains(" content : line ", StringComparison.Ordinal)));
     }
 
+    // Berlin leaves summer time on 25 October 2026 at 03:00: that evening's 20:00 is 19:00 universal time.
+    [ZoneFact("Europe/Berlin")]
+    public void A_reminder_on_the_far_side_of_a_daylight_saving_change_keeps_its_hour()
+    {
+        var saved = Environment.GetEnvironmentVariable("TZ");
+        Environment.SetEnvironmentVariable("TZ", "Europe/Berlin");
+        TimeZoneInfo.ClearCachedData();
+        try
+        {
+            Clock.Set(new DateTime(2026, 10, 24, 10, 0, 0, DateTimeKind.Utc)); // 12:00 in Berlin
+            var item = Item(NotificationType.Repeat, NotificationTimeType.DelayDate);
+            (item.delayDate, item.exactHour, item.repeatTimes) = (1, 20, 2);
+            Start(item);
+
+            Assert.Equal([33 * 3_600_000L, 57 * 3_600_000L], platform.Pending.Select(s => s.Delay));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TZ", saved);
+            TimeZoneInfo.ClearCachedData();
+        }
+    }
+
     [Fact]
     public void A_once_item_on_a_date_posts_at_that_date_and_time()
     {
@@ -311,5 +334,14 @@ public sealed class NotificationSystemTests : IDisposable
         Assert.Null(second.notification);
         Assert.Empty(platform.Pending);
         Assert.True(first.GameObject.KeepAcrossScenes);
+    }
+}
+
+/// <summary>A test that moves the process into a time zone; skipped, with the reason, where the system has no such zone.</summary>
+public sealed class ZoneFactAttribute : FactAttribute
+{
+    public ZoneFactAttribute(string zone)
+    {
+        if (!File.Exists(Path.Combine("/usr/share/zoneinfo", zone))) Skip = $"the time zone {zone} is not installed (Debian package tzdata)";
     }
 }

@@ -43,6 +43,10 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("reward-box", () => { ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowBoxReward(true); }),
+        ("reward-newbie", () => { ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
+        ("reward-fragment", () => { ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowFragmentReward(); }),
+        ("balls", () => { ShowPage(OpenStatus.Home); Rewards.BallsCollection.Instance.Show(); }),
     ];
 
     public static void Register(SceneManager scenes)

@@ -26,4 +26,9 @@ public static class TextIds
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
+
+    // The level reward page and the ball collection.
+    public const int BallsCollected = 20, CashMissing = 29, FragmentNew = 55, FragmentOwned = 56, FragmentsLeft = 57,
+        FragmentAgain = 71, FragmentMore = 72, FragmentCollect = 73, BallsHowTo = 77,
+        RewardTitle = 550, RewardOpen = 551, FragmentTitle = 552, BallsTitle = 553, BallsUse = 554, BallsInUse = 555, RewardBody = 556;
 }

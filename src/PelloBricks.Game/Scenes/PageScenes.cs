@@ -43,8 +43,8 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
-        ("reward-box", () => { ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowBoxReward(true); }),
-        ("reward-newbie", () => { ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
+        ("reward-box", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowBoxReward(true); }),
+        ("reward-newbie", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
         ("reward-fragment", () => { ShowPage(OpenStatus.Win); Rewards.RewardPage.Instance.ShowFragmentReward(); }),
         ("balls", () => { ShowPage(OpenStatus.Home); Rewards.BallsCollection.Instance.Show(); }),
     ];

@@ -12,7 +12,7 @@ public static class BallsCollectionLayout
 {
     public const int SortingOrder = 55;
     public const int Columns = 4;
-    public const float CellWidth = 222, CellHeight = 300, ListWidth = 900, ListHeight = 1190, BallSize = 172;
+    public const float CellWidth = 222, CellHeight = 300, ListWidth = 900, ListHeight = 1310, BallSize = 172;
 
     public static BallsCollection Build()
     {
@@ -42,7 +42,7 @@ public static class BallsCollectionLayout
         var srt = scroll.GameObject.RectTransform;
         srt.Anchor = new Vector2(0.5f, 0);
         srt.Pivot = new Vector2(0.5f, 0.5f);
-        srt.AnchoredPosition = new Vector2(0, 60 + ListHeight / 2);
+        srt.AnchoredPosition = new Vector2(0, 44 + ListHeight / 2);
         page.scrollRect = scroll;
         page.ball = ItemTemplate;
         page.Created();

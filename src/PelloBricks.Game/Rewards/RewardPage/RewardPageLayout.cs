@@ -22,7 +22,7 @@ public static class RewardPageLayout
 
     public static RewardPage Build()
     {
-        var frame = PageFrame<RewardPage>.OnCanvas("RewardPage", SortingOrder, new Color(0.03f, 0.02f, 0.1f, 0.9f), Vector2.Zero, new Vector2(1080, 1920), null);
+        var frame = PageFrame<RewardPage>.OnCanvas("RewardPage", SortingOrder, new Color(0.03f, 0.02f, 0.1f, 0.96f), Vector2.Zero, new Vector2(1080, 1920), null);
         var page = frame.Page;
         var root = frame.Panel;
         var videos = new List<GameObject>();

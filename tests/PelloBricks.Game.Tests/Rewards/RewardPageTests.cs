@@ -41,7 +41,9 @@ public class RewardPageTests : ShellFixture
         Assert.InRange(X(Page.openBox), -RewardPage.OffScreen + 1, -1);
         StepSeconds(0.2f);
         Assert.Equal(0, X(Page.openBox), 0.01f);
-        StepSeconds(2f);
+        StepSeconds(1.9f);
+        Assert.False(Page.closeBox.ActiveSelf);
+        StepSeconds(0.2f);
         Assert.True(Page.closeBox.ActiveSelf);
         Assert.Equal(1, RewardPage.BoxesShown);
 

@@ -36,26 +36,30 @@ public sealed class LevelFlowWindowTests : IDisposable
             1.0 dump {Dump("tutorial")}
             1.2 tap AutoPassBtn
             3.0 dump {Dump("win")}
-            3.2 tap @StartPlay
-            3.6 dump {Dump("offer")}
-            3.8 tap @HideDoubleBallDialog(true)
-            4.4 dump {Dump("level1")}
-            4.6 tap Pause
-            5.0 dump {Dump("pause")}
-            5.2 tap @StartPlay
-            5.6 dump {Dump("resumed")}
-            5.8 tap Pause
-            6.2 tap leaveBtn
-            6.6 dump {Dump("leave")}
-            6.8 tap yesBtn
-            7.6 dump {Dump("home")}
-            7.8 tap levelsBtn
-            8.4 dump {Dump("list")}
-            8.6 tap Level1
-            9.0 dump {Dump("listOffer")}
-            9.2 tap SkipBtn
-            9.8 dump {Dump("fromList")}
-            10.0 quit
+            4.0 tap openBox
+            4.6 dump {Dump("newcomerPiece")}
+            5.4 tap fragmentBtnBig
+            7.0 dump {Dump("collected")}
+            7.2 tap @StartPlay
+            7.6 dump {Dump("offer")}
+            7.8 tap @HideDoubleBallDialog(true)
+            8.4 dump {Dump("level1")}
+            8.6 tap Pause
+            9.0 dump {Dump("pause")}
+            9.2 tap @StartPlay
+            9.6 dump {Dump("resumed")}
+            9.8 tap Pause
+            10.2 tap leaveBtn
+            10.6 dump {Dump("leave")}
+            10.8 tap yesBtn
+            11.6 dump {Dump("home")}
+            11.8 tap levelsBtn
+            12.4 dump {Dump("list")}
+            12.6 tap Level1
+            13.0 dump {Dump("listOffer")}
+            13.2 tap SkipBtn
+            13.8 dump {Dump("fromList")}
+            14.0 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
@@ -73,6 +77,11 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.True(Shows(win, "PageCanvas/Panel/partWin"));
         Assert.Equal("Level 1", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
         Assert.Equal("Next level", Text(win, "PageCanvas/Panel/playBtn/Caption"));
+
+        // The newcomer's free chest follows the tutorial's win, then its piece, collected at once.
+        Assert.True(Shows(Objects(Dump("newcomerPiece")), "RewardPage/Panel/fragmentArea/fragmentBtnBig"));
+        Assert.False(Shows(Objects(Dump("collected")), "RewardPage/Panel"));
+        Assert.Contains("接口请求成功-新手奖励", run.Output);
 
         var offer = Objects(Dump("offer"));
         Assert.Equal("Level 1", Text(offer, "DoubleBallDialog/Panel/levelText"));

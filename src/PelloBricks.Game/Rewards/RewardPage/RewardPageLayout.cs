@@ -9,13 +9,13 @@ using PelloBricks.Platform.UI;
 namespace PelloBricks.Game.Rewards;
 
 /// <summary>
-/// The level reward page on a canvas of its own above the pages: the chest view and the fragment view
-/// over one dark backdrop. Each view has its decoration (rays, a glow) played as the animation
-/// "animation" of a named-animation player.
+/// The level reward page on a canvas of its own, above the pages and under the reward dialog that shows its
+/// cash: the chest view and the fragment view over one dark backdrop. Each view has its decoration (rays,
+/// a glow) played as the animation "animation" of a named-animation player.
 /// </summary>
 public static class RewardPageLayout
 {
-    public const int SortingOrder = 70;
+    public const int SortingOrder = 68;
 
     /// <summary>How much larger than its picture the fragment is shown.</summary>
     public const float FragmentZoom = 1.5f;

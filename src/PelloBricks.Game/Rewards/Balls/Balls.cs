@@ -27,6 +27,9 @@ public sealed class Balls : Behaviour
     public Image[] pips = [];
     public Color pipOn = PageColours.Gold, pipOff = new(1, 1, 1, 0.18f);
 
+    /// <summary>The captions of the select control and of the in-use marker, redrawn in the current language.</summary>
+    public Label? selectText, inUseText;
+
     public int ballNum;
 
     public static Sprite? LoadSkin(int skin) => Resources.LoadSprite(pathPreString + (skin + 1).ToString(CultureInfo.InvariantCulture));
@@ -52,6 +55,8 @@ public sealed class Balls : Behaviour
             image.Transform.Parent?.GameObject.SetActive(!whole && (mask & (1 << q)) != 0);
         }
         for (int q = 0; q < pips.Length; q++) pips[q].Color = (mask & (1 << q)) != 0 ? pipOn : pipOff;
+        selectText?.SetText(LanguageController.GetString(TextIds.BallsUse));
+        inUseText?.SetText(LanguageController.GetString(TextIds.BallsInUse));
         Refresh();
     }
 

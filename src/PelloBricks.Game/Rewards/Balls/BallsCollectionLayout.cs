@@ -93,9 +93,10 @@ public static class BallsCollectionLayout
         item.pips = pips;
 
         var use = UiBuilder.Button("selectBtn", root.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(170, 62), ShellArt.Green(),
-            Shell.LanguageController.GetString(TextIds.BallsUse), item.SelectBall, 36);
+            null, item.SelectBall);
+        item.selectText = UiBuilder.Label("Caption", use.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 56), "", 36, Color.White, outline: 3);
         item.selectBtn = use.GameObject;
-        UiBuilder.Label("inUse", marker, new Vector2(0.5f, 0), new Vector2(0, -41), new Vector2(190, 56), Shell.LanguageController.GetString(TextIds.BallsInUse), 34, PageColours.Gold, outline: 3);
+        item.inUseText = UiBuilder.Label("inUse", marker, new Vector2(0.5f, 0), new Vector2(0, -41), new Vector2(190, 56), "", 34, PageColours.Gold, outline: 3);
         return root;
     });
 }

@@ -4,6 +4,7 @@ using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;
 using PelloBricks.Game.Tests.Levels;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Tests.Rewards;
@@ -14,6 +15,8 @@ public class RewardPageTests : ShellFixture
     private static RewardPage Page => RewardPage.instance!;
 
     private void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / Frame) + 1, Frame);
+
+    private static bool Logged(LogCapture log, string analyticsEvent) => log.Contains(LogLevel.Info, "GameLogEvent:" + analyticsEvent + ":");
 
     private void OpenChest(bool levelFlow, int level = 3)
     {
@@ -29,7 +32,9 @@ public class RewardPageTests : ShellFixture
     [Fact]
     public void The_level_flow_chest_slides_its_button_in_shows_its_close_late_and_costs_a_video()
     {
+        using var log = Log.CaptureThisThread(LogLevel.Info);
         OpenChest(levelFlow: true);
+        Assert.True(Logged(log, "custom_reward_chest_show"));
         Assert.True(Page.boxArea!.ActiveInHierarchy);
         Assert.False(Page.fragmentArea!.ActiveSelf);
         Assert.False(Page.closeBox!.ActiveSelf);
@@ -49,6 +54,7 @@ public class RewardPageTests : ShellFixture
 
         // A video not watched to the end opens nothing; the player may press again.
         Press("openBox");
+        Assert.True(Logged(log, "custom_reward_chest_open"));
         AnswerVideo(0);
         StepSeconds(0.5f);
         Assert.True(Page.boxArea.ActiveInHierarchy);
@@ -69,6 +75,7 @@ public class RewardPageTests : ShellFixture
         Assert.Equal(LanguageController.GetString(TextIds.FragmentNew), Page.fragmentStatus!.Text);
         Assert.Equal(LanguageController.GetString(TextIds.FragmentMore), Page.fragmentBtnText!.Text);
         Assert.Equal(LanguageController.Format(TextIds.FragmentsLeft, "99"), Page.fragmentTip!.Text);
+        Assert.True(Logged(log, "custom_fragment_get_free_show"));
     }
 
     [Fact]

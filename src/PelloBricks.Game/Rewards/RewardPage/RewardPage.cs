@@ -25,6 +25,9 @@ public sealed class RewardPage : PageBase
     public const float SlideIn = 0.3f, SlideDelay = 0.5f, LateControls = 3f, SlideOut = 0.3f, Flight = 1f;
     public const float OffScreen = 1080;
 
+    /// <summary>How far a button's caption sits right of the centre to leave room for the video mark.</summary>
+    public const float CaptionShift = 50;
+
     /// <summary>A level shows the fragment view at most this many times over the installation's life.</summary>
     public const int FragmentViewsPerLevel = 5;
 
@@ -382,9 +385,15 @@ public sealed class RewardPage : PageBase
         rt.AnchoredMoveXTo(0, SlideIn).SetDelay(SlideDelay).SetEase(Ease.Linear).SetTarget(this);
     }
 
+    // Without its mark a button's caption moves back to the centre.
     private void SetVideoIcons(bool shown)
     {
-        foreach (var icon in videoIcons) icon.SetActive(shown);
+        foreach (var icon in videoIcons)
+        {
+            icon.SetActive(shown);
+            if (icon.Transform.Parent?.GameObject.GetComponentInChildren<Label>() is { } caption)
+                caption.RectTransform.AnchoredPosition = caption.RectTransform.AnchoredPosition with { X = shown ? CaptionShift : 0 };
+        }
     }
 
     [ResetStatics]

@@ -22,7 +22,7 @@ public static class RewardPageLayout
 
     public static RewardPage Build()
     {
-        var frame = PageFrame<RewardPage>.OnCanvas("RewardPage", SortingOrder, new Color(0.03f, 0.02f, 0.1f, 0.96f), Vector2.Zero, new Vector2(1080, 1920), null);
+        var frame = PageFrame<RewardPage>.OnCanvas("RewardPage", SortingOrder, new Color(0.03f, 0.02f, 0.1f, 1f), Vector2.Zero, new Vector2(1080, 1920), null);
         var page = frame.Page;
         var root = frame.Panel;
         var videos = new List<GameObject>();
@@ -103,7 +103,7 @@ public static class RewardPageLayout
         mark.RectTransform.AnchoredPosition = new Vector2(86, 4);
         mark.RaycastTarget = false;
         videos.Add(mark.GameObject);
-        caption = UiBuilder.Label("Text", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(size.X - 190, size.Y - 30), "", 58, Color.White, outline: 4);
+        caption = UiBuilder.Label("Text", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(RewardPage.CaptionShift, 0), new Vector2(size.X - 190, size.Y - 30), "", 58, Color.White, outline: 4);
         return button;
     }
 

@@ -160,6 +160,18 @@ public class RewardPageTests : ShellFixture
         Assert.False(Page.IsOpen);
     }
 
+    [Fact]
+    public void A_granted_fragment_is_written_to_the_preference_file_before_it_is_shown()
+    {
+        OpenChest(levelFlow: true);
+        Page.ShowFragmentReward();
+        var f = Page.fragmentInfo1!;
+        // Nothing waits for the next autosave: a quit or a crash from here on keeps the piece.
+        Assert.False(Platform.Storage.Prefs.Store.IsDirty);
+        var stored = Platform.Storage.PreferenceStore.Open(Path.GetDirectoryName(Platform.Storage.Prefs.Store.FilePath)!);
+        Assert.Equal(1 << f.fragmentNumber, stored.GetInt("BallNum" + f.number));
+    }
+
     public static TheoryData<bool, bool, bool, bool> Flights => new()
     {
         // first new, second the same quarter, holder 1 flies, holder 2 flies

@@ -74,7 +74,7 @@ public static class Painting
         return result;
     }
 
-    public static SKBitmap ContactSheet(IReadOnlyList<SKBitmap> skins, IReadOnlyList<string> names)
+    public static SKBitmap ContactSheet(IReadOnlyList<SKBitmap> skins, IReadOnlyList<string> names, string fontFile)
     {
         const int cell = 220, columns = 5;
         int rows = (skins.Count + columns - 1) / columns;
@@ -82,7 +82,8 @@ public static class Painting
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(38, 30, 80));
         using var sampling = new SKPaint { IsAntialias = true };
-        using var font = new SKFont(SKTypeface.Default, 20);
+        using var typeface = SKTypeface.FromFile(fontFile) ?? SKTypeface.Default;
+        using var font = new SKFont(typeface, 20);
         using var ink = new SKPaint { IsAntialias = true, Color = SKColors.White };
         for (int i = 0; i < skins.Count; i++)
         {
@@ -91,7 +92,7 @@ public static class Painting
             canvas.DrawImage(image, new SKRect(x + 20, y + 10, x + cell - 20, y + cell - 30), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
             // The board's size too, where the design has to read at a glance.
             canvas.DrawImage(image, new SKRect(x + cell - 44, y + cell - 40, x + cell - 8, y + cell - 4), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
-            canvas.DrawText($"{i + 1} {names[i]}", x + 12, y + cell + 10, SKTextAlign.Left, font, ink);
+            canvas.DrawText($"{i + 1} {names[i]}", x + 12, y + cell + 4, SKTextAlign.Left, font, ink);
         }
         return sheet;
     }

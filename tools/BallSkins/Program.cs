@@ -17,7 +17,7 @@ for (int i = 0; i < skins.Count; i++)
     pictures.Add(skin);
 }
 var sheet = Path.Combine(root, "docs", "screenshots", "ball-skins.png");
-using (var contact = Painting.ContactSheet(pictures, skins.Select(s => s.Name).ToList()))
+using (var contact = Painting.ContactSheet(pictures, skins.Select(s => s.Name).ToList(), Path.Combine(root, "assets", "Fonts", "NotoSans-Regular.ttf")))
     Save(contact, sheet);
 foreach (var p in pictures) p.Dispose();
 Console.WriteLine($"{skins.Count} skins and silhouettes in {output}; contact sheet {sheet}");

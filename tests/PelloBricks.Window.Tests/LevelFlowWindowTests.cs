@@ -31,7 +31,8 @@ public sealed class LevelFlowWindowTests : IDisposable
     public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_back_home_and_again_from_the_level_list()
     {
         var script = Path.Combine(dir, "flow.txt");
-        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows.
+        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows. The
+        // player's first day of check-in may open over the home page; its close control puts it away.
         File.WriteAllText(script, $"""
             1.0 dump {Dump("tutorial")}
             1.2 tap AutoPassBtn
@@ -40,26 +41,29 @@ public sealed class LevelFlowWindowTests : IDisposable
             4.6 dump {Dump("newcomerPiece")}
             5.4 tap fragmentBtnBig
             7.0 dump {Dump("collected")}
-            7.2 tap @StartPlay
-            7.6 dump {Dump("offer")}
-            7.8 tap @HideDoubleBallDialog(true)
-            8.4 dump {Dump("level1")}
-            8.6 tap Pause
-            9.0 dump {Dump("pause")}
-            9.2 tap @StartPlay
-            9.6 dump {Dump("resumed")}
-            9.8 tap Pause
-            10.2 tap leaveBtn
-            10.6 dump {Dump("leave")}
-            10.8 tap yesBtn
-            11.6 dump {Dump("home")}
-            11.8 tap levelsBtn
-            12.4 dump {Dump("list")}
-            12.6 tap Level1
-            13.0 dump {Dump("listOffer")}
-            13.2 tap SkipBtn
-            13.8 dump {Dump("fromList")}
-            14.0 quit
+            # Collecting the newcomer's piece makes the first check-in of the day: its page opens over the win page.
+            7.2 tap @ButtonClose
+            7.6 tap @StartPlay
+            8.0 dump {Dump("offer")}
+            8.2 tap @HideDoubleBallDialog(true)
+            8.8 dump {Dump("level1")}
+            9.0 tap Pause
+            9.4 dump {Dump("pause")}
+            9.6 tap @StartPlay
+            10.0 dump {Dump("resumed")}
+            10.2 tap Pause
+            10.6 tap leaveBtn
+            11.0 dump {Dump("leave")}
+            11.2 tap yesBtn
+            12.0 dump {Dump("home")}
+            12.2 tap @ButtonClose
+            12.6 tap levelsBtn
+            13.2 dump {Dump("list")}
+            13.4 tap Level1
+            13.8 dump {Dump("listOffer")}
+            14.0 tap SkipBtn
+            14.6 dump {Dump("fromList")}
+            14.8 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),

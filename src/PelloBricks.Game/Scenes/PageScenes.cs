@@ -1,5 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
@@ -47,6 +48,14 @@ public static class PageScenes
         ("reward-newbie", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
         ("reward-fragment", () => { ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowFragmentReward(); }),
         ("balls", () => { ShowPage(OpenStatus.Home); Rewards.BallsCollection.Instance.Show(); }),
+        ("daily", DailyScene),
+        ("stars", () =>
+        {
+            PelloAppEnvironment.isFake = false;
+            ShowPage(OpenStatus.Home);
+            LevelPassedController.instance?.Show();
+            StarsPageController.Show();
+        }),
     ];
 
     public static void Register(SceneManager scenes)
@@ -59,10 +68,22 @@ public static class PageScenes
             {
                 // A page opened alone is a returning player's: no tutorial start.
                 ArchiveController.SetNewBieStatus(false);
+                // Nor is it covered by the check-in page the day's first start opens.
+                if (name != "daily") ArchiveController.SetLastLoginData(DailySystem.Today());
                 PlayScene.Build();
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
+    }
+
+    // A player who never checked in sees the first day's check; anyone else the ladder as it stands.
+    private static void DailyScene()
+    {
+        // The cash layer is on, as for a real player after the loading scene.
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        if (ArchiveController.GetLastLoginDate() != DailySystem.Today()) DailySystem.DailyCheck();
+        DailyPageController.Show();
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

@@ -324,7 +324,6 @@ public class LevelFlowTests : PlayFixture
         Assert.True(CanvasShown);
     }
     [Theory]
-    [InlineData("dailyBtn", "Daily opens in a coming update")]
     [InlineData("cardBtn", "Scratch opens in a coming update")]
     [InlineData("slotBtn", "Slots opens in a coming update")]
     [InlineData("cashBtn", "Wallet opens in a coming update")]

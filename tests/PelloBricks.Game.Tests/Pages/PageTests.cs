@@ -46,10 +46,12 @@ public class PageTests : PlayFixture
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
             "reward-box" or "reward-newbie" or "reward-fragment" => Game.Rewards.RewardPage.instance!.IsOpen,
             "balls" => Game.Rewards.BallsCollection.instance!.IsOpen,
+            "daily" => Game.Rewards.DailyPageController.instance!.IsOpen,
+            "stars" => Game.Rewards.StarsPageController.instance!.IsOpen,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };
         Assert.True(shown, name + " did not open");
-        Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+        Assert.Equal([], TableTexts.Strays(Runner.Engine.Objects));
     }
 
     [Fact]

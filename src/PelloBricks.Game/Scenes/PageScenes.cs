@@ -43,6 +43,9 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("newb-tasks", () => { ShowPage(OpenStatus.Home); Promotions.NewbWithdrawUIWindow.Instance.OnShow(); }),
+        ("newb-reward", () => { ShowPage(OpenStatus.Home); NewbReward(); }),
+        ("newb-dev", () => { ShowPage(OpenStatus.Home); Promotions.NewbWithdraw.OnLoadTaskPanelDev(); }),
     ];
 
     public static void Register(SceneManager scenes)
@@ -59,6 +62,15 @@ public static class PageScenes
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
+    }
+
+    // The first day's first task done and claimed: the reward window over the task window.
+    private static void NewbReward()
+    {
+        var window = Promotions.NewbWithdrawUIWindow.Instance;
+        Promotions.NewbWithdraw.IncrTaskProgress(0, Promotions.NewbWithdraw.CumulativeTarget(0, 0), false);
+        window.OnShow();
+        if (window.taskRows.Count > 0) window.taskRows[0].GetReward();
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

@@ -26,4 +26,8 @@ public static class TextIds
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
+
+    // Newcomer withdrawal tasks: the home entry and the debug task panel.
+    public const int NewbTasks = 650, NewbDevTitle = 651, NewbDevAddWin = 652, NewbDevAddLevel = 653, NewbDevAddVideo = 654, NewbDevAddChest = 655,
+        NewbDevShorten = 656, NewbDevIncrease = 657, NewbDevState = 658, NewbDevButton = 659;
 }

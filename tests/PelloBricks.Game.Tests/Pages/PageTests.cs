@@ -43,6 +43,9 @@ public class PageTests : PlayFixture
             "level-list" => LevelPassedController.instance!.IsOpen,
             "double-balls" => DoubleBallDialog.instance!.IsOpen,
             "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
+            "newb-tasks" => Game.Promotions.NewbWithdrawUIWindow.instance!.IsOpen,
+            "newb-reward" => Game.Promotions.NewbWithDrawRewardUIWindow.instance!.IsOpen,
+            "newb-dev" => Game.Promotions.TaskPanelDev.instance!.IsOpen,
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
@@ -13,6 +14,10 @@ internal static partial class TableTexts
     [GeneratedRegex(@"^x?[0-9][0-9.,]*$")]
     private static partial Regex Number();
 
+    // The newcomer countdown and progress ("47h05m09s", "47时05分09秒", "35/100") are data too.
+    [GeneratedRegex(@"^([0-9]+h[0-9]{2}m[0-9]{2}s|[0-9]+时[0-9]{2}分[0-9]{2}秒|[0-9]+/[0-9]+)$")]
+    private static partial Regex Countdown();
+
     [GeneratedRegex(@"\\\{\d+}")]
     private static partial Regex Placeholder();
 
@@ -22,13 +27,14 @@ internal static partial class TableTexts
         // The debug fake switch keeps its own fixed labels.
         var patterns = LanguageController.Table.Values.Concat(PelloLanguageController.Table.Values)
             .Concat([TurnToFakeBtn.LabelFake, TurnToFakeBtn.LabelReal])
+            .Concat(NewbWithdrawLocalization.AllTexts)
             .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "$", RegexOptions.Singleline))
             .ToList();
         return UiInspector.ActiveObjects(objects)
             .Select(go => go.GetComponent<Label>())
             .Where(l => l is not null && l.IsActiveAndEnabled && l.Text.Length > 0)
             .Select(l => l!.Text)
-            .Where(t => !Number().IsMatch(t) && !patterns.Any(p => p.IsMatch(t)))
+            .Where(t => !Number().IsMatch(t) && !Countdown().IsMatch(t) && !patterns.Any(p => p.IsMatch(t)))
             .ToList();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Promotions;
 
@@ -36,4 +38,23 @@ public static class NewbWithdrawArt
         p.RoundRect(120, 78, 196, 122, 16, new Brush { Color = SpriteFactory.Darker(bottom, 0.2f) });
         p.Circle(146, 100, 11, new Brush { Color = Gold });
     });
+
+    /// <summary>
+    /// Fills a bar's rounded fill to <paramref name="fraction"/> of its track by width (a cut-off rounded end
+    /// would look broken); a sliver keeps at least its own height so its ends stay round.
+    /// </summary>
+    public static void SetBar(Image? fill, float fraction)
+    {
+        if (fill is null) return;
+        fraction = Math.Clamp(fraction, 0, 1);
+        fill.Enabled = fraction > 0;
+        var rt = fill.RectTransform;
+        float track = rt.Parent is RectTransform parent ? parent.Rect.Width : 0;
+        float height = rt.Parent is RectTransform p ? p.Rect.Height : 0;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(fraction, 1);
+        rt.Pivot = new Vector2(0, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(Math.Max(0, Math.Min(height, track) - fraction * track), 0);
+    }
 }

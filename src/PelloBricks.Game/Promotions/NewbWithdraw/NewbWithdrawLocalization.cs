@@ -32,6 +32,10 @@ public static class NewbWithdrawLocalization
 
     public static bool Loaded { get; private set; }
 
+    /// <summary>Every text of the loaded tables.</summary>
+    public static IEnumerable<string> AllTexts => DaysInfoList.Concat(TaskDesList).Concat(RewardDesList).Concat(TaskButtunStatusList)
+        .Concat(NewbWithdrawUIWindowTextList).Concat(NewbWithdrawRewardUIWindowTextList).Concat(NewbWithdrawToastTipList);
+
     /// <summary>"en" abroad, "cn" at home: the folder of the description table and the windows.</summary>
     public static string LanguageFolder => PelloAppEnvironment.isOversea ? "en" : "cn";
 

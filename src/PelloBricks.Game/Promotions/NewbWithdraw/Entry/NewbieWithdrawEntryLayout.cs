@@ -21,14 +21,14 @@ public static class NewbieWithdrawEntryLayout
         var entry = pill.GameObject.AddComponent<NewbieWithdrawEntry>();
         entry.button = pill;
 
-        var icon = UiBuilder.Image("Envelope", pill.Transform, NewbWithdrawArt.Envelope(), new Vector2(84, 100), new Vector2(-220, 4));
+        var icon = UiBuilder.Image("Envelope", pill.Transform, NewbWithdrawArt.Envelope(), new Vector2(70, 84), new Vector2(-215, 0));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         entry.spine = Animations(icon.GameObject);
 
-        UiBuilder.Label("Caption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(45, 23), new Vector2(420, 46),
-            LanguageController.GetString(TextIds.NewbTasks), 36, Color.White, outline: 3);
-        var countdown = UiBuilder.Label("TimingTxt", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(45, -22), new Vector2(420, 50), "", 42,
+        UiBuilder.Label("Caption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 22), new Vector2(420, 56),
+            LanguageController.GetString(TextIds.NewbTasks), 38, Color.White, outline: 3);
+        var countdown = UiBuilder.Label("TimingTxt", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -24), new Vector2(420, 60), "", 44,
             ShellArt.Gold, outline: 3);
         var timing = countdown.GameObject.AddComponent<Timing>();
         timing.TimingTxt = countdown;

@@ -68,7 +68,7 @@ public sealed class NewbWithDrawRewardUIWindow : PageBase
         if (description is not null)
             description.Text = NewbWithdrawLocalization.Format(NewbWithdrawLocalization.Text(list, 2, "reward window"), Math.Max(0, NewbWithdraw.Goal - p));
         if (obtainText is not null) obtainText.Text = NewbWithdrawLocalization.Text(list, 3, "reward window");
-        if (barFill is not null) barFill.FillAmount = Math.Clamp(p / (float)NewbWithdraw.Goal, 0, 1);
+        NewbWithdrawArt.SetBar(barFill, p / (float)NewbWithdraw.Goal);
         if (barText is not null) barText.Text = p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + NewbWithdraw.Goal;
     }
 

@@ -35,8 +35,6 @@ public static class NewbWithDrawRewardUIWindowLayout
         var track = UiBuilder.Rect("ProgressBar", box, new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(640, 52));
         UiBuilder.ImageOn(track, SpriteFactory.RoundedRect(128, 52, 24, new Color(0.08f, 0.07f, 0.2f), new Color(0.05f, 0.05f, 0.14f)));
         var fill = UiBuilder.ImageOn(UiBuilder.Fill("Fill", track), SpriteFactory.RoundedRect(128, 52, 24, new Color(1f, 0.9f, 0.4f), new Color(1f, 0.65f, 0.15f)));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
         page.barFill = fill;
         page.barText = UiBuilder.Label("BarTxt", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 50), "0/100", 38, Color.White, outline: 3);
 

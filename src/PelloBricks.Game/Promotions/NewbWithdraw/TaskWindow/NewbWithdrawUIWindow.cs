@@ -96,7 +96,7 @@ public sealed class NewbWithdrawUIWindow : PageBase
         CurrentSelectDay = SelectDay;
         int progress = NewbWithdraw.WithdrawProgress;
         if (progressText is not null) progressText.Text = progress.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + NewbWithdraw.Goal;
-        if (progressFill is not null) progressFill.FillAmount = Math.Clamp(progress / (float)NewbWithdraw.Goal, 0, 1);
+        NewbWithdrawArt.SetBar(progressFill, progress / (float)NewbWithdraw.Goal);
         if (withdrawButton is not null) withdrawButton.Interactable = progress >= NewbWithdraw.Goal;
 
         int days = Math.Min(NewbWithdrawLocalization.DaysInfoList.Count, Timing.Days);

@@ -17,6 +17,9 @@ public static class NewbWithdrawUIWindowLayout
     public const int SortingOrder = 62;
 
     public const float DayWidth = 150, DayHeight = 112, DaySpacing = 14, DayInitialScale = 0.86f;
+    /// <summary>The window's fixed texts: title, rule, withdraw caption, tasks header.</summary>
+    public const int FixedTexts = 4;
+
     public const float RowWidth = 900, RowHeight = 180, RowSpacing = 16;
 
     private static readonly Color RowTop = new(0.3f, 0.25f, 0.56f), RowBottom = new(0.2f, 0.17f, 0.4f);
@@ -62,8 +65,6 @@ public static class NewbWithdrawUIWindowLayout
         var track = UiBuilder.Rect("ProgressBar", card, new Vector2(0.5f, 0.5f), new Vector2(80, -10), new Vector2(640, 52));
         UiBuilder.ImageOn(track, SpriteFactory.RoundedRect(128, 52, 24, new Color(0.35f, 0.05f, 0.12f), new Color(0.25f, 0.03f, 0.08f)));
         var fill = UiBuilder.ImageOn(UiBuilder.Fill("Fill", track), SpriteFactory.RoundedRect(128, 52, 24, new Color(1f, 0.9f, 0.4f), new Color(1f, 0.65f, 0.15f)));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
         page.progressFill = fill;
         page.progressText = UiBuilder.Label("ProgressTxt", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 50), "0/100", 38, Color.White, outline: 3);
 

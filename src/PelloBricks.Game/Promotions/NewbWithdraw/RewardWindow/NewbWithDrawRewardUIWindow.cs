@@ -1,7 +1,7 @@
 using System.Numerics;
 using PelloBricks.Game.Shell;
-using PelloBricks.Platform.Logging;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;

@@ -37,7 +37,7 @@ public sealed class DayElement : Component
         Tags = tags;
     }
 
-    public void SetContent(int SelectDay)
+    public void SetContent(int selectDay)
     {
         Wire();
         if (label is not null)
@@ -45,7 +45,7 @@ public sealed class DayElement : Component
             label.Text = NewbWithdrawLocalization.Text(NewbWithdrawLocalization.DaysInfoList, Tags, "day");
             label.Color = Timing.GetCurrentDayIndex() < Tags ? FutureColour : OpenColour;
         }
-        Transform.LocalScale = Tags == SelectDay ? Vector2.One : initialScale;
+        Transform.LocalScale = Tags == selectDay ? Vector2.One : initialScale;
         CheckRedPointStatus();
     }
 

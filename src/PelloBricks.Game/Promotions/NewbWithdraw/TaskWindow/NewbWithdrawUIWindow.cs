@@ -90,10 +90,10 @@ public sealed class NewbWithdrawUIWindow : PageBase
         SetContent(CurrentSelectDay);
     }
 
-    /// <summary>Draws the progress, the day tabs and the task rows of <paramref name="SelectDay"/>.</summary>
-    public void SetContent(int SelectDay)
+    /// <summary>Draws the progress, the day tabs and the task rows of <paramref name="selectDay"/>.</summary>
+    public void SetContent(int selectDay)
     {
-        CurrentSelectDay = SelectDay;
+        CurrentSelectDay = selectDay;
         int progress = NewbWithdraw.WithdrawProgress;
         if (progressText is not null) progressText.Text = progress.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + NewbWithdraw.Goal;
         NewbWithdrawArt.SetBar(progressFill, progress / (float)NewbWithdraw.Goal);
@@ -111,7 +111,7 @@ public sealed class NewbWithdrawUIWindow : PageBase
                 tab.Init(i);
                 dayTabs.Add(tab);
             }
-            dayTabs[i].SetContent(SelectDay);
+            dayTabs[i].SetContent(selectDay);
         }
         for (int t = 0; t < NewbWithdrawLocalization.TaskDesList.Count; t++)
         {
@@ -124,7 +124,7 @@ public sealed class NewbWithdrawUIWindow : PageBase
                 row.Tags = t;
                 taskRows.Add(row);
             }
-            taskRows[t].SetContent(SelectDay);
+            taskRows[t].SetContent(selectDay);
         }
         dayLayout?.RebuildImmediate();
     }

@@ -35,28 +35,28 @@ public sealed class TaskElement : Component
 
     private GameObject? Part(string name) => Transform.FindDeep(name)?.GameObject;
 
-    public void SetContent(int SelectDay)
+    public void SetContent(int selectDay)
     {
         Wire();
-        DayIndex = SelectDay;
-        task_status = NewbWithdraw.GetTaskStatus(SelectDay, Tags);
-        var c = NewbWithdrawLocalization.Value(NewbWithdrawLocalization.newbWithDrawTaskValueDictionary, SelectDay, Tags);
-        var reward = NewbWithdrawLocalization.Value(NewbWithdrawLocalization.newbWithDrawRewardValueDictionary, SelectDay, Tags);
+        DayIndex = selectDay;
+        task_status = NewbWithdraw.GetTaskStatus(selectDay, Tags);
+        var c = NewbWithdrawLocalization.Value(NewbWithdrawLocalization.newbWithDrawTaskValueDictionary, selectDay, Tags);
+        var reward = NewbWithdrawLocalization.Value(NewbWithdrawLocalization.newbWithDrawRewardValueDictionary, selectDay, Tags);
         // A day the tables lack has no target to reach: the row stays away rather than offering a reward that is not there.
         if (c is not { } target || reward is not { } points)
         {
-            Log.Error($"新手提现表缺少第 {SelectDay} 天任务 {Tags} 的目标或奖励");
+            Log.Error($"新手提现表缺少第 {selectDay} 天任务 {Tags} 的目标或奖励");
             GameObject.SetActive(false);
             return;
         }
         GameObject.SetActive(true);
         int a = NewbWithdraw.GetTaskProgress(Tags);
-        int b = NewbWithdraw.CumulativeTarget(SelectDay, Tags);
+        int b = NewbWithdraw.CumulativeTarget(selectDay, Tags);
         int shown = NewbWithdraw.ShownProgress(a, b, target);
         if (a >= b && task_status == NewbWithdraw.StatusOpen)
         {
             task_status = NewbWithdraw.StatusClaimable;
-            NewbWithdraw.SetTaskStatus(SelectDay, Tags, task_status);
+            NewbWithdraw.SetTaskStatus(selectDay, Tags, task_status);
         }
         if (taskDes is not null)
             taskDes.Text = NewbWithdrawLocalization.Format(NewbWithdrawLocalization.Text(NewbWithdrawLocalization.TaskDesList, Tags, "task"), target, shown, target);

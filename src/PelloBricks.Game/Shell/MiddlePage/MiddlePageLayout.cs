@@ -59,7 +59,7 @@ public static class MiddlePageLayout
         UiBuilder.Image("Star", stars.Transform, SpriteFactory.RatingStar(true), new Vector2(84, 84), new Vector2(-140, 0)).RaycastTarget = false;
         page.starsNum = UiBuilder.Label("starsNum", stars.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(280, 80), "0", 54, ShellArt.Gold, outline: 3);
 
-        Promotions.NewbieWithdrawEntryLayout.Build(t, new Vector2(0, 735)).GameObject.AddComponent<FakeController>().type = FakeType.NewbieWithdraw;
+        Promotions.NewbieWithdrawEntryLayout.Build(t, new Vector2(0, 743)).GameObject.AddComponent<FakeController>().type = FakeType.NewbieWithdraw;
         UiBuilder.Label("Title", t, new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(1000, 200), LanguageController.GetString(TextIds.GameTitle), 140, ShellArt.Gold, outline: 8);
         main.currentLevel = UiBuilder.Label("currentLevel", t, new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(800, 100), "", 72, ShellArt.Ink, outline: 4);
 

@@ -11,7 +11,7 @@ namespace PelloBricks.Game.Promotions;
 /// <summary>The newcomer tasks' home entry: a cash pill with the envelope, its name and the countdown, and the debug panel's control beside it.</summary>
 public static class NewbieWithdrawEntryLayout
 {
-    public static readonly Vector2 Size = new(560, 104);
+    public static readonly Vector2 Size = new(560, 94);
 
     public static NewbieWithdrawEntry Build(Transform parent, Vector2 position)
     {
@@ -21,14 +21,14 @@ public static class NewbieWithdrawEntryLayout
         var entry = pill.GameObject.AddComponent<NewbieWithdrawEntry>();
         entry.button = pill;
 
-        var icon = UiBuilder.Image("Envelope", pill.Transform, NewbWithdrawArt.Envelope(), new Vector2(70, 84), new Vector2(-215, 0));
+        var icon = UiBuilder.Image("Envelope", pill.Transform, NewbWithdrawArt.Envelope(), new Vector2(64, 78), new Vector2(-215, 0));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         entry.spine = Animations(icon.GameObject);
 
-        UiBuilder.Label("Caption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 22), new Vector2(420, 56),
+        UiBuilder.Label("Caption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 20), new Vector2(420, 50),
             LanguageController.GetString(TextIds.NewbTasks), 38, Color.White, outline: 3);
-        var countdown = UiBuilder.Label("TimingTxt", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -24), new Vector2(420, 60), "", 44,
+        var countdown = UiBuilder.Label("TimingTxt", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -21), new Vector2(420, 54), "", 44,
             ShellArt.Gold, outline: 3);
         var timing = countdown.GameObject.AddComponent<Timing>();
         timing.TimingTxt = countdown;

@@ -27,7 +27,8 @@ public static class NewbWithDrawRewardUIWindowLayout
         close.Method = "page.Close";
 
         UiBuilder.Image("Glow", box, SpriteFactory.HaloGlow(256, new Color(1f, 0.85f, 0.35f, 0.8f)), new Vector2(360, 360), new Vector2(0, 175)).RaycastTarget = false;
-        var envelope = UiBuilder.Image("Envelope", box, NewbWithdrawArt.Envelope(), new Vector2(170, 204), new Vector2(0, 175));
+        var india = Host.PelloAppEnvironment.isOversea && Host.PelloAppEnvironment.country == Host.PelloAppConstant.COUNTRY_IN;
+        var envelope = UiBuilder.Image("Envelope", box, india ? NewbWithdrawArt.EnvelopeIn() : NewbWithdrawArt.Envelope(), new Vector2(170, 204), new Vector2(0, 175));
         envelope.RaycastTarget = false;
         envelope.PreserveAspect = true;
         page.progressLine = UiBuilder.Label("ProgressTxt", box, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(760, 100), "", 76, ShellArt.Gold, outline: 5);

@@ -60,15 +60,15 @@ public static class NewbWithdrawUIWindowLayout
         page.hongbaoImg = UiBuilder.Image("hongbaoImg", card, NewbWithdrawArt.Envelope(), new Vector2(150, 180), new Vector2(-350, 30));
         page.hongbaoImg.RaycastTarget = false;
         page.hongbaoImg.PreserveAspect = true;
-        var rule = UiBuilder.Label("RuleTxt", card, new Vector2(0.5f, 1), new Vector2(80, -70), new Vector2(680, 110), "", 40, Color.White, outline: 3);
+        var rule = UiBuilder.Label("RuleTxt", card, new Vector2(0.5f, 1), new Vector2(80, -66), new Vector2(680, 104), "", 40, Color.White, outline: 3);
 
-        var track = UiBuilder.Rect("ProgressBar", card, new Vector2(0.5f, 0.5f), new Vector2(80, -10), new Vector2(640, 52));
+        var track = UiBuilder.Rect("ProgressBar", card, new Vector2(0.5f, 0.5f), new Vector2(80, 4), new Vector2(640, 50));
         UiBuilder.ImageOn(track, SpriteFactory.RoundedRect(128, 52, 24, new Color(0.35f, 0.05f, 0.12f), new Color(0.25f, 0.03f, 0.08f)));
         var fill = UiBuilder.ImageOn(UiBuilder.Fill("Fill", track), SpriteFactory.RoundedRect(128, 52, 24, new Color(1f, 0.9f, 0.4f), new Color(1f, 0.65f, 0.15f)));
         page.progressFill = fill;
         page.progressText = UiBuilder.Label("ProgressTxt", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 50), "0/100", 38, Color.White, outline: 3);
 
-        var withdraw = UiBuilder.Button("withdrawBtn", card, new Vector2(0.5f, 0), new Vector2(80, 75), new Vector2(440, 110), ShellArt.Green(), null,
+        var withdraw = UiBuilder.Button("withdrawBtn", card, new Vector2(0.5f, 0), new Vector2(80, 70), new Vector2(440, 104), ShellArt.Green(), null,
             page.WithDrawClickButton);
         page.withdrawImage = UiBuilder.Image("Image", withdraw.Transform, NewbWithdrawArt.Wallet(), new Vector2(84, 72), new Vector2(-160, 2));
         page.withdrawImage.RaycastTarget = false;

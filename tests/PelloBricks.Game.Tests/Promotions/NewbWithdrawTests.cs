@@ -132,14 +132,19 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
     [InlineData("fake")]
     public void The_entry_hides_when_time_is_up_the_withdrawal_is_made_or_the_user_is_fake(string why)
     {
-        if (why == "fake") PelloAppEnvironment.isFake = true;
+        if (why == "fake")
+        {
+            PelloAppEnvironment.isFake = true;
+            Prefs.DeleteKey(NewbWithdraw.FirstLoginTimeKey);
+        }
         Home();
         var entry = NewbieWithdrawEntry.instance!.GameObject;
         Assert.Equal(why != "fake", entry.ActiveInHierarchy);
         if (why == "time up") Advance(TimeSpan.FromDays(7));
         if (why == "withdrawn") { Prefs.SetInt(NewbWithdraw.IsWithdrawedKey, 1); Runner.Step(1, Frame); }
         Assert.False(entry.ActiveSelf);
-        Assert.True(why == "fake" || Timing.Instance!.IsStopTiming);
+        if (why == "fake") Assert.False(Prefs.HasKey(NewbWithdraw.FirstLoginTimeKey), "the period started for a fake user");
+        else Assert.True(Timing.Instance!.IsStopTiming);
     }
 
     [Fact]

@@ -32,10 +32,12 @@ public sealed class Timing : Component
 
     protected override void OnEnable()
     {
+        // A fake user has no newcomer tasks: the period does not start for them.
+        if (PelloAppEnvironment.isFake) return;
         Instance = this;
         if (!Prefs.HasKey(NewbWithdraw.FirstLoginTimeKey))
         {
-            Prefs.SetInt(NewbWithdraw.FirstLoginTimeKey, (int)Clock.UnixSeconds);
+            Prefs.SetInt(NewbWithdraw.FirstLoginTimeKey, (int)Math.Clamp(NewbStorage.NowSeconds, 0, int.MaxValue));
             Prefs.Save();
         }
         firstRecordTime = Prefs.GetInt(NewbWithdraw.FirstLoginTimeKey, 0);
@@ -52,8 +54,8 @@ public sealed class Timing : Component
 
     private void Tick()
     {
-        if (IsStopTiming) return;
-        long now = Clock.UnixSeconds;
+        if (IsStopTiming || PelloAppEnvironment.isFake) return;
+        long now = NewbStorage.NowSeconds;
         if (now - firstRecordTime >= allTime || Prefs.HasKey(NewbWithdraw.IsWithdrawedKey))
         {
             IsStopTiming = true;
@@ -86,9 +88,9 @@ public sealed class Timing : Component
     public static int GetCurrentDayIndex()
     {
         long first = Instance is { IsDestroyed: false } live ? live.firstRecordTime
-            : Prefs.HasKey(NewbWithdraw.FirstLoginTimeKey) ? Prefs.GetInt(NewbWithdraw.FirstLoginTimeKey, 0) : Clock.UnixSeconds;
+            : Prefs.HasKey(NewbWithdraw.FirstLoginTimeKey) ? Prefs.GetInt(NewbWithdraw.FirstLoginTimeKey, 0) : NewbStorage.NowSeconds;
         int all = Instance is { IsDestroyed: false } l ? l.allTime : Period;
-        return DayIndex(first, all, Clock.UnixSeconds);
+        return DayIndex(first, all, NewbStorage.NowSeconds);
     }
 
     public static int DayIndex(long first, int allTime, long now)

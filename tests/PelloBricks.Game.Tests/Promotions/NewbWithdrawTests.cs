@@ -249,6 +249,7 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
         // Day 0 has a reached video task waiting: its red point shows; day 2 is not open yet, so none.
         Assert.True(window.dayTabs[0].Transform.Find("Text/Point")!.GameObject.ActiveSelf);
         Assert.False(tab2.Transform.Find("Text/Point")!.GameObject.ActiveSelf);
+        Assert.Equal([false, false, true, true, true, true, true], window.dayTabs.Select(t => t.Transform.Find("Lock")!.GameObject.ActiveSelf));
 
         PressObject(tab2.GameObject);
         Assert.Equal(1, window.CurrentSelectDay);
@@ -300,6 +301,17 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
         Assert.Equal("Counts 1 0 0 2 - day 3", TaskPanelDev.instance!.state!.Text);
         Press("IncreaseTiming");
         Assert.Equal(1, Timing.GetCurrentDayIndex());
+
+        // Shortened to nothing the period is over and the entry hides; a day more brings it back.
+        for (int i = 0; i < 7; i++) Press("ShortenTiming");
+        Runner.Step(1, Frame);
+        Assert.False(NewbieWithdrawEntry.instance!.GameObject.ActiveSelf);
+        Press("IncreaseTiming");
+        Press("IncreaseTiming");
+        Runner.Step(1, Frame);
+        Assert.True(NewbieWithdrawEntry.instance!.GameObject.ActiveSelf);
+        // Two days left of which one hour has passed: the second-last day.
+        Assert.Equal(5, Timing.GetCurrentDayIndex());
         Press("closeBtn");
         Runner.Step(30, Frame);
         Assert.False(TaskPanelDev.instance!.IsOpen);

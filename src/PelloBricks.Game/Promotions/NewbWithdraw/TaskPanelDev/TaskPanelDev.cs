@@ -72,6 +72,8 @@ public sealed class TaskPanelDev : PageBase
             timing.IsStopTiming = false;
             timing.allTime = Math.Min(Timing.Period, timing.allTime + Timing.Day);
         }
+        // An entry hidden by a period shortened to nothing comes back while days remain.
+        if (NewbieWithdrawEntry.instance is { IsDestroyed: false } entry && !NewbWithdraw.IsWithdrawed) entry.GameObject.SetActive(true);
         Changed();
     }
 

@@ -15,7 +15,7 @@ public sealed class DayElement : Component
     public int Tags;
 
     private Label? label;
-    private GameObject? point;
+    private GameObject? point, lockMark;
     private Vector2 initialScale = Vector2.One;
     private bool wired;
 
@@ -28,6 +28,7 @@ public sealed class DayElement : Component
         if (GetComponent<Button>() is { } button) button.OnClick += SetSelectDayTask;
         label = Transform.Find("Text")?.GameObject.GetComponent<Label>();
         point = Transform.Find("Text/Point")?.GameObject;
+        lockMark = Transform.Find("Lock")?.GameObject;
         initialScale = Transform.LocalScale;
     }
 
@@ -45,6 +46,7 @@ public sealed class DayElement : Component
             label.Text = NewbWithdrawLocalization.Text(NewbWithdrawLocalization.DaysInfoList, Tags, "day");
             label.Color = Timing.GetCurrentDayIndex() < Tags ? FutureColour : OpenColour;
         }
+        lockMark?.SetActive(Timing.GetCurrentDayIndex() < Tags);
         Transform.LocalScale = Tags == selectDay ? Vector2.One : initialScale;
         CheckRedPointStatus();
     }

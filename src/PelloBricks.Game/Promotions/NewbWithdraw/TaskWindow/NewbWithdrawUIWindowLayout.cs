@@ -16,7 +16,8 @@ public static class NewbWithdrawUIWindowLayout
     /// <summary>Above the home page, below the reward window and the message banner.</summary>
     public const int SortingOrder = 62;
 
-    public const float DayWidth = 150, DayHeight = 112, DaySpacing = 14, DayInitialScale = 0.86f;
+    // Seven tabs fit the strip's width, so every day shows at once.
+    public const float DayWidth = 118, DayHeight = 112, DaySpacing = 11, DayInitialScale = 0.86f;
     /// <summary>The window's fixed texts: title, rule, withdraw caption, tasks header.</summary>
     public const int FixedTexts = 4;
 
@@ -80,7 +81,7 @@ public static class NewbWithdrawUIWindowLayout
 
     private static void BuildDayStrip(NewbWithdrawUIWindow page, RectTransform box)
     {
-        var scroll = UiBuilder.ScrollView("DayStrip", box, new Vector2(920, 150), Vector2.Zero);
+        var scroll = UiBuilder.ScrollView("DayStrip", box, new Vector2(Timing.Days * DayWidth + (Timing.Days + 1) * DaySpacing, 150), Vector2.Zero);
         var rt = scroll.GameObject.RectTransform;
         rt.Anchor = new Vector2(0.5f, 1);
         rt.AnchoredPosition = new Vector2(0, -690);
@@ -108,9 +109,13 @@ public static class NewbWithdrawUIWindowLayout
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = UiBuilder.ImageOn(rt, SpriteFactory.FlatPanel(new Color(1f, 0.62f, 0.3f), new Color(0.86f, 0.35f, 0.18f), 30, new Color(1, 1, 1, 0.35f)), raycast: true);
         button.Method = nameof(DayElement.SetSelectDayTask);
-        var label = UiBuilder.Label("Text", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth - 16, DayHeight - 20), "", 40, DayElement.OpenColour, outline: 3);
+        var label = UiBuilder.Label("Text", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth - 12, DayHeight - 20), "", 38, DayElement.OpenColour, outline: 3);
         var point = UiBuilder.Rect("Point", label.Transform, new Vector2(1, 1), new Vector2(2, 2), new Vector2(30, 30));
         UiBuilder.ImageOn(point, SpriteFactory.Circle(64, new Color(0.95f, 0.2f, 0.25f)));
+        var lockIcon = UiBuilder.Image("Lock", rt, SpriteFactory.Icon(IconKind.Lock, 64), new Vector2(38, 38), Vector2.Zero);
+        lockIcon.RaycastTarget = false;
+        lockIcon.RectTransform.Anchor = new Vector2(1, 0);
+        lockIcon.RectTransform.AnchoredPosition = new Vector2(-14, 14);
         rt.LocalScale = new Vector2(DayInitialScale, DayInitialScale);
         rt.GameObject.AddComponent<DayElement>();
         rt.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
@@ -43,9 +44,17 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
-        ("newb-tasks", () => { ShowPage(OpenStatus.Home); Promotions.NewbWithdrawUIWindow.Instance.OnShow(); }),
-        ("newb-reward", () => { ShowPage(OpenStatus.Home); NewbReward(); }),
-        ("newb-dev", () => { ShowPage(OpenStatus.Home); Promotions.NewbWithdraw.OnLoadTaskPanelDev(); }),
+        ("daily", DailyScene),
+        ("stars", () =>
+        {
+            PelloAppEnvironment.isFake = false;
+            ShowPage(OpenStatus.Home);
+            LevelPassedController.instance?.Show();
+            StarsPageController.Show();
+        }),
+        ("newb-tasks", () => NewbScene(Promotions.NewbWithdraw.OnShow)),
+        ("newb-reward", () => NewbScene(NewbReward)),
+        ("newb-dev", () => NewbScene(Promotions.NewbWithdraw.OnLoadTaskPanelDev)),
     ];
 
     public static void Register(SceneManager scenes)
@@ -58,18 +67,39 @@ public static class PageScenes
             {
                 // A page opened alone is a returning player's: no tutorial start.
                 ArchiveController.SetNewBieStatus(false);
+                // Nor is it covered by the check-in page the day's first start opens.
+                if (name != "daily") ArchiveController.SetLastLoginData(DailySystem.Today());
                 PlayScene.Build();
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
     }
 
+    // A player who never checked in sees the first day's check; anyone else the ladder as it stands.
+    private static void DailyScene()
+    {
+        // The cash layer is on, as for a real player after the loading scene.
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        if (ArchiveController.GetLastLoginDate() != DailySystem.Today()) DailySystem.DailyCheck();
+        DailyPageController.Show();
+    }
+
+    // The newcomer tasks over the home page with its entry, the cash layer on as for a real player.
+    private static void NewbScene(Action open)
+    {
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        open();
+    }
+
     // The first day's first task done and claimed: the reward window over the task window.
     private static void NewbReward()
     {
-        var window = Promotions.NewbWithdrawUIWindow.Instance;
+        Promotions.NewbWithdrawLocalization.Load();
         Promotions.NewbWithdraw.IncrTaskProgress(0, Promotions.NewbWithdraw.CumulativeTarget(0, 0), false);
-        window.OnShow();
+        Promotions.NewbWithdraw.OnShow();
+        var window = Promotions.NewbWithdrawUIWindow.Instance;
         if (window.taskRows.Count > 0) window.taskRows[0].GetReward();
     }
 

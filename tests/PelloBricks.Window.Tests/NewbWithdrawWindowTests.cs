@@ -31,9 +31,12 @@ public sealed class NewbWithdrawWindowTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
-        // A returning player who has won three levels.
+        // A returning player who has won three levels and checked in today.
+        var today = DateTime.Now.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(Path.Combine(data, "prefs-default.json"),
-            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":4},"IsNewbie":{"type":"int","value":0},"TASK_TYPE_COUNT_0":{"type":"int","value":3},"TASK_TYPE_COUNT_1":{"type":"int","value":3}}}""");
+            "{\"version\":1,\"profile\":\"default\",\"values\":{\"b\":{\"type\":\"int\",\"value\":4},\"IsNewbie\":{\"type\":\"int\",\"value\":0},"
+            + "\"TASK_TYPE_COUNT_0\":{\"type\":\"int\",\"value\":3},\"TASK_TYPE_COUNT_1\":{\"type\":\"int\",\"value\":3},"
+            + "\"LastLoginDate\":{\"type\":\"string\",\"value\":\"" + today + "\"}}}");
         string home = Path.Combine(dir, "home.json"), tasks = Path.Combine(dir, "tasks.json"), reward = Path.Combine(dir, "reward.json"),
             after = Path.Combine(dir, "after.json");
         var script = Path.Combine(dir, "newb.txt");

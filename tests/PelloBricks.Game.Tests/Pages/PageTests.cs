@@ -47,6 +47,8 @@ public class PageTests : PlayFixture
             "newb-reward" => Game.Promotions.NewbWithDrawRewardUIWindow.instance!.IsOpen,
             "newb-dev" => Game.Promotions.TaskPanelDev.instance!.IsOpen,
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
+            "reward-box" or "reward-newbie" or "reward-fragment" => Game.Rewards.RewardPage.instance!.IsOpen,
+            "balls" => Game.Rewards.BallsCollection.instance!.IsOpen,
             "daily" => Game.Rewards.DailyPageController.instance!.IsOpen,
             "stars" => Game.Rewards.StarsPageController.instance!.IsOpen,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,

@@ -26,4 +26,7 @@ public static class TextIds
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
+
+    // The lucky draw
+    public const int LuckyDraw = 700;
 }

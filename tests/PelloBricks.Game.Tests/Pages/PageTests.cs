@@ -43,6 +43,11 @@ public class PageTests : PlayFixture
             "level-list" => LevelPassedController.instance!.IsOpen,
             "double-balls" => DoubleBallDialog.instance!.IsOpen,
             "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
+            "lucky-draw" => Game.Promotions.PelloAppLuckyDrawActivity.instance!.IsOpen,
+            "lucky-draw-results" => Game.Promotions.PelloAppLuckyDrawActivityResult.instance!.IsOpen,
+            "lucky-draw-winners" => Game.Promotions.PelloAppLuckyDrawActivityList.instance!.IsOpen,
+            "lucky-draw-rules" => Game.Promotions.PelloAppLuckyDrawActivityRule.instance!.IsOpen,
+            "lucky-draw-exit" => Game.Promotions.PelloAppLuckyDrawActivityDialogExit.instance!.IsOpen,
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };

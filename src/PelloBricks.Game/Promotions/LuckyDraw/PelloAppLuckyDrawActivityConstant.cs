@@ -31,7 +31,7 @@ public static class PelloAppLuckyDrawActivityConstant
     private static readonly Lazy<IReadOnlyList<PelloAppLuckyDrawActivityPrize>> prizes = new(() =>
         JsonNode.Parse(PRIZE_CONFIG)!.AsArray().Select(p => new PelloAppLuckyDrawActivityPrize(p!.AsObject())).ToList());
 
-    private static (IReadOnlyList<string> Chinese, IReadOnlyList<string> English)? names;
+    private static NameTables? names;
 
     /// <summary>The prize table in its order; element p is the p-th prize, not the prize with id p.</summary>
     public static IReadOnlyList<PelloAppLuckyDrawActivityPrize> Prizes => prizes.Value;
@@ -42,25 +42,36 @@ public static class PelloAppLuckyDrawActivityConstant
     /// <summary>Winners abroad: an honorific, a space and a family name from many languages and scripts.</summary>
     public static IReadOnlyList<string> ENGLISH_FAMILY_NAMES => Names.English;
 
-    private static (IReadOnlyList<string> Chinese, IReadOnlyList<string> English) Names => names ??= LoadNames();
+    /// <summary>What follows a family name at home: "先生" (Mr) and "女士" (Ms).</summary>
+    public static IReadOnlyList<string> CHINESE_TITLES => Names.Titles;
 
-    // A broken table is a packaging fault; one stand-in name keeps the lists drawable.
-    private static (IReadOnlyList<string>, IReadOnlyList<string>) LoadNames()
+    private static NameTables Names => names ??= LoadNames();
+
+    private sealed record NameTables(IReadOnlyList<string> Chinese, IReadOnlyList<string> English, IReadOnlyList<string> Titles);
+
+    // A broken table is a packaging fault; stand-in names keep the lists drawable.
+    private static NameTables LoadNames()
     {
         try
         {
-            var doc = JsonNode.Parse(Resources.LoadText(NAMES_RESOURCE) ?? "")?.AsObject();
-            var chinese = doc?["chinese"]?.AsArray().Select(n => n!.GetValue<string>()).ToList();
-            var english = doc?["english"]?.AsArray().Select(n => n!.GetValue<string>()).ToList();
-            if (chinese is { Count: > 0 } && english is { Count: > 0 }) return (chinese, english);
+            if (Resources.LoadText(NAMES_RESOURCE) is { } text && JsonNode.Parse(text) is JsonObject doc)
+            {
+                var chinese = Strings(doc["chinese"]);
+                var english = Strings(doc["english"]);
+                var titles = Strings(doc["chinese_titles"]);
+                if (chinese.Count > 0 && english.Count > 0 && titles.Count == 2) return new NameTables(chinese, english, titles);
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             Log.Warning($"抽奖名字表读取失败: {e.Message}");
         }
         Log.Warning("抽奖名字表缺失: " + NAMES_RESOURCE);
-        return (["王"], ["Mr Smith"]);
+        return new NameTables(["王"], ["Mr Smith"], ["先生", "女士"]);
     }
+
+    private static List<string> Strings(JsonNode? node) =>
+        node is JsonArray array ? array.Select(n => n is JsonValue v && v.TryGetValue(out string? s) ? s : null).OfType<string>().Where(s => s.Length > 0).ToList() : [];
 
     [ResetStatics]
     internal static void Reset() => names = null;

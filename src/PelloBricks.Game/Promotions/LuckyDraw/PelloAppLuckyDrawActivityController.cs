@@ -31,6 +31,16 @@ public static class PelloAppLuckyDrawActivityController
         page.Show();
     }
 
+    // A page of an engine that has been shut down is not destroyed one object at a time, so its
+    // instances are let go here.
     [Platform.ResetStatics]
-    internal static void Reset() => balanceUpdatedCallback = Nothing;
+    internal static void Reset()
+    {
+        balanceUpdatedCallback = Nothing;
+        PelloAppLuckyDrawActivity.instance = null;
+        PelloAppLuckyDrawActivityDialogExit.instance = null;
+        PelloAppLuckyDrawActivityResult.instance = null;
+        PelloAppLuckyDrawActivityList.instance = null;
+        PelloAppLuckyDrawActivityRule.instance = null;
+    }
 }

@@ -60,10 +60,12 @@ public static class PelloAppLuckyDrawActivityLayout
         var results = UiBuilder.Button("resultBtn", main, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(560, 124), ShellArt.Orange(), null, page.OnShowResult);
         Text("Caption", results.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 100), "activity-prize-result", 52, Color.White, outline: 3);
 
-        page.dialogExit = BuildDialogExit(frame.Root, atlas);
-        page.result = BuildResult(frame.Root, atlas);
-        page.list = BuildList(frame.Root);
-        page.rule = BuildRule(frame.Root);
+        // Each part is reachable as its class's instance from creation on, not only once it first shows.
+        PelloAppLuckyDrawActivity.instance = page;
+        PelloAppLuckyDrawActivityDialogExit.instance = page.dialogExit = BuildDialogExit(frame.Root, atlas);
+        PelloAppLuckyDrawActivityResult.instance = page.result = BuildResult(frame.Root, atlas);
+        PelloAppLuckyDrawActivityList.instance = page.list = BuildList(frame.Root);
+        PelloAppLuckyDrawActivityRule.instance = page.rule = BuildRule(frame.Root);
         page.Initialize();
         return page;
     }
@@ -103,7 +105,7 @@ public static class PelloAppLuckyDrawActivityLayout
         card.textCountDown = Value("textCountDown", rt, new Vector2(-270, -180), new Vector2(440, 56), 36, Gold);
         card.textTicketCount = Value("textTicketCount", rt, new Vector2(-270, -240), new Vector2(440, 56), 36, Ink);
 
-        card.textPrizeName = Value("textPrizeName", rt, new Vector2(200, 220), new Vector2(540, 90), 52, Gold, outline: 4);
+        card.textPrizeName = Value("textPrizeName", rt, new Vector2(200, 222), new Vector2(540, 112), 52, Gold, outline: 4);
         PriceRows(rt, new Vector2(200, 130), out card.textOriginPrize, out card.textCurrentPrize);
         var limit = UiBuilder.Rect("Limit", rt, new Vector2(0.5f, 0.5f), new Vector2(200, -20), new Vector2(300, 64));
         UiBuilder.ImageOn(limit, SpriteFactory.FlatPanel(new Color(0.95f, 0.35f, 0.45f), new Color(0.75f, 0.2f, 0.35f), 32));
@@ -158,7 +160,7 @@ public static class PelloAppLuckyDrawActivityLayout
         var page = frame.Page;
         var box = frame.Panel;
         Text("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(700, 120), "activity-prize-result-title", 76, Gold, outline: 5);
-        page.closeBtn = Close(box, page.OnClose).GameObject;
+        page.closeBtn = Close("resultCloseBtn", box, page.OnClose).GameObject;
         var items = UiBuilder.Rect("items", box, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(900, 1160));
         page.items = items;
         for (int i = 0; i < 2; i++) page.listItem.Add(BuildResultItem(items, i, new Vector2(0, i == 0 ? 290 : -290), atlas));
@@ -174,7 +176,7 @@ public static class PelloAppLuckyDrawActivityLayout
         card.textDate = Value("textDate", rt, new Vector2(0, 225), new Vector2(840, 56), 36, Gold);
         card.imagePrize = UiBuilder.Image("imagePrize", rt, null, new Vector2(360, 360), new Vector2(-230, -30));
         card.imagePrize.RaycastTarget = false;
-        card.textPrizeName = Value("textPrizeName", rt, new Vector2(190, 140), new Vector2(480, 80), 46, Gold, outline: 4);
+        card.textPrizeName = Value("textPrizeName", rt, new Vector2(190, 150), new Vector2(480, 104), 46, Gold, outline: 4);
         PriceRows(rt, new Vector2(190, 65), out card.textOriginPrize, out card.textCurrentPrize);
         card.textLimit = Value("textLimit", rt, new Vector2(190, -80), new Vector2(440, 56), 36, Ink);
         var list = UiBuilder.Button("listBtn" + (index + 1), rt, new Vector2(0.5f, 0.5f), new Vector2(190, -185), new Vector2(420, 110), ShellArt.Blue(), null, card.OnShowList);
@@ -184,20 +186,21 @@ public static class PelloAppLuckyDrawActivityLayout
 
     private static PelloAppLuckyDrawActivityList BuildList(RectTransform root)
     {
-        var frame = PageFrame<PelloAppLuckyDrawActivityList>.Build(root, "list", ShellArt.Dim, new Vector2(0, 40), new Vector2(920, 1360), ShellArt.Panel());
+        var frame = PageFrame<PelloAppLuckyDrawActivityList>.Build(root, "list", ShellArt.Dim, new Vector2(0, 40), new Vector2(980, 1400), ShellArt.Panel());
         var page = frame.Page;
         var box = frame.Panel;
         page.main = box;
         Text("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(700, 120), "activity-prize-winners-title", 76, Gold, outline: 5);
-        page.closeBtn = Close(box, page.OnClose).GameObject;
-        page.textPrizeName = Value("textPrizeName", box, new Vector2(0, 480), new Vector2(800, 70), 44, Ink);
+        page.closeBtn = Close("listCloseBtn", box, page.OnClose).GameObject;
+        page.textPrizeName = Value("textPrizeName", box, new Vector2(0, 500), new Vector2(800, 70), 44, Ink);
+        UiBuilder.ImageOn(UiBuilder.Rect("Names", box, new Vector2(0.5f, 0.5f), new Vector2(0, 210), new Vector2(880, 480)), WellSprite);
         for (int i = 0; i < NameSlots; i++)
         {
-            var slot = UiBuilder.Rect("name" + (i + 1), box, new Vector2(0.5f, 0.5f), new Vector2(i % 2 == 0 ? -205 : 205, 360 - i / 2 * 110), new Vector2(390, 92));
-            UiBuilder.ImageOn(slot, WellSprite);
+            var slot = UiBuilder.Rect("name" + (i + 1), box, new Vector2(0.5f, 0.5f), new Vector2(i % 2 == 0 ? -212 : 212, 385 - i / 2 * 116), new Vector2(404, 96));
+            UiBuilder.ImageOn(slot, SpriteFactory.FlatPanel(new Color(0.3f, 0.25f, 0.56f), new Color(0.2f, 0.17f, 0.4f), 30));
             page.textNames.Add(Value("textName", slot, Vector2.Zero, new Vector2(360, 76), 38, Ink, bold: false));
         }
-        var address = UiBuilder.Button("addressBtn", box, new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(480, 110), ShellArt.Orange(), null, page.OnClickAddress);
+        var address = UiBuilder.Button("addressBtn", box, new Vector2(0.5f, 0.5f), new Vector2(0, -115), new Vector2(480, 110), ShellArt.Orange(), null, page.OnClickAddress);
         Text("Caption", address.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(450, 90), "activity-prize-address-button", 46, Color.White, outline: 3);
         var obtain = UiBuilder.Rect("buttonObtain", box, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(860, 300));
         page.buttonObtain = obtain.GameObject;
@@ -206,7 +209,7 @@ public static class PelloAppLuckyDrawActivityLayout
         var cash = UiBuilder.Image("Icon", take.Transform, SpriteFactory.Icon(IconKind.Cash, 96), new Vector2(80, 80));
         Place(cash.RectTransform, new Vector2(0, 0.5f), new Vector2(76, 4));
         cash.RaycastTarget = false;
-        Text("Caption", take.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(480, 110), "activity-prize-consolation-button", 48, Color.White, outline: 3);
+        Text("Caption", take.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(460, 110), "activity-prize-consolation-button", 46, Color.White, outline: 3);
         return page;
     }
 
@@ -216,16 +219,16 @@ public static class PelloAppLuckyDrawActivityLayout
         var page = frame.Page;
         var box = frame.Panel;
         Text("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(700, 120), "activity-prize-rule-title", 76, Gold, outline: 5);
-        page.closeBtn = Close(box, page.OnClose).GameObject;
+        page.closeBtn = Close("ruleCloseBtn", box, page.OnClose).GameObject;
         var body = Text("Body", box, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(820, 1140), "activity-prize-rule-body", 40, Ink,
             bold: false, alignment: TextAlignment.Left);
         body.LineSpacing = 1.15f;
         return page;
     }
 
-    private static Button Close(RectTransform box, Action onClick, [CallerArgumentExpression(nameof(onClick))] string? source = null)
+    private static Button Close(string name, RectTransform box, Action onClick, [CallerArgumentExpression(nameof(onClick))] string? source = null)
     {
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 110, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
+        var close = UiBuilder.IconButton(name, box, IconKind.Close, 110, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
         Place(close.GameObject.RectTransform, new Vector2(1, 1), new Vector2(-40, -40));
         close.OnClick += onClick;
         close.Method = source;

@@ -46,7 +46,8 @@ public static class PelloAppLuckyDrawActivityUtility
         }
         var chinese = PelloAppLuckyDrawActivityConstant.CHINESE_FAMILY_NAMES;
         var family = chinese[random.Next(0, chinese.Count)];
-        return family + (random.Next(0, 3) != 0 ? "先生" : "女士");
+        var titles = PelloAppLuckyDrawActivityConstant.CHINESE_TITLES;
+        return family + (random.Next(0, 3) != 0 ? titles[0] : titles[1]);
     }
 
     /// <summary>The once-a-day consolation in the maker's cash units: $0.01, ₹0.05, or ￥0.02 to ￥0.10.</summary>

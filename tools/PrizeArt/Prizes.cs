@@ -158,8 +158,14 @@ internal static class Prizes
         }
         using (var gold = new SKPaint { IsAntialias = true, Shader = Vertical(r, new SKColor(0xFF, 0xE0, 0x6A), new SKColor(0xF5, 0x9E, 0x1B)) })
             c.DrawPath(shape, gold);
-        using (var dash = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = new SKColor(0xB8, 0x5E, 0x0A, 200),
-                   PathEffect = SKPathEffect.CreateDash([16, 12], 0) })
+        using (var dash = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 8,
+            Color = new SKColor(0xB8, 0x5E, 0x0A, 200),
+            PathEffect = SKPathEffect.CreateDash([16, 12], 0)
+        })
             c.DrawLine(250, 118, 250, 242, dash);
         using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = new SKColor(255, 255, 255, 150) })
             c.DrawPath(shape, rim);

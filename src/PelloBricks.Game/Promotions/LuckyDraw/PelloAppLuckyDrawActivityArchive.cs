@@ -20,10 +20,12 @@ public static class PelloAppLuckyDrawActivityArchive
     public const string OBTAIN_DATE = "obtain_date", DATE = "date", TICKET_COUNT = "ticket_count";
     public const string PRIZE_KEY_FORMAT = "prize_{0}";
 
-    private static JsonObject? loaded;
+#pragma warning disable CA2211 // The one in-memory copy of the stored document, as the page reads and writes it.
+    /// <summary>The document in memory once read from the preference store (null before its first use).</summary>
+    public static JsonObject? archive;
+#pragma warning restore CA2211
 
-    /// <summary>The document in memory, read from the preference store on first use.</summary>
-    public static JsonObject archive => loaded ??= Load();
+    private static JsonObject Document => archive ??= Load();
 
     public static JsonObject Default() => new()
     {
@@ -40,10 +42,10 @@ public static class PelloAppLuckyDrawActivityArchive
     public static JsonObject GetPrize(int slot)
     {
         var key = PrizeKey(slot);
-        if (archive[key] is not JsonObject entry || !ValidSlot(entry))
+        if (Document[key] is not JsonObject entry || !ValidSlot(entry))
         {
             entry = DefaultSlot();
-            archive[key] = entry;
+            Document[key] = entry;
         }
         var today = PelloAppLuckyDrawActivityUtility.CreateCurrentDate();
         if (entry[DATE]!.GetValue<string>() != today)
@@ -67,18 +69,18 @@ public static class PelloAppLuckyDrawActivityArchive
         return total;
     }
 
-    public static string ObtainDate => archive[OBTAIN_DATE]!.GetValue<string>();
+    public static string ObtainDate => Document[OBTAIN_DATE]!.GetValue<string>();
 
     public static void SetObtainDate(string date)
     {
-        archive[OBTAIN_DATE] = date;
+        Document[OBTAIN_DATE] = date;
         Save();
     }
 
     /// <summary>Writes the document, compact, and saves the store.</summary>
     public static void Save()
     {
-        Prefs.SetString(KEY, archive.ToJsonString());
+        Prefs.SetString(KEY, Document.ToJsonString());
         if (!Prefs.Save()) Log.Warning("抽奖存档保存失败");
     }
 
@@ -123,5 +125,5 @@ public static class PelloAppLuckyDrawActivityArchive
     private static bool IsString(JsonNode? node) => node is JsonValue v && v.GetValueKind() == JsonValueKind.String;
 
     [ResetStatics]
-    internal static void Reset() => loaded = null;
+    internal static void Reset() => archive = null;
 }

@@ -80,10 +80,10 @@ public static class PelloAppLuckyDrawActivityConstant
 /// <summary>One element of the prize table.</summary>
 public sealed class PelloAppLuckyDrawActivityPrize(JsonObject record)
 {
-    public int id { get; } = record["id"]!.GetValue<int>();
+    public readonly int id = record["id"]!.GetValue<int>();
 
     /// <summary>How many winners the lists show for this prize.</summary>
-    public int limit { get; } = record["limit"]!.GetValue<int>();
+    public readonly int limit = record["limit"]!.GetValue<int>();
 
     public JsonObject Record => record;
 

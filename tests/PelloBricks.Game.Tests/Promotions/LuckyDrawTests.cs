@@ -264,7 +264,7 @@ public class LuckyDrawTests : PlayFixture
         var morning = list.textNames.Select(l => l.Text).ToList();
         Assert.All(morning, n => Assert.Contains(n, PelloAppLuckyDrawActivityConstant.ENGLISH_FAMILY_NAMES));
         Press("addressBtn");
-        Assert.Equal("Only winners can fill in a delivery address", Toast);
+        Assert.Equal("Only winners can fill in an address", Toast);
         Press("listCloseBtn");
 
         Press("listBtn1");

@@ -200,9 +200,9 @@ public static class PelloAppLuckyDrawActivityLayout
             UiBuilder.ImageOn(slot, SpriteFactory.FlatPanel(new Color(0.3f, 0.25f, 0.56f), new Color(0.2f, 0.17f, 0.4f), 30));
             page.textNames.Add(Value("textName", slot, Vector2.Zero, new Vector2(360, 76), 38, Ink, bold: false));
         }
-        var address = UiBuilder.Button("addressBtn", box, new Vector2(0.5f, 0.5f), new Vector2(0, -115), new Vector2(480, 110), ShellArt.Orange(), null, page.OnClickAddress);
+        var address = UiBuilder.Button("addressBtn", box, new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(480, 110), ShellArt.Orange(), null, page.OnClickAddress);
         Text("Caption", address.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(450, 90), "activity-prize-address-button", 46, Color.White, outline: 3);
-        var obtain = UiBuilder.Rect("buttonObtain", box, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(860, 300));
+        var obtain = UiBuilder.Rect("buttonObtain", box, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(860, 300));
         page.buttonObtain = obtain.GameObject;
         Text("Tip", obtain, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(820, 80), "activity-prize-consolation-tip", 38, Soft, bold: false);
         var take = UiBuilder.Button("obtainBtn", obtain, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(620, 140), ShellArt.Green(), null, page.OnObtainCash);

@@ -75,7 +75,7 @@ public static class MiddlePageLayout
         page.ballsNum = UiBuilder.Label("ballsNum", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 56), "0", 40, Color.White, outline: 2);
         ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
 
-        var lucky = ShellArt.Entry("luckyDrawBtn", t, new Vector2(0, 0.5f), new Vector2(115, MainButtonY + 20), IconKind.Gift, LuckyDraw,
+        var lucky = ShellArt.Entry("luckyDrawBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-365, -505), IconKind.Gift, LuckyDraw,
             LanguageController.GetString(TextIds.LuckyDraw), page.ShowLuckyDraw);
         if (Resources.LoadSprite(Promotions.PelloAppLuckyDrawActivityLayout.EntryIcon) is { } ticket) lucky.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Sprite = ticket;
         lucky.GameObject.AddComponent<FakeController>().type = FakeType.Lottery;

@@ -176,6 +176,30 @@ public class LuckyDrawTests : PlayFixture
         Assert.False(dialog.IsOpen);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_part_on_top_then_offers_the_exit_dialog_then_leaves()
+    {
+        OpenFromHome(Feb3);
+        OpenWinners(1);
+        Back();
+        Assert.False(PelloAppLuckyDrawActivityList.instance!.IsOpen);
+        Assert.True(PelloAppLuckyDrawActivityResult.instance!.IsOpen);
+        Back();
+        Assert.False(PelloAppLuckyDrawActivityResult.instance!.IsOpen);
+        Back();
+        Settle();
+        Assert.True(PelloAppLuckyDrawActivityDialogExit.instance!.IsOpen);
+        Back();
+        Assert.False(Page.IsOpen);
+        Assert.True(PelloUIController.instance!.uiCanvas!.ActiveSelf);
+    }
+
+    private void Back()
+    {
+        Runner.PressKey(Platform.Input.Key.Escape);
+        Runner.Step(2, Frame);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;
@@ -122,6 +123,22 @@ public sealed class PelloAppLuckyDrawActivity : PageBase
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
         rule?.Show();
+    }
+
+    // The home page leaves the back key alone, so the page answers it itself: the part on top closes,
+    // and on the page itself it is the exit button.
+    protected override void Update()
+    {
+        if (Input.BackPressed) Back();
+    }
+
+    public void Back()
+    {
+        if (dialogExit is { IsOpen: true }) dialogExit.OnClose();
+        else if (list is { IsOpen: true }) list.OnClose();
+        else if (rule is { IsOpen: true }) rule.OnClose();
+        else if (result is { IsOpen: true }) result.OnClose();
+        else OnShowDialogExit();
     }
 
     /// <summary>Closes the page and whatever is open over it.</summary>

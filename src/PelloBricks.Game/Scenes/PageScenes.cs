@@ -1,5 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
@@ -43,6 +44,14 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("daily", DailyScene),
+        ("stars", () =>
+        {
+            PelloAppEnvironment.isFake = false;
+            ShowPage(OpenStatus.Home);
+            LevelPassedController.instance?.Show();
+            StarsPageController.Show();
+        }),
         ("lucky-draw", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); }),
         ("lucky-draw-results", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowResult(); }),
         ("lucky-draw-winners", () =>
@@ -66,10 +75,22 @@ public static class PageScenes
             {
                 // A page opened alone is a returning player's: no tutorial start.
                 ArchiveController.SetNewBieStatus(false);
+                // Nor is it covered by the check-in page the day's first start opens.
+                if (name != "daily") ArchiveController.SetLastLoginData(DailySystem.Today());
                 PlayScene.Build();
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
+    }
+
+    // A player who never checked in sees the first day's check; anyone else the ladder as it stands.
+    private static void DailyScene()
+    {
+        // The cash layer is on, as for a real player after the loading scene.
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        if (ArchiveController.GetLastLoginDate() != DailySystem.Today()) DailySystem.DailyCheck();
+        DailyPageController.Show();
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

@@ -10,8 +10,8 @@ namespace PelloBricks.Game.Tests.Pages;
 /// <summary>Finds texts on screen that no language table produces: a text written in code instead of looked up.</summary>
 internal static partial class TableTexts
 {
-    // Numbers, scores and counters are data, not texts.
-    [GeneratedRegex(@"^x?[0-9][0-9.,]*$")]
+    // Numbers, scores and counters ("9/10") are data, not texts.
+    [GeneratedRegex(@"^x?[0-9][0-9.,]*(/[0-9]+)?$")]
     private static partial Regex Number();
 
     [GeneratedRegex(@"\\\{\d+}")]

@@ -33,24 +33,26 @@ public sealed class LuckyDrawWindowTests : IDisposable
     public void The_home_entry_opens_the_lucky_draw_its_results_and_a_winners_list(string region, string title, string results, string winners)
     {
         var script = Path.Combine(dir, "lucky.txt");
-        // A first launch starts the tutorial: won with the debug pass button, then home from the win page.
+        // A first launch starts the tutorial: won with the debug pass button, then home from the win page,
+        // where the first day's check-in may open; its close control puts it away.
         File.WriteAllText(script, $"""
             1.0 tap AutoPassBtn
             3.0 tap homeBtn
-            3.6 dump {Dump("home")}
-            3.8 tap luckyDrawBtn
-            4.6 dump {Dump("page")}
-            4.8 tap drawBtn1
-            5.2 dump {Dump("ticket")}
-            5.4 tap resultBtn
-            6.0 dump {Dump("results")}
-            6.2 tap listBtn1
-            6.8 dump {Dump("winners")}
-            7.0 tap listCloseBtn
-            7.2 tap resultCloseBtn
-            7.4 tap exitBtn
-            7.8 dump {Dump("left")}
-            8.0 quit
+            4.0 tap @ButtonClose
+            4.6 dump {Dump("home")}
+            4.8 tap luckyDrawBtn
+            5.6 dump {Dump("page")}
+            5.8 tap drawBtn1
+            6.2 dump {Dump("ticket")}
+            6.4 tap resultBtn
+            7.0 dump {Dump("results")}
+            7.2 tap listBtn1
+            7.8 dump {Dump("winners")}
+            8.0 tap listCloseBtn
+            8.2 tap resultCloseBtn
+            8.4 tap exitBtn
+            8.8 dump {Dump("left")}
+            9.0 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),

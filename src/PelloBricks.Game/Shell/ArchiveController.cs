@@ -29,6 +29,10 @@ public static class ArchiveController
     public static bool GetSound() => ReadSwitch(nameof(ArchiveKey.Sound), 1);
     public static void SetSound(bool status) => Prefs.SetInt(nameof(ArchiveKey.Sound), status ? 1 : 0);
 
+    /// <summary>The player allows reminder notifications (on unless switched off on the settings page).</summary>
+    public static bool GetNotify() => ReadSwitch(nameof(ArchiveKey.Notify), 1);
+    public static void SetNotify(bool status) => Prefs.SetInt(nameof(ArchiveKey.Notify), status ? 1 : 0);
+
     /// <summary>The skin in use; negative is the default ball look.</summary>
     public static int GetBallSkin()
     {

@@ -49,6 +49,8 @@ public class PageTests : PlayFixture
             "lucky-draw-rules" => Game.Promotions.PelloAppLuckyDrawActivityRule.instance!.IsOpen,
             "lucky-draw-exit" => Game.Promotions.PelloAppLuckyDrawActivityDialogExit.instance!.IsOpen,
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
+            "reward-box" or "reward-newbie" or "reward-fragment" => Game.Rewards.RewardPage.instance!.IsOpen,
+            "balls" => Game.Rewards.BallsCollection.instance!.IsOpen,
             "daily" => Game.Rewards.DailyPageController.instance!.IsOpen,
             "stars" => Game.Rewards.StarsPageController.instance!.IsOpen,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,

@@ -32,31 +32,33 @@ public sealed class LuckyDrawWindowTests : IDisposable
     [InlineData("cn", "幸运抽奖", "开奖结果", "中奖名单")]
     public void The_home_entry_opens_the_lucky_draw_its_results_and_a_winners_list(string region, string title, string results, string winners)
     {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // A returning player: the game opens on the home page, where the day's check-in may show first; its
+        // close control puts it away.
+        File.WriteAllText(Path.Combine(data, "prefs-default.json"),
+            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":4},"IsNewbie":{"type":"int","value":0}}}""");
         var script = Path.Combine(dir, "lucky.txt");
-        // A first launch starts the tutorial: won with the debug pass button, then home from the win page,
-        // where the first day's check-in may open; its close control puts it away.
         File.WriteAllText(script, $"""
-            1.0 tap AutoPassBtn
-            3.0 tap homeBtn
-            4.0 tap @ButtonClose
-            4.6 dump {Dump("home")}
-            4.8 tap luckyDrawBtn
-            5.6 dump {Dump("page")}
-            5.8 tap drawBtn1
-            6.2 dump {Dump("ticket")}
-            6.4 tap resultBtn
-            7.0 dump {Dump("results")}
-            7.2 tap listBtn1
-            7.8 dump {Dump("winners")}
-            8.0 tap listCloseBtn
-            8.2 tap resultCloseBtn
-            8.4 tap exitBtn
-            8.8 dump {Dump("left")}
-            9.0 quit
+            1.2 tap @ButtonClose
+            1.8 dump {Dump("home")}
+            2.0 tap luckyDrawBtn
+            2.8 dump {Dump("page")}
+            3.0 tap drawBtn1
+            3.4 dump {Dump("ticket")}
+            3.6 tap resultBtn
+            4.2 dump {Dump("results")}
+            4.4 tap listBtn1
+            5.0 dump {Dump("winners")}
+            5.2 tap listCloseBtn
+            5.4 tap resultCloseBtn
+            5.6 tap exitBtn
+            6.0 dump {Dump("left")}
+            6.2 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
-            "--data-dir", Path.Combine(dir, "data"), "--region", region, "--input-script", script, "--seed", "7");
+            "--data-dir", data, "--region", region, "--input-script", script, "--seed", "7");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.Contains(Objects(Dump("home")), o => o.GetProperty("name").GetString() == "luckyDrawBtn");

@@ -59,6 +59,17 @@ public static class PageScenes
         ("newb-tasks", () => NewbScene(Promotions.NewbWithdraw.OnShow)),
         ("newb-reward", () => NewbScene(NewbReward)),
         ("newb-dev", () => NewbScene(Promotions.NewbWithdraw.OnLoadTaskPanelDev)),
+        ("lucky-draw", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); }),
+        ("lucky-draw-results", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowResult(); }),
+        ("lucky-draw-winners", () =>
+        {
+            ShowPage(OpenStatus.Home);
+            Promotions.PelloAppLuckyDrawActivityController.Show();
+            Promotions.PelloAppLuckyDrawActivity.instance?.OnShowResult();
+            Promotions.PelloAppLuckyDrawActivity.instance?.result?.listItem[0].OnShowList();
+        }),
+        ("lucky-draw-rules", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowRule(); }),
+        ("lucky-draw-exit", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowDialogExit(); }),
     ];
 
     public static void Register(SceneManager scenes)

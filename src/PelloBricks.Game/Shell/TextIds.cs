@@ -43,4 +43,7 @@ public static class TextIds
     // Reminder notifications and their switch on the settings page.
     public const int Notifications = 750, ComeBackTitle = 751, ComeBackFirst = 752, DailyReadyTitle = 755, DailyReadyFirst = 756,
         WeekendTitle = 758, WeekendFirst = 759;
+
+    // The lucky draw
+    public const int LuckyDraw = 700;
 }

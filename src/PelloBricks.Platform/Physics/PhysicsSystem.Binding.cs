@@ -66,7 +66,7 @@ public sealed partial class PhysicsSystem
 
     private void AttachFixture(Collider2D c, PhysicsBody link)
     {
-        syncStale = true;
+        MarkChanged(link);
         var toBody = RelativeMatrix(c, link);
         Fixture fixture;
         // A collider switched off and on again (a pooled ball, a laser strip) takes its last fixture back
@@ -110,9 +110,11 @@ public sealed partial class PhysicsSystem
     {
         if (disposed) return;
         syncStale = true;
+        if (c.OwnBody is not null) solidsStale = true;
         if (c.Fixture is not null)
         {
             var link = c.Link!;
+            MarkChanged(link);
             if (link.Swept) EndSweptContacts(link);
             else EndSweptContactsWith(c);
             c.UnsubscribeLayer();
@@ -193,6 +195,7 @@ public sealed partial class PhysicsSystem
     internal void ApplyBodyType(Rigidbody2D rb)
     {
         var body = rb.Link!.Body;
+        solidsStale = true; // a static rigidbody's colliders are solids, a moving one's are not
         body.BodyType = ToBodyType(rb.BodyType);
         ApplyMass(rb.Link);
     }
@@ -232,6 +235,7 @@ public sealed partial class PhysicsSystem
 
     internal void ApplyFilter(Collider2D c)
     {
+        solidsStale = true;
         if (c.Fixture is not null) SetFilter(c.Fixture, c.GameObject.Layer);
     }
 
@@ -247,6 +251,7 @@ public sealed partial class PhysicsSystem
     /// <summary>The collider switched material: move its registration and apply the new values.</summary>
     internal void UseMaterial(Collider2D c)
     {
+        solidsStale = true;
         c.AppliedMaterial?.Users.Remove(c);
         var material = c.EffectiveMaterial;
         material.Users.Add(c);
@@ -260,6 +265,7 @@ public sealed partial class PhysicsSystem
         var fixture = c.Fixture;
         var material = c.AppliedMaterial;
         if (fixture is null || material is null) return;
+        solidsStale = true;
         fixture.Friction = material.Friction;
         fixture.Restitution = material.Bounciness;
         for (var edge = c.Link!.Body.ContactList; edge is not null; edge = edge.Next)

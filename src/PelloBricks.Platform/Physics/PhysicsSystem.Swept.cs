@@ -79,7 +79,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
-        syncStale = true;
+        MarkChanged(link);
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -88,6 +88,23 @@ public sealed partial class PhysicsSystem
         if (!on && link.SweptEnabled) EndSweptContacts(link);
         link.SweptEnabled = on;
     }
+
+    /// <summary>A static collider came, went, moved or changed since the solids were read: they are read again.</summary>
+    private bool solidsStale = true;
+    /// <summary>Layers the solids were read for.</summary>
+    private uint solidsWanted;
+    /// <summary>Trigger solids code moved since the last read.</summary>
+    private readonly List<Collider2D> movedTriggers = new();
+    private const int MaxMovedTriggers = 64;
+
+    /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
+    private void MarkChanged(PhysicsBody link)
+    {
+        syncStale = true;
+        if (HoldsSolids(link)) solidsStale = true;
+    }
+
+    private static bool HoldsSolids(PhysicsBody link) => link.Rigidbody is null || link.Body.BodyType == BodyType.Static;
 
     // Library first for everything it cannot hand over; a circle whose layers meet one of those stays too.
     private void ChoosePaths()
@@ -276,7 +293,8 @@ public sealed partial class PhysicsSystem
             CollectOverlaps(c, centre, r);
 
             var position = PhysicsUnits.ToBody(centre - offset);
-            body.SetTransformIgnoreContacts(ref position, xf.q.Phase);
+            // The body's own angle: reading it back from the rotation would cost an arctangent per ball.
+            body.SetTransformIgnoreContacts(ref position, body.Rotation);
             if (moving) body.LinearVelocity = kept;
             else if (body.Awake) body.LinearVelocity = PhysicsUnits.ToBody(velocity);
         }
@@ -424,12 +442,17 @@ public sealed partial class PhysicsSystem
     /// <summary>Reads every static collider a swept circle can meet into world outlines and the grid.</summary>
     private void BuildSolids()
     {
-        solidBuild++;
-        solidCount = 0;
-        vertexCount = 0;
         uint wanted = 0;
         for (uint left = sweptLayers; left != 0; left &= left - 1)
             wanted |= Physics2D.LayerMaskOf(System.Numerics.BitOperations.TrailingZeroCount(left));
+        // Read again only after a change: a board that stands while balls fly keeps its outlines and grid.
+        if (!solidsStale && wanted == solidsWanted && RefreshMovedTriggers()) return;
+        movedTriggers.Clear();
+        solidsStale = false;
+        solidsWanted = wanted;
+        solidBuild++;
+        solidCount = 0;
+        vertexCount = 0;
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         for (int i = 0; i < bodies.Count; i++)
@@ -456,23 +479,31 @@ public sealed partial class PhysicsSystem
 
     private bool AddSolid(Collider2D c, in LibraryTransform xf)
     {
-        var shape = c.Fixture!.Shape;
         if (solidCount == solids.Length)
         {
             Array.Resize(ref solids, solids.Length * 2);
             Array.Resize(ref solidStamp, solids.Length);
         }
-        ref var s = ref solids[solidCount];
-        s.Collider = c;
-        s.Trigger = c.IsTrigger;
-        s.Layer = c.GameObject.Layer;
-        var material = c.AppliedMaterial ?? c.EffectiveMaterial;
-        s.Friction = material.Friction;
-        s.Bounciness = material.Bounciness;
+        if (!ReadSolid(ref solids[solidCount], c, xf, inPlace: false)) return false;
+        c.SolidIndex = solidCount;
+        c.SolidBuild = solidBuild;
+        solidStamp[solidCount] = 0;
+        solidCount++;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the collider's world outline into <paramref name="s"/>: appended to the vertices, or in place
+    /// over its last outline, which needs the same number of vertices (false otherwise).
+    /// </summary>
+    private bool ReadSolid(ref Solid s, Collider2D c, in LibraryTransform xf, bool inPlace)
+    {
+        var shape = c.Fixture!.Shape;
         var p = PhysicsUnits.ToWorld(xf.p);
         switch (shape)
         {
             case CircleShape circle:
+                if (inPlace && s.Count != 0) return false;
                 s.First = 0;
                 s.Count = 0;
                 s.Centre = p + Rotate(xf, circle.Position);
@@ -484,34 +515,82 @@ public sealed partial class PhysicsSystem
                 var vertices = polygon.Vertices;
                 var normals = polygon.Normals;
                 int n = vertices.Count;
-                if (vertexCount + n > solidVertices.Length)
+                if (inPlace && s.Count != n) return false;
+                int first = inPlace ? s.First : vertexCount;
+                if (first + n > solidVertices.Length)
                 {
-                    Array.Resize(ref solidVertices, Math.Max(solidVertices.Length * 2, vertexCount + n));
+                    Array.Resize(ref solidVertices, Math.Max(solidVertices.Length * 2, first + n));
                     Array.Resize(ref solidNormals, solidVertices.Length);
                 }
-                s.First = vertexCount;
+                s.First = first;
                 s.Count = n;
                 var lo = new Vector2(float.PositiveInfinity);
                 var hi = new Vector2(float.NegativeInfinity);
                 for (int i = 0; i < n; i++)
                 {
                     var v = p + Rotate(xf, vertices[i]);
-                    solidVertices[vertexCount + i] = v;
-                    solidNormals[vertexCount + i] = Rotate(xf, normals[i]);
+                    solidVertices[first + i] = v;
+                    solidNormals[first + i] = Rotate(xf, normals[i]);
                     lo = Vector2.Min(lo, v);
                     hi = Vector2.Max(hi, v);
                 }
-                vertexCount += n;
+                if (!inPlace) vertexCount += n;
                 s.Min = lo;
                 s.Max = hi;
                 break;
             default:
                 return false;
         }
-        c.SolidIndex = solidCount;
-        c.SolidBuild = solidBuild;
-        solidStamp[solidCount] = 0;
-        solidCount++;
+        s.Collider = c;
+        s.Trigger = c.IsTrigger;
+        s.Layer = c.GameObject.Layer;
+        var material = c.AppliedMaterial ?? c.EffectiveMaterial;
+        s.Friction = material.Friction;
+        s.Bounciness = material.Bounciness;
+        return true;
+    }
+
+    /// <summary>
+    /// Code moved a body with static colliders. Triggers are kept out of the grid, so moved ones (items
+    /// that pulse, strips that follow) are read again where they are; any other change reads all again.
+    /// </summary>
+    private void SolidsMoved(PhysicsBody link)
+    {
+        if (solidsStale) return;
+        // Kept only for the next read: with no swept body there is none soon, and a long list reads as slowly as all.
+        if (swept.Count == 0 || movedTriggers.Count >= MaxMovedTriggers)
+        {
+            solidsStale = true;
+            movedTriggers.Clear();
+            return;
+        }
+        var colliders = link.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            bool current = c.Fixture is not null && c.SolidBuild == solidBuild;
+            if (!current && (c.Fixture is null || (solidsWanted & (1u << c.GameObject.Layer)) == 0)) continue; // not a solid
+            if (!current || !c.IsTrigger || !solids[c.SolidIndex].Trigger)
+            {
+                solidsStale = true;
+                movedTriggers.Clear();
+                return;
+            }
+            movedTriggers.Add(c);
+        }
+    }
+
+    /// <summary>Reads the moved triggers again in place; false when one no longer fits its slot.</summary>
+    private bool RefreshMovedTriggers()
+    {
+        for (int i = 0; i < movedTriggers.Count; i++)
+        {
+            var c = movedTriggers[i];
+            if (c.Fixture is null || c.Link is not { } link || c.SolidBuild != solidBuild) return false;
+            link.Body.GetTransform(out LibraryTransform xf);
+            if (!ReadSolid(ref solids[c.SolidIndex], c, xf, inPlace: true)) return false;
+        }
+        movedTriggers.Clear();
         return true;
     }
 

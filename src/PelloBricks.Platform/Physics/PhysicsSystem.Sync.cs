@@ -52,6 +52,7 @@ public sealed partial class PhysicsSystem
         var position = PhysicsUnits.ToBody(t.Position);
         var angle = t.Rotation * PhysicsUnits.DegToRad;
         link.SyncedVersion = t.WorldVersion;
+        if (HoldsSolids(link)) SolidsMoved(link);
         var colliders = link.Colliders;
         for (int k = 0; k < colliders.Count; k++)
         {
@@ -71,6 +72,7 @@ public sealed partial class PhysicsSystem
         var link = c.Link;
         if (link is null || c.Fixture is null) return;
         if (!ReshapeIfChanged(c, link, force)) return;
+        if (HoldsSolids(link)) solidsStale = true;
         // Moving the body onto its own pose pushes the new outline into the broad phase.
         var position = link.Body.Position;
         link.Body.SetTransform(ref position, link.Body.Rotation);
@@ -124,6 +126,9 @@ public sealed partial class PhysicsSystem
         MathF.Abs(a.M21 - b.M21) < GeometryTolerance && MathF.Abs(a.M22 - b.M22) < GeometryTolerance &&
         MathF.Abs(a.M31 - b.M31) < GeometryTolerance && MathF.Abs(a.M32 - b.M32) < GeometryTolerance;
 
+    /// <summary>Enabled bodies the library moves this step (dynamic or kinematic, not swept).</summary>
+    private int libraryMovers;
+
     /// <summary>Gravity by scale and pending moves, just before the world steps; returns the longest travel of the step.</summary>
     private float PrepareBodies(float dt)
     {
@@ -134,6 +139,7 @@ public sealed partial class PhysicsSystem
         float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
         float fastestSquared = 0;
         uint moving = 0;
+        int movers = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
@@ -141,6 +147,7 @@ public sealed partial class PhysicsSystem
             if (rb is null || link.Swept) continue;
             var body = link.Body;
             if (!body.Enabled || body.BodyType == BodyType.Static) continue;
+            movers++;
             // Asleep ones too: a touch can wake them inside the step.
             var colliders = link.Colliders;
             for (int k = 0; k < colliders.Count; k++) moving |= 1u << colliders[k].GameObject.Layer;
@@ -166,6 +173,7 @@ public sealed partial class PhysicsSystem
             if (speedSquared > fastestSquared) fastestSquared = speedSquared;
         }
         movingLayers = moving;
+        libraryMovers = movers;
         return MathF.Sqrt(fastestSquared) * dt;
     }
 
@@ -211,6 +219,7 @@ public sealed partial class PhysicsSystem
     internal void Teleport(PhysicsBody link, Vector2 position, float radians)
     {
         var p = PhysicsUnits.ToBody(position);
+        if (HoldsSolids(link)) solidsStale = true;
         if (link.Swept) link.Body.SetTransformIgnoreContacts(ref p, radians);
         else link.Body.SetTransform(ref p, radians);
         WritePose(link, p, radians);

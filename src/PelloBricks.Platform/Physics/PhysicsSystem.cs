@@ -76,7 +76,9 @@ public sealed partial class PhysicsSystem : IDisposable
         float h = dt / substeps;
         for (int i = 0; i < substeps; i++)
         {
-            world.Step(h);
+            // Static bodies and switched-off ones make no contacts: with nothing for the library to move,
+            // its step would only walk them.
+            if (libraryMovers > 0) world.Step(h);
             // After each sub-step, so a fast body cannot jump over a trigger between two checks. Only the
             // first scan looks at every trigger (code moved things before the step); after it, pairs that
             // cannot have changed are kept.
@@ -96,8 +98,8 @@ public sealed partial class PhysicsSystem : IDisposable
 
     private PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)
     {
-        syncStale = true;
         var link = new PhysicsBody(body, transform, rigidbody) { Index = bodies.Count };
+        MarkChanged(link);
         bodies.Add(link);
         return link;
     }
@@ -106,7 +108,7 @@ public sealed partial class PhysicsSystem : IDisposable
     {
         int i = link.Index;
         if (i < 0) return;
-        syncStale = true;
+        MarkChanged(link);
         var last = bodies[^1];
         bodies[i] = last;
         last.Index = i;

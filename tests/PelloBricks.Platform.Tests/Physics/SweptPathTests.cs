@@ -172,6 +172,59 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(hits, ball.Position.X < 2);
     }
 
+    /// <summary>
+    /// Triggers moved or reshaped by code (once, or a little every step as the game's items pulse) are
+    /// tested where they are at the next step, while the walls and bricks around them stay as they were.
+    /// </summary>
+    [Theory]
+    [InlineData("moved-in", true)]
+    [InlineData("moved-away", false)]
+    [InlineData("crept-in", true)]
+    [InlineData("crept-away", false)]
+    [InlineData("grown-in", true)]
+    [InlineData("circle-moved-in", true)]
+    public void A_trigger_moved_by_code_is_tested_where_it_is(string change, bool entered)
+    {
+        scene.Box("floor", new Vector2(0, -3), new Vector2(20, 0.5f), layer: 10);
+        bool startsInPath = change is "moved-away" or "crept-away";
+        GameObject zone;
+        if (change == "circle-moved-in")
+        {
+            zone = GameObject.Create("zone", null);
+            zone.Transform.Position = new Vector2(3, 10);
+            zone.AddComponent<CircleCollider2D>().IsTrigger = true;
+            zone.AddComponent<ContactLog>();
+        }
+        else
+        {
+            var at = change == "grown-in" ? new Vector2(3, 2.5f) : new Vector2(3, startsInPath ? 0 : 10);
+            zone = scene.Box("zone", at, new Vector2(0.5f, 1), trigger: true);
+        }
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
+        scene.Steps(2);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+
+        for (int i = 1; i <= 20; i++)
+        {
+            var t = zone.Transform;
+            switch (change)
+            {
+                case "moved-in": if (i == 1) t.Position = new Vector2(3, 0); break;
+                case "moved-away": if (i == 1) t.Position = new Vector2(3, 10); break;
+                case "crept-in": t.Position = new Vector2(3, 10 - i * 0.5f); break;
+                case "crept-away": t.Position = new Vector2(3, i * 0.5f); break;
+                case "grown-in": if (i == 1) t.LocalScale = new Vector2(1, 6); break;
+                case "circle-moved-in": if (i == 1) t.Position = new Vector2(3, 0); break;
+            }
+            scene.Steps();
+        }
+        scene.Steps(20);
+
+        Assert.True(ball.Position.X > 3.5f, $"ball at {ball.Position}");
+        Assert.Equal(entered, zone.Log().Count("trigger-enter ball") == 1);
+        Assert.Equal(entered, ball.Log().Count("trigger-enter zone") == 1);
+    }
+
     /// <summary>Seeded shots at the speed cap across a board of bricks with the game's 0.15 gaps and a row of touching ones.</summary>
     [Fact]
     public void No_ball_enters_a_wall_or_a_brick_or_slips_through_a_seam_at_the_speed_cap()

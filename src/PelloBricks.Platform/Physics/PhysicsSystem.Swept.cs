@@ -12,8 +12,10 @@ namespace PelloBricks.Platform.Physics;
 // with the two materials, and goes on with the rest of its travel, all in one step. Its contacts and
 // trigger overlaps become the same events the library path makes, delivered with them after the step.
 //
-// Static colliders (no rigidbody, or a static one) are read once per step from their library shapes
-// into world-space outlines and a uniform grid, so a ball looks only at the cells its path crosses.
+// Static colliders (no rigidbody, or a static one) are read from their library shapes into world-space
+// outlines and a uniform grid, so a ball looks only at the cells its path crosses. They are read again
+// before a step only when one came, went, moved or changed; triggers, kept out of the grid, are read
+// again in place when code moves them (the game's items pulse every frame).
 public sealed partial class PhysicsSystem
 {
     /// <summary>Bounces one ball may make in a step before the rest of its travel is dropped.</summary>

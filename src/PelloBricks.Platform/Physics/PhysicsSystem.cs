@@ -7,7 +7,8 @@ namespace PelloBricks.Platform.Physics;
 /// <summary>
 /// The physics world of the engine. Each fixed step: bodies follow transforms moved by code, each moving
 /// body is given its path (below), swept bodies travel their whole step at once, the library world steps
-/// the rest in as many sub-steps as its fastest body needs (<see cref="Physics2D.MaxTravelPerSubstep"/>),
+/// the rest in as many sub-steps as its fastest body needs (<see cref="Physics2D.MaxTravelPerSubstep"/>;
+/// not at all when it moves no body, since static ones make no contacts),
 /// trigger overlaps are found after each sub-step, moving bodies write their pose back, and then the
 /// contact and trigger callbacks of the whole step are delivered — after the step, never inside it, so
 /// handlers may switch objects off, change velocities or teleport bodies.

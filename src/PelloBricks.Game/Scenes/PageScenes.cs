@@ -43,6 +43,9 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("common-reward", () => RealUser(() => _ = Rewards.CommonRewardController.OnShow(Rewards.CashScenes.RewardPLD, true, false))),
+        ("cash-fly", () => RealUser(() => Rewards.CashIncreaseFlyController.OnShow(Rewards.CashScenes.FlyPLD))),
+        ("wallet", () => RealUser(() => PelloUIController.instance?.page?.ShowWallet())),
     ];
 
     public static void Register(SceneManager scenes)
@@ -59,6 +62,14 @@ public static class PageScenes
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
+    }
+
+    // The cash pages show only to a real (not fake) user, as the host's user info would make it.
+    private static void RealUser(Action open)
+    {
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        open();
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

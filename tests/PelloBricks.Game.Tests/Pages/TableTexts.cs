@@ -9,8 +9,8 @@ namespace PelloBricks.Game.Tests.Pages;
 /// <summary>Finds texts on screen that no language table produces: a text written in code instead of looked up.</summary>
 internal static partial class TableTexts
 {
-    // Numbers, scores and counters are data, not texts.
-    [GeneratedRegex(@"^x?[0-9][0-9.,]*$")]
+    // Numbers, scores, counters and amounts of money are data, not texts.
+    [GeneratedRegex(@"^(x|\+|[$₹￥])?[0-9][0-9.,]*$")]
     private static partial Regex Number();
 
     [GeneratedRegex(@"\\\{\d+}")]
@@ -20,9 +20,11 @@ internal static partial class TableTexts
     public static List<string> Strays(ObjectRegistry objects)
     {
         // The debug fake switch keeps its own fixed labels.
+        // A table text may end in the amount it introduces ("Balance $" 99.5).
         var patterns = LanguageController.Table.Values.Concat(PelloLanguageController.Table.Values)
+            .Concat(Game.Rewards.CommonRewardLocalization.Values)
             .Concat([TurnToFakeBtn.LabelFake, TurnToFakeBtn.LabelReal])
-            .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "$", RegexOptions.Singleline))
+            .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "([0-9][0-9.,]*)?$", RegexOptions.Singleline))
             .ToList();
         return UiInspector.ActiveObjects(objects)
             .Select(go => go.GetComponent<Label>())

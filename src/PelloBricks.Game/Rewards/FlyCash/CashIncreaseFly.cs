@@ -104,4 +104,7 @@ public sealed class CashIncreaseFly : Behaviour
             if (Transform.GetChild(i).GameObject.GetComponent<IconCash>() is not null) GameObject.Destroy(Transform.GetChild(i).GameObject);
         IconsInFlight = 0;
     }
+
+    [ResetStatics]
+    internal static void ResetStatics() => instance = null;
 }

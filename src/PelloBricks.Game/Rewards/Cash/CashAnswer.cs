@@ -37,7 +37,7 @@ public static class CashAnswer
         }
         if (!TryReadAmount(body, field, out amount, out var why))
         {
-            Log.Warning($"返回的 {field} 不可用: {why}");
+            Log.Warning($"返回的金额不可用 ({field}): {why}");
             return false;
         }
         return true;

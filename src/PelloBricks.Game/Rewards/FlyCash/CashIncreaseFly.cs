@@ -32,6 +32,9 @@ public sealed class CashIncreaseFly : Behaviour
     /// <summary>Icons of the streams still in flight.</summary>
     public int IconsInFlight { get; private set; }
 
+    /// <summary>Icons the last showing has sent off so far.</summary>
+    public int IconsLaunched { get; private set; }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -52,6 +55,7 @@ public sealed class CashIncreaseFly : Behaviour
             cashAmountArea.LocalMoveTo(LabelTo, SlideSeconds).SetUpdate(true).SetTarget(cashAmountArea);
         }
         if (audioFly is not null && ArchiveController.GetSound()) audioFly.Play();
+        IconsLaunched = 0;
         StartCoroutine(IconStream(amount));
         if (counting is not null) StopCoroutine(counting);
         counting = StartCoroutine(CountUp(amount));
@@ -76,6 +80,7 @@ public sealed class CashIncreaseFly : Behaviour
             icon.Transform.LocalPosition = IconFrom;
             var middle = Rng.Range(0, 2) == 0 ? new Vector2(Rng.Range(-60, 140), 450) : new Vector2(Rng.Range(340, 540), 450);
             IconsInFlight++;
+            IconsLaunched++;
             Tweens.Sequence().SetUpdate(true).SetTarget(this)
                 .Append(icon.Transform.LocalPathTo([IconFrom, middle, IconTo], PathSeconds, PathType.CatmullRom, 10))
                 .Append(icon.Transform.ScaleTo(1.2f, PopSeconds))

@@ -61,9 +61,7 @@ public class WalletTests : CashFixture
         var seen = new List<int>();
         Game.Rewards.Wallet.SetBalanceUpdatedCallback(seen.Add);
         var before = Requests.Count;
-        StepSeconds(3.1f);
-        StepUntil(() => !Wallet.IsPolling);
-        Assert.True(Requests.Count - before >= 2, "the wallet did not poll");
+        StepUntil(() => Requests.Count - before >= 3 && !Wallet.IsPolling);
         Assert.Empty(seen);
 
         balance = 7000;

@@ -1,0 +1,103 @@
+using System.Text.Json;
+
+namespace PelloBricks.Window.Tests;
+
+/// <summary>The cash layer in the desktop game against its local sandbox: a won level's reward, and the money chest in play.</summary>
+public sealed class CashFlowWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("pello-cash-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static List<JsonElement> Objects(string dump)
+    {
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
+    }
+
+    private static string? Text(List<JsonElement> objects, string path) =>
+        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
+            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
+
+    private string File(string name) => Path.Combine(dir, name);
+
+    [WindowFact]
+    public void A_won_level_shows_its_reward_doubles_it_for_a_video_and_the_home_page_shows_the_new_balance()
+    {
+        var script = File("win.txt");
+        // The tutorial (no reward), then level 1: its reward is the sandbox's first, 10000 PLD ($0.50).
+        System.IO.File.WriteAllText(script, $"""
+            1.0 tap AutoPassBtn
+            3.0 tap @StartPlay
+            3.6 tap SkipBtn
+            4.4 tap AutoPassBtn
+            8.0 dump {File("reward.json")}
+            8.0 screenshot {File("reward.png")}
+            8.2 tap obtainBtn
+            8.9 screenshot {File("fly.png")}
+            11.5 dump {File("after.json")}
+            11.6 tap @GoHome
+            13.0 dump {File("home.json")}
+            13.0 screenshot {File("home.png")}
+            13.1 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--input-script", script, "--seed", "7");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var reward = Objects(File("reward.json"));
+        Assert.Equal("$0.5", Text(reward, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("Claim ×2", Text(reward, "CommonReward/Panel/obtainBtn/buttonText"));
+        Assert.Contains("接口请求成功-关卡奖励", run.Output);
+        Assert.Contains("CommonReward:obtainCashReward:", run.Output);
+        Assert.DoesNotContain(Objects(File("after.json")), o => o.GetProperty("path").GetString()!.StartsWith("CommonReward/", StringComparison.Ordinal));
+        // Twice the level's reward: the sandbox's grant and the doubling's.
+        Assert.Equal("1.00", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
+
+        using var before = Screenshot.Load(File("reward.png"));
+        using var fly = Screenshot.Load(File("fly.png"));
+        using var home = Screenshot.Load(File("home.png"));
+        Assert.True(before.DistinctColours() > 60);
+        // The overlay's amount pill and icons at the top right while the cash flies.
+        Assert.True(before.RegionDiffers(fly, x: 380, y: 0, width: 160, height: 120), "no cash flew to the top");
+    }
+
+    [WindowFact]
+    public void Playing_level_six_fills_the_money_chest()
+    {
+        var data = File("data6");
+        Directory.CreateDirectory(data);
+        System.IO.File.WriteAllText(Path.Combine(data, "prefs-default.json"),
+            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":6},"IsNewbie":{"type":"int","value":0}}}""");
+        var script = File("play6.txt");
+        System.IO.File.WriteAllText(script, $"""
+            1.2 tap @StartPlay
+            1.8 tap SkipBtn
+            2.4 dump {File("start.json")}
+            2.4 screenshot {File("start.png")}
+            2.6 down 540 800
+            2.7 move 500 1000
+            2.9 move 420 1200
+            3.0 up 420 1200
+            3.9 screenshot {File("flying.png")}
+            9.0 dump {File("filled.json")}
+            9.0 screenshot {File("filled.png")}
+            9.1 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--input-script", script, "--seed", "7");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        const string fill = "PlayCanvas/TopBar/MoneyChest/FillBar/FillText";
+        Assert.Equal("0", Text(Objects(File("start.json")), fill));
+        var filled = decimal.Parse(Text(Objects(File("filled.json")), fill)!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(filled, 0.01m, 3m);
+        using var start = Screenshot.Load(File("start.png"));
+        using var end = Screenshot.Load(File("filled.png"));
+        // The chest's bar in the top bar's lower right corner (window 540×960).
+        Assert.True(start.RegionDiffers(end, x: 470, y: 120, width: 70, height: 50), "the chest's bar did not fill");
+    }
+}

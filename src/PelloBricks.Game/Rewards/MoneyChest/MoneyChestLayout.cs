@@ -18,18 +18,18 @@ public static class MoneyChestLayout
         var box = UiBuilder.Image("box", root, SpriteFactory.Icon(IconKind.Chest, 160), new Vector2(120, 120), new Vector2(0, 22));
         box.RaycastTarget = false;
 
-        var back = UiBuilder.Rect("FillBar", root, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(140, 36));
+        var back = UiBuilder.Rect("FillBar", root, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(150, 46));
         UiBuilder.ImageOn(back, SpriteFactory.FlatPanel(new Color(0.05f, 0.05f, 0.12f), new Color(0.1f, 0.1f, 0.2f), 16, new Color(1f, 0.85f, 0.35f, 0.6f)));
-        var fillRect = UiBuilder.Rect("Fill", back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 28));
+        var fillRect = UiBuilder.Rect("Fill", back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 36));
         var fill = UiBuilder.ImageOn(fillRect, SpriteFactory.Solid(new Color(0.35f, 0.85f, 0.4f)));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var icon = UiBuilder.Image("CashIcon", back, null, new Vector2(30, 30), new Vector2(-44, 0));
+        var icon = UiBuilder.Image("CashIcon", back, null, new Vector2(38, 38), new Vector2(-50, 0));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.GameObject.AddComponent<CashIconController>().iconWidth = 30;
-        var text = UiBuilder.Label("FillText", back, new Vector2(0.5f, 0.5f), new Vector2(14, 0), new Vector2(90, 34), "0", 28, Color.White, outline: 2);
+        icon.GameObject.AddComponent<CashIconController>().iconWidth = 38;
+        var text = UiBuilder.Label("FillText", back, new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(100, 42), "0", 36, Color.White, outline: 3);
 
         var chest = root.GameObject.AddComponent<MoneyChest>();
         chest.box = box;

@@ -57,7 +57,7 @@ public static class WalletLayout
 
         var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 100, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
         close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-36, -36);
+        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-56, -56);
         close.OnClick += () => page.Hide();
         close.Method = "Hide";
         page.closeBtn = close.GameObject;

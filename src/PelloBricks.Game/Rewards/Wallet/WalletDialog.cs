@@ -67,7 +67,13 @@ public sealed class WalletDialog : PageBase
     public void Show(bool showSpeedBtn, bool musicStatus, bool soundStatus)
     {
         PelloAppInteraction.GameLogEvent("custom_wallet_show", "");
-        if (currentCashBalance == 0) SetBalance();
+        if (currentCashBalance == 0)
+        {
+            // Until the backend answers, the balance the game last heard of; a backend that is down shows no loss.
+            currentCashBalance = PelloCashManager.CashBalance;
+            shortAmount = withdrawLimitPLD - currentCashBalance;
+            SetBalance();
+        }
         speedBtn?.SetActive(showSpeedBtn);
         base.Show();
         // The switches read the settings when shown; the caller's view wins.

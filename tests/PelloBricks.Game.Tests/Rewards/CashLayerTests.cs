@@ -55,9 +55,11 @@ public class CashLayerTests : CashFixture
     [MemberData(nameof(BadBalances))]
     public void A_bad_balance_answer_leaves_the_shown_balance_unchanged(string body)
     {
-        Start();
-        PelloCashManager.CashBalance = 77700;
         Balance = _ => Json(body);
+        Start();
+        // The home page's own read has answered (badly) before the test's.
+        StepUntil(() => Requests.Count > 0 && LogText().Contains("(balance)"));
+        PelloCashManager.CashBalance = 77700;
         var task = PelloCashManager.UpdateCashBalanceFromServerAsync();
         StepUntil(() => task.IsCompleted);
         Assert.Equal(77700, PelloCashManager.CashBalance);

@@ -25,21 +25,21 @@ public static class CommonRewardController
     public static int LastShown { get; private set; }
 
     /// <summary>
-    /// Shows <paramref name="_cashAmountPLD"/>; with <paramref name="_obtain"/> the dialog credits it itself
+    /// Shows <paramref name="amountPLD"/>; with <paramref name="obtain"/> the dialog credits it itself
     /// (waiting for the grant when doubling is offered). A grant the backend refused opens nothing: the
     /// player is told it failed and the balance is read again.
     /// </summary>
-    public static async Task OnShow(int _cashAmountPLD, bool _isDouble, bool _obtain)
+    public static async Task OnShow(int amountPLD, bool doubling, bool obtain)
     {
-        if (PelloAppEnvironment.isFake || _cashAmountPLD <= 0) return;
+        if (PelloAppEnvironment.isFake || amountPLD <= 0) return;
         Log.Info("CommonRewardController.OnShow");
-        cashAmountPLD = _cashAmountPLD;
-        isDouble = _isDouble;
-        if (_obtain)
+        cashAmountPLD = amountPLD;
+        isDouble = doubling;
+        if (obtain)
         {
-            if (_isDouble)
+            if (doubling)
             {
-                var answer = await PelloAppApi.obtainCashReward(_cashAmountPLD);
+                var answer = await PelloAppApi.obtainCashReward(amountPLD);
                 Log.Info("CommonRewardController:obtainCashReward:" + answer.Body);
                 if (!CashAnswer.Accepted(answer))
                 {
@@ -49,10 +49,10 @@ public static class CommonRewardController
             }
             else
             {
-                _ = GrantInBackground(_cashAmountPLD);
+                _ = GrantInBackground(amountPLD);
             }
         }
-        LastShown = _cashAmountPLD;
+        LastShown = amountPLD;
         CommonReward.Instance.OnShow();
     }
 

@@ -9,7 +9,7 @@ public static class CashIncreaseFlyController
     /// <summary>The amount on show, in hundredths of the region's money.</summary>
     public static long incrByCashAmount;
 
-    public static void OnShow(int _incrByPLD) => OnShow((long)_incrByPLD);
+    public static void OnShow(int incrByPLD) => OnShow((long)incrByPLD);
 
     /// <summary>The same for a sum (a doubled reward) that may not fit in 32 bits.</summary>
     public static void OnShow(long incrByPLD)

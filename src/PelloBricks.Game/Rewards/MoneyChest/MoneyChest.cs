@@ -26,6 +26,7 @@ public sealed class MoneyChest : Behaviour
     public static event Action<GameObject>? FlyCashCalled;
 
     public Image? box;
+    public Image? glow;
     public Template? flyCashObject;
     public Image? fill;
     public Label? fillText;
@@ -113,6 +114,12 @@ public sealed class MoneyChest : Behaviour
         if (isExceedHalf || currentCash < cashSum * 0.5f) return;
         isExceedHalf = true;
         Log.Info("开始播放钱数过半动画");
+        if (glow is null) return;
+        // The chest glows brighter twice when it is half full.
+        Tweens.Kill(glow.Transform);
+        Tweens.Sequence().SetTarget(glow.Transform)
+            .Append(glow.Transform.ScaleTo(1.4f, 0.25f)).Append(glow.Transform.ScaleTo(1f, 0.25f))
+            .Append(glow.Transform.ScaleTo(1.4f, 0.25f)).Append(glow.Transform.ScaleTo(1f, 0.25f));
     }
 
     private void Redraw()

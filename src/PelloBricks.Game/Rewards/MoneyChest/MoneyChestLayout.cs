@@ -33,6 +33,7 @@ public static class MoneyChestLayout
 
         var chest = root.GameObject.AddComponent<MoneyChest>();
         chest.box = box;
+        chest.glow = glow;
         chest.fill = fill;
         chest.fillText = text;
         chest.flyCashObject = NoteTemplate;

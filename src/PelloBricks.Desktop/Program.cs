@@ -1,4 +1,5 @@
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Notifications;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
@@ -97,6 +98,10 @@ public static class Program
         using var removeTemporary = temporary;
         if (host is null) return ExitUsage;
         using var stopHost = new HostStopper(host);
+
+        // Reminders wait in the data folder between runs; a run on temporary data keeps them for itself only.
+        using var notifications = DesktopNotification.ForDataFolder(onTemporaryData ? null : Application.DataPath, options.Profile);
+        NotificationSystem.createNotification = () => notifications;
 
         var sizes = new WindowSizeMemory(dataFolder, options.Profile);
         if (!options.SizeGiven && sizes.Load() is { } remembered) options = options with { Width = remembered.Width, Height = remembered.Height };

@@ -31,7 +31,8 @@ public sealed class LevelFlowWindowTests : IDisposable
     public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_back_home_and_again_from_the_level_list()
     {
         var script = Path.Combine(dir, "flow.txt");
-        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows.
+        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows. The
+        // player's first day of check-in may open over the home page; its close control puts it away.
         File.WriteAllText(script, $"""
             1.0 dump {Dump("tutorial")}
             1.2 tap AutoPassBtn
@@ -49,13 +50,14 @@ public sealed class LevelFlowWindowTests : IDisposable
             6.6 dump {Dump("leave")}
             6.8 tap yesBtn
             7.6 dump {Dump("home")}
-            7.8 tap levelsBtn
-            8.4 dump {Dump("list")}
-            8.6 tap Level1
-            9.0 dump {Dump("listOffer")}
-            9.2 tap SkipBtn
-            9.8 dump {Dump("fromList")}
-            10.0 quit
+            7.8 tap @ButtonClose
+            8.2 tap levelsBtn
+            8.8 dump {Dump("list")}
+            9.0 tap Level1
+            9.4 dump {Dump("listOffer")}
+            9.6 tap SkipBtn
+            10.2 dump {Dump("fromList")}
+            10.4 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),

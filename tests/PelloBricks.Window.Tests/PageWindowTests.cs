@@ -65,6 +65,33 @@ public sealed class PageWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_notification_switch_on_the_settings_page_is_kept_and_withdraws_the_scheduled_reminders()
+    {
+        var data = Path.Combine(dir, "data");
+        var script = Path.Combine(dir, "notify.txt");
+        var before = Path.Combine(dir, "before.json");
+        var pendingBefore = Path.Combine(data, "notifications-default.json");
+        File.WriteAllText(script, $"""
+            1.0 dump {before}
+            1.1 tap notifySwitch
+            1.6 quit
+            """);
+        // No session bus: nothing of this run reaches the desktop of whoever runs the tests.
+        var launch = new DesktopProcess.Launch { Environment = new Dictionary<string, string?> { ["DBUS_SESSION_BUS_ADDRESS"] = null } };
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), launch,
+            "--scene", "settings", "--data-dir", data, "--input-script", script, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Equal("Notifications", Text(Objects(before), "SettingPage/Panel/notifySwitchRow/Text"));
+        Assert.Contains("enable notification", run.Output, StringComparison.Ordinal);
+        using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs-default.json"))))
+            Assert.Equal(0, prefs.RootElement.GetProperty("values").GetProperty("Notify").GetProperty("value").GetInt32());
+        using (var pending = JsonDocument.Parse(File.ReadAllText(pendingBefore)))
+            Assert.Equal(0, pending.RootElement.GetProperty("notifications").GetArrayLength());
+    }
+
+    [WindowFact]
     public void Declining_the_continue_offer_by_name_shows_the_lose_page()
     {
         var script = Path.Combine(dir, "continue.txt");

@@ -1,5 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
@@ -43,9 +44,20 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+<<<<<<< HEAD
         ("common-reward", () => RealUser(() => _ = Rewards.CommonRewardController.OnShow(Rewards.CashScenes.RewardPLD, true, false))),
         ("cash-fly", () => RealUser(() => Rewards.CashIncreaseFlyController.OnShow(Rewards.CashScenes.FlyPLD))),
         ("wallet", () => RealUser(() => PelloUIController.instance?.page?.ShowWallet())),
+=======
+        ("daily", DailyScene),
+        ("stars", () =>
+        {
+            PelloAppEnvironment.isFake = false;
+            ShowPage(OpenStatus.Home);
+            LevelPassedController.instance?.Show();
+            StarsPageController.Show();
+        }),
+>>>>>>> main
     ];
 
     public static void Register(SceneManager scenes)
@@ -58,18 +70,31 @@ public static class PageScenes
             {
                 // A page opened alone is a returning player's: no tutorial start.
                 ArchiveController.SetNewBieStatus(false);
+                // Nor is it covered by the check-in page the day's first start opens.
+                if (name != "daily") ArchiveController.SetLastLoginData(DailySystem.Today());
                 PlayScene.Build();
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
     }
 
+<<<<<<< HEAD
     // The cash pages show only to a real (not fake) user, as the host's user info would make it.
     private static void RealUser(Action open)
     {
         PelloAppEnvironment.isFake = false;
         ShowPage(OpenStatus.Home);
         open();
+=======
+    // A player who never checked in sees the first day's check; anyone else the ladder as it stands.
+    private static void DailyScene()
+    {
+        // The cash layer is on, as for a real player after the loading scene.
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        if (ArchiveController.GetLastLoginDate() != DailySystem.Today()) DailySystem.DailyCheck();
+        DailyPageController.Show();
+>>>>>>> main
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

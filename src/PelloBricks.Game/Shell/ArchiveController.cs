@@ -20,11 +20,18 @@ public static class ArchiveController
 
     public const int MaxStars = 3;
 
+    /// <summary>The days of the check-in ladder.</summary>
+    public const int DailyDays = 7;
+
     public static bool GetMusic() => ReadSwitch(nameof(ArchiveKey.Music), 1);
     public static void SetMusic(bool status) => Prefs.SetInt(nameof(ArchiveKey.Music), status ? 1 : 0);
 
     public static bool GetSound() => ReadSwitch(nameof(ArchiveKey.Sound), 1);
     public static void SetSound(bool status) => Prefs.SetInt(nameof(ArchiveKey.Sound), status ? 1 : 0);
+
+    /// <summary>The player allows reminder notifications (on unless switched off on the settings page).</summary>
+    public static bool GetNotify() => ReadSwitch(nameof(ArchiveKey.Notify), 1);
+    public static void SetNotify(bool status) => Prefs.SetInt(nameof(ArchiveKey.Notify), status ? 1 : 0);
 
     /// <summary>The skin in use; negative is the default ball look.</summary>
     public static int GetBallSkin()
@@ -73,10 +80,12 @@ public static class ArchiveController
     public static string GetLastLoginDate() => Prefs.GetString(nameof(ArchiveKey.LastLoginDate), "");
     public static void SetLastLoginData(string date) => Prefs.SetString(nameof(ArchiveKey.LastLoginDate), date ?? "");
 
-    public static int GetLoginTimes() => Prefs.GetInt(nameof(ArchiveKey.LoginTimes), 0);
+    /// <summary>The check-in ladder's day, 0 (never checked) to 7.</summary>
+    public static int GetLoginTimes() => ReadInRange(nameof(ArchiveKey.LoginTimes), 0, 0, DailyDays);
     public static void SetLoginTimes(int day) => Prefs.SetInt(nameof(ArchiveKey.LoginTimes), day);
 
-    public static int GetDailyRewardGetTimes() => Prefs.GetInt(nameof(ArchiveKey.DailyRewardGetTimes), 0);
+    /// <summary>The highest check-in day claimed, 0 to 7.</summary>
+    public static int GetDailyRewardGetTimes() => ReadInRange(nameof(ArchiveKey.DailyRewardGetTimes), 0, 0, DailyDays);
     public static void SetDailyRewardGetTimes(int times) => Prefs.SetInt(nameof(ArchiveKey.DailyRewardGetTimes), times);
 
     /// <summary>Claimed when the milestone's entry holds anything but 0.</summary>

@@ -16,4 +16,5 @@ public enum ArchiveKey
     SpeedTimes = 10,
     Token = 11,
     Mackey = 12,
+    Notify = 13,
 }

@@ -26,4 +26,12 @@ public static class TextIds
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
+
+    // Daily check-in and star rewards.
+    public const int DailyClaim = 7, CollectStars = 8, DailyTitle = 39, DailyMystery = 75, DailyClaimVideo = 76, DailyComeBack = 79,
+        DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603;
+
+    // Reminder notifications and their switch on the settings page.
+    public const int Notifications = 750, ComeBackTitle = 751, ComeBackFirst = 752, DailyReadyTitle = 755, DailyReadyFirst = 756,
+        WeekendTitle = 758, WeekendFirst = 759;
 }

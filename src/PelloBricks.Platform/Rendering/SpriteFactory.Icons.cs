@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace PelloBricks.Platform.Rendering;
 
-public enum IconKind { Coin, Chest, Gift, Gear, Pause, Play, Close, Check, Lock, Back, Cash, Video, Plus, Sound, Music }
+public enum IconKind { Coin, Chest, Gift, Gear, Pause, Play, Close, Check, Lock, Back, Cash, Video, Plus, Sound, Music, Bell }
 
 public static partial class SpriteFactory
 {
@@ -37,6 +37,7 @@ public static partial class SpriteFactory
                     case IconKind.Video: Video(canvas, c); break;
                     case IconKind.Sound: Sound(canvas, c); break;
                     case IconKind.Music: Music(canvas, c); break;
+                    case IconKind.Bell: Bell(canvas, c); break;
                 }
                 canvas.Restore();
             }));
@@ -244,5 +245,26 @@ public static partial class SpriteFactory
         k.DrawLine(81, 64, 81, 14, stem);
         using var beam = Polygon(new SKPoint(34, 18), new SKPoint(84, 8), new SKPoint(84, 22), new SKPoint(34, 32));
         k.DrawPath(beam, p);
+    }
+
+    private static void Bell(SKCanvas k, Color c)
+    {
+        using var p = Fill(c);
+        using var b = new SKPathBuilder();
+        b.MoveTo(50, 12);
+        b.CubicTo(30, 12, 24, 30, 24, 46);
+        b.LineTo(24, 62);
+        b.LineTo(14, 74);
+        b.LineTo(86, 74);
+        b.LineTo(76, 62);
+        b.LineTo(76, 46);
+        b.CubicTo(76, 30, 70, 12, 50, 12);
+        b.Close();
+        using var body = b.Detach();
+        p.PathEffect = SKPathEffect.CreateCorner(4);
+        k.DrawPath(body, p);
+        p.PathEffect = null;
+        k.DrawCircle(50, 10, 6, p);
+        k.DrawOval(new SKRect(40, 76, 60, 90), p);
     }
 }

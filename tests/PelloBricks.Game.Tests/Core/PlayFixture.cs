@@ -122,11 +122,13 @@ public abstract class PlayFixture : IDisposable
 
     /// <summary>
     /// Opens the play scene as a returning player (no tutorial start unless the test set the newcomer
-    /// flag) and, when it opens on the home page, goes to the board the scene prepared behind it.
+    /// flag, no check-in page unless it set the last check's date) and, when it opens on the home page, goes to the board the scene prepared behind it.
     /// </summary>
     protected GameControll OpenScene(bool stayHome = false)
     {
         if (!Prefs.HasKey(nameof(Shell.ArchiveKey.IsNewbie))) ArchiveController.SetNewBieStatus(false);
+        // Today's check-in done, so the check-in page does not cover the board (unless the test set a date).
+        if (!Prefs.HasKey(nameof(Shell.ArchiveKey.LastLoginDate))) ArchiveController.SetLastLoginData(Game.Rewards.DailySystem.Today());
         GameScenes.Start(Runner.Engine.Scenes);
         Runner.Step(2, Frame);
         var ui = PelloUIController.instance;

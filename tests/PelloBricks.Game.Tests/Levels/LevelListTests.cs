@@ -87,8 +87,9 @@ public class LevelListTests : ShellFixture
     }
 
     [Fact]
-    public void The_panel_shows_the_star_total_and_the_star_rewards_say_they_come_later()
+    public void The_panel_shows_the_star_total_and_opens_the_star_rewards_over_itself()
     {
+        PelloAppEnvironment.isFake = false;
         Prefs.SetInt("1", 3);
         Prefs.SetInt("2", 2);
         OpenList(3);
@@ -96,7 +97,9 @@ public class LevelListTests : ShellFixture
         Assert.True(SentEvent(nameof(PelloPoints.custom_enter_finished)));
 
         Press("StarRewards");
-        Assert.Equal(LanguageController.GetString(TextIds.StarRewardsLater), Toast.instance!.textToast!.Text);
+        Assert.True(Game.Rewards.StarsPageController.instance!.IsOpen);
+        Assert.Equal("5", Game.Rewards.StarsPageController.instance.starsNum!.Text);
+        Assert.True(SentEvent(nameof(PelloPoints.custom_finished_reward_enter)));
         Assert.True(Panel.IsOpen);
     }
 

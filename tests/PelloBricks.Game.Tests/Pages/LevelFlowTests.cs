@@ -322,7 +322,6 @@ public class LevelFlowTests : PlayFixture
         Assert.True(CanvasShown);
     }
     [Theory]
-    [InlineData("dailyBtn", "Daily opens in a coming update")]
     [InlineData("cardBtn", "Scratch opens in a coming update")]
     [InlineData("slotBtn", "Slots opens in a coming update")]
     [InlineData("ballsBtn", "Skins opens in a coming update")]

@@ -44,10 +44,12 @@ public class PageTests : PlayFixture
             "double-balls" => DoubleBallDialog.instance!.IsOpen,
             "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
+            "daily" => Game.Rewards.DailyPageController.instance!.IsOpen,
+            "stars" => Game.Rewards.StarsPageController.instance!.IsOpen,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
         };
         Assert.True(shown, name + " did not open");
-        Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+        Assert.Equal([], TableTexts.Strays(Runner.Engine.Objects));
     }
 
     [Fact]

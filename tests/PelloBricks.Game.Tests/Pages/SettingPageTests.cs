@@ -1,4 +1,5 @@
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Notifications;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Shell;
 using PelloBricks.Game.Tests.Core;
@@ -40,10 +41,11 @@ public class SettingPageTests : PlayFixture
         ArchiveController.SetSound(false);
         var page = OpenSettings();
         Assert.True(page.IsOpen);
-        Assert.Equal(("Settings", "Music", "Sound", "How to play", "Rate us", "Privacy policy"),
-            (page.title!.Text, page.musicText!.Text, page.soundText!.Text, page.howToPlayText!.Text, page.rateText!.Text, page.privacyText!.Text));
+        Assert.Equal(("Settings", "Music", "Sound", "Notifications", "How to play", "Rate us", "Privacy policy"),
+            (page.title!.Text, page.musicText!.Text, page.soundText!.Text, page.notifyText!.Text, page.howToPlayText!.Text, page.rateText!.Text, page.privacyText!.Text));
         Assert.True(page.musicSwitch!.IsOn);
         Assert.False(page.soundSwitch!.IsOn);
+        Assert.True(page.notifySwitch!.IsOn);
         Assert.False(Viewer.GameObject.ActiveSelf);
     }
 
@@ -62,6 +64,33 @@ public class SettingPageTests : PlayFixture
         Tap("soundSwitch");
         Assert.True(ArchiveController.GetSound());
         Assert.All(ControlSound.Instance.Effects, s => Assert.False(s!.Mute));
+    }
+
+    [Fact]
+    public void The_notification_switch_is_stored_and_withdraws_or_schedules_the_reminders()
+    {
+        var page = OpenSettings();
+        var platform = Assert.IsType<InMemoryNotification>(NotificationSystem.instance!.notification);
+        int reminders = platform.Pending.Count;
+        Assert.True(reminders > 0);
+
+        Tap("notifySwitch");
+        Assert.False(ArchiveController.GetNotify());
+        Assert.False(page.notifySwitch!.IsOn);
+        Assert.Empty(platform.Pending);
+        Assert.True(ControlSound.Instance.soundButton!.IsPlaying);
+
+        Tap("notifySwitch");
+        Assert.True(ArchiveController.GetNotify());
+        Assert.Equal(reminders, platform.Pending.Count);
+
+        // Off is kept for the next start, which then schedules nothing.
+        Tap("notifySwitch");
+        Restart();
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "settings"));
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Assert.False(SettingPageController.instance!.notifySwitch!.IsOn);
+        Assert.Empty(Assert.IsType<InMemoryNotification>(NotificationSystem.instance!.notification).Pending);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace PelloBricks.Game.Tests.Pages;
 /// <summary>Finds texts on screen that no language table produces: a text written in code instead of looked up.</summary>
 internal static partial class TableTexts
 {
-    // Numbers, scores, counters and amounts of money are data, not texts.
-    [GeneratedRegex(@"^(x|\+|[$₹￥])?[0-9][0-9.,]*$")]
+    // Numbers, scores, counters ("9/10") and amounts of money are data, not texts.
+    [GeneratedRegex(@"^(x|\+|[$₹￥])?[0-9][0-9.,]*(/[0-9]+)?$")]
     private static partial Regex Number();
 
     [GeneratedRegex(@"\\\{\d+}")]

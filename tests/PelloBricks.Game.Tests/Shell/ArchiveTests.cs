@@ -18,6 +18,7 @@ public sealed class ArchiveTests : IDisposable
     {
         Assert.True(ArchiveController.GetMusic());
         Assert.True(ArchiveController.GetSound());
+        Assert.True(ArchiveController.GetNotify());
         Assert.True(ArchiveController.GetNewbieStatus());
         Assert.Equal(-1, ArchiveController.GetBallSkin());
         Assert.Equal(new int[25], ArchiveController.GetBallsInfo());
@@ -35,6 +36,7 @@ public sealed class ArchiveTests : IDisposable
     {
         ArchiveController.SetMusic(false);
         ArchiveController.SetSound(true);
+        ArchiveController.SetNotify(false);
         ArchiveController.SetNewBieStatus(false);
         ArchiveController.SetBallSkin(7);
         ArchiveController.SetBallsInfo(7, 5);
@@ -52,6 +54,7 @@ public sealed class ArchiveTests : IDisposable
         {
             ["Music"] = 0,
             ["Sound"] = 1,
+            ["Notify"] = 0,
             ["IsNewbie"] = 0,
             ["BallSkin"] = 7,
             ["BallNum7"] = 5,
@@ -124,6 +127,7 @@ public sealed class ArchiveTests : IDisposable
         { "Sound", 7, () => ArchiveController.GetSound(), false },
         { "Sound", -1, () => ArchiveController.GetSound(), false },
         { "Music", 2, () => ArchiveController.GetMusic(), false },
+        { "Notify", 3, () => ArchiveController.GetNotify(), false },
         { "IsNewbie", 9, () => ArchiveController.GetNewbieStatus(), false },
         { "BallSkin", 31, () => ArchiveController.GetBallSkin(), 24 },
         { "BallNum3", 99, () => ArchiveController.GetBallsInfo()[3], 15 },

@@ -29,5 +29,6 @@ public static partial class PlayScene
         back.backToRetry = page.backToRetry;
         back.panelContinue = gc.panelContinue?.GetComponent<ControlContinue>();
         BannerAreaLayout.Build();
+        Reminders.Build();
     }
 }

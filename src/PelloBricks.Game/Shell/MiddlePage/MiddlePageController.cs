@@ -70,7 +70,11 @@ public sealed partial class MiddlePageController : PageBase
         if (statusSet) return;
         PageStatus = OpenStatus.Home;
         if (ArchiveController.GetNewbieStatus()) NewbieStart();
-        else DailySystem.DailyCheck();
+        else
+        {
+            CashClaims.Resume();
+            DailySystem.DailyCheck();
+        }
         if (PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG) DailySystem.AutoAddDay(this);
     }
 

@@ -62,7 +62,11 @@ public static class MiddlePageLayout
         UiBuilder.Label("Title", t, new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(1000, 200), LanguageController.GetString(TextIds.GameTitle), 140, ShellArt.Gold, outline: 8);
         main.currentLevel = UiBuilder.Label("currentLevel", t, new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(800, 100), "", 72, ShellArt.Ink, outline: 4);
 
-        ShellArt.Entry("dailyBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 230), IconKind.Gift, Daily, LanguageController.GetString(TextIds.Daily), page.ShowDaily);
+        var daily = ShellArt.Entry("dailyBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 230), IconKind.Gift, Daily, LanguageController.GetString(TextIds.Daily), page.ShowDaily);
+        var dailyDot = UiBuilder.Rect("redPoint", daily.Transform, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(46, 46));
+        UiBuilder.ImageOn(dailyDot, Rewards.DailyPageLayout.RedPoint());
+        daily.GameObject.AddComponent<Rewards.DailyRedPoint>().redPoint = dailyDot.GameObject;
+        daily.GameObject.SetActive(!Rewards.DailyPageController.domesticBuild);
         ShellArt.Entry("cardBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 230), IconKind.Cash, Card, LanguageController.GetString(TextIds.ScratchCard), page.ShowCard);
         ShellArt.Entry("slotBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 230), IconKind.Coin, Slot, LanguageController.GetString(TextIds.LuckySlot), page.ShowSlot);
         ShellArt.Entry("settingBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), IconKind.Gear, Setting, LanguageController.GetString(TextIds.Settings), page.ShowSetting);

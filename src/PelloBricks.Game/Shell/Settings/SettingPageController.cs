@@ -1,11 +1,12 @@
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Notifications;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>The settings page: the music and sound switches, the how-to-play viewer, rating and the privacy page.</summary>
+/// <summary>The settings page: the music, sound and notification switches, the how-to-play viewer, rating and the privacy page.</summary>
 public sealed class SettingPageController : PageBase
 {
     public static SettingPageController? instance;
@@ -13,8 +14,8 @@ public sealed class SettingPageController : PageBase
     /// <summary>The how-to-play viewer object.</summary>
     public HowtoPlay? howToPlay;
 
-    public Label? title, howToPlayText, rateText, privacyText, musicText, soundText;
-    public Toggle? musicSwitch, soundSwitch;
+    public Label? title, howToPlayText, rateText, privacyText, musicText, soundText, notifyText;
+    public Toggle? musicSwitch, soundSwitch, notifySwitch;
 
     protected override PageMotion Motion => PageMotion.PopIn;
 
@@ -33,11 +34,13 @@ public sealed class SettingPageController : PageBase
         Set(title, TextIds.Settings);
         Set(musicText, TextIds.Music);
         Set(soundText, TextIds.Sound);
+        Set(notifyText, TextIds.Notifications);
         Set(howToPlayText, TextIds.HowToPlay);
         Set(rateText, TextIds.RateUs);
         Set(privacyText, TextIds.Privacy);
         musicSwitch?.SetIsOnWithoutNotify(ArchiveController.GetMusic());
         soundSwitch?.SetIsOnWithoutNotify(ArchiveController.GetSound());
+        notifySwitch?.SetIsOnWithoutNotify(ArchiveController.GetNotify());
     }
 
     private static void Set(Label? label, int id)
@@ -61,6 +64,14 @@ public sealed class SettingPageController : PageBase
     {
         ControlSound.PlaySoundButton();
         Hide();
+    }
+
+    /// <summary>The notification switch: stored at once, and what is scheduled follows it.</summary>
+    public void SwitchNotify(bool on)
+    {
+        ControlSound.PlaySoundButton();
+        ArchiveController.SetNotify(on);
+        NotificationSystem.OnPlayerSwitchChanged();
     }
 
     public void ShowHowToPlay()

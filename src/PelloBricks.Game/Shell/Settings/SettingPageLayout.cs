@@ -9,7 +9,7 @@ using PelloBricks.Platform.UI;
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// The settings page: a panel with the two switches and three entries, and the how-to-play viewer over
+/// The settings page: a panel with the three switches and three entries, and the how-to-play viewer over
 /// it (a picture of the board, its caption, the page counter and the arrows).
 /// </summary>
 public static class SettingPageLayout
@@ -28,18 +28,20 @@ public static class SettingPageLayout
     public static SettingPageController Build()
     {
         var frame = PageFrame<SettingPageController>.OnCanvas("SettingPage", SortingOrder, new Color(0.02f, 0.02f, 0.08f, 0.78f),
-            new Vector2(0, 40), new Vector2(920, 1240), PanelSprite);
+            new Vector2(0, 40), new Vector2(920, 1350), PanelSprite);
         var page = frame.Page;
         var box = frame.Panel;
         page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(640, 120), "", 80, Gold, outline: 5);
         page.closeBtn = CloseButton(box, page.ButtonClose).GameObject;
 
-        page.musicText = SwitchRow(box, "musicSwitch", IconKind.Music, -290, MusicAndSoundSwitch.Type.Music, out page.musicSwitch);
-        page.soundText = SwitchRow(box, "soundSwitch", IconKind.Sound, -470, MusicAndSoundSwitch.Type.Sound, out page.soundSwitch);
+        page.musicText = SwitchRow(box, "musicSwitch", IconKind.Music, -280, MusicAndSoundSwitch.Type.Music, out page.musicSwitch);
+        page.soundText = SwitchRow(box, "soundSwitch", IconKind.Sound, -450, MusicAndSoundSwitch.Type.Sound, out page.soundSwitch);
+        page.notifyText = SwitchRow(box, "notifySwitch", IconKind.Bell, -620, null, out page.notifySwitch);
+        page.notifySwitch!.OnValueChanged += page.SwitchNotify;
 
-        page.howToPlayText = Entry(box, "howToPlayBtn", -690, new Color(0.35f, 0.8f, 1f), new Color(0.2f, 0.45f, 0.95f), page.ShowHowToPlay);
-        page.rateText = Entry(box, "rateBtn", -870, new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.15f), page.ShowRate);
-        page.privacyText = Entry(box, "privacyBtn", -1050, new Color(0.55f, 0.58f, 0.75f), new Color(0.33f, 0.35f, 0.52f), page.ShowPrivacy);
+        page.howToPlayText = Entry(box, "howToPlayBtn", -820, new Color(0.35f, 0.8f, 1f), new Color(0.2f, 0.45f, 0.95f), page.ShowHowToPlay);
+        page.rateText = Entry(box, "rateBtn", -990, new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.15f), page.ShowRate);
+        page.privacyText = Entry(box, "privacyBtn", -1160, new Color(0.55f, 0.58f, 0.75f), new Color(0.33f, 0.35f, 0.52f), page.ShowPrivacy);
 
         page.howToPlay = BuildHowToPlay(frame.Root);
         return page;
@@ -55,7 +57,7 @@ public static class SettingPageLayout
         return close;
     }
 
-    private static Label SwitchRow(RectTransform box, string name, IconKind icon, float y, MusicAndSoundSwitch.Type type, out Toggle? toggle)
+    private static Label SwitchRow(RectTransform box, string name, IconKind icon, float y, MusicAndSoundSwitch.Type? type, out Toggle? toggle)
     {
         var row = UiBuilder.Rect(name + "Row", box, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(800, 150));
         var bg = UiBuilder.ImageOn(row, SpriteFactory.FlatPanel(RowTop, RowBottom, 36));
@@ -69,7 +71,7 @@ public static class SettingPageLayout
         toggle = UiBuilder.Switch(name, row, new Vector2(190, 92));
         toggle.GameObject.RectTransform.Anchor = new Vector2(1, 0.5f);
         toggle.GameObject.RectTransform.AnchoredPosition = new Vector2(-130, 0);
-        toggle.GameObject.AddComponent<MusicAndSoundSwitch>().switchType = type;
+        if (type is { } audio) toggle.GameObject.AddComponent<MusicAndSoundSwitch>().switchType = audio;
         return label;
     }
 

@@ -1,0 +1,132 @@
+using System.Globalization;
+using PelloBricks.Game.Host;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.Storage;
+
+namespace PelloBricks.Game.Rewards;
+
+/// <summary>
+/// Pays the one-time cash claims (check-in days, star milestones) exactly once. A claim is stored as taken
+/// together with a pending credit, and written to disk, before any request leaves; the credit goes to the
+/// backend under the pending entry's own request id, so a retry after a restart is booked at most once, and
+/// the entry is dropped only when the backend has booked it. The reward dialog then shows the amount.
+/// </summary>
+public static class CashClaims
+{
+    /// <summary>Preference key of the pending credits: "id,amount" entries separated by ";".</summary>
+    public const string PendingKey = "PelloPendingCashClaims";
+
+    private static readonly HashSet<string> sending = [];
+    private static readonly HashSet<string> claiming = [];
+
+    /// <summary>The credits stored but not yet booked by the backend.</summary>
+    public static IReadOnlyList<(string Id, int Amount)> Pending() => Parse(Prefs.GetString(PendingKey, ""));
+
+    /// <summary>
+    /// Takes the claim named <paramref name="claim"/>: <paramref name="store"/> marks it taken and the credit is
+    /// recorded in the same save, then credited. A claim already on its way is ignored.
+    /// </summary>
+    public static Task Claim(string claim, int amountPLD, Action store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (!claiming.Add(claim)) return Task.CompletedTask;
+        try
+        {
+            var id = Guid.NewGuid().ToString("N");
+            store();
+            Write([.. Pending(), (id, amountPLD)]);
+            if (!Prefs.Save()) Log.Warning("领取记录未能写入磁盘");
+            return Credit(id, amountPLD);
+        }
+        finally
+        {
+            claiming.Remove(claim);
+        }
+    }
+
+    /// <summary>Sends every credit left pending by an earlier run (or an earlier failed request) again.</summary>
+    public static void Resume()
+    {
+        foreach (var (id, amount) in Pending())
+            if (!sending.Contains(id)) _ = Credit(id, amount);
+    }
+
+    private static async Task Credit(string id, int amount)
+    {
+        if (!sending.Add(id)) return;
+        PelloResponse answer;
+        try
+        {
+            answer = await PelloAppApi.obtainCashReward(amount, id);
+        }
+        finally
+        {
+            sending.Remove(id);
+        }
+        switch (Outcome(answer))
+        {
+            case Booked.Now:
+                Drop(id);
+                CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+                // The amount is already credited; the dialog shows it and offers the doubling.
+                _ = CommonRewardController.OnShow(amount, true, false);
+                break;
+            case Booked.Earlier:
+                Log.Info("奖励已到账 " + id);
+                Drop(id);
+                PelloCashManager.UpdateCashBalanceFromServer();
+                break;
+            case Booked.Never:
+                Log.Warning("奖励被拒绝, 不再重试 " + id + " HTTP " + answer.Status.ToString(CultureInfo.InvariantCulture));
+                Drop(id);
+                break;
+            default:
+                Log.Warning("奖励未到账, 稍后重试 " + id);
+                break;
+        }
+    }
+
+    private enum Booked { NotYet, Now, Earlier, Never }
+
+    private static Booked Outcome(PelloResponse answer)
+    {
+        if (answer.IsEmpty) return Booked.NotYet;
+        if (answer.Status is >= 200 and < 300) return Booked.Now;
+        // The backend books a request id once: a conflict means an earlier attempt got through.
+        if (answer.Status == 409) return Booked.Earlier;
+        // A malformed or refused amount will never be booked; a missing login, time-outs and server faults may be later.
+        return answer.Status is 400 or 422 ? Booked.Never : Booked.NotYet;
+    }
+
+    private static void Drop(string id)
+    {
+        Write(Pending().Where(p => p.Id != id).ToList());
+        Prefs.Save();
+    }
+
+    private static void Write(IReadOnlyList<(string Id, int Amount)> entries) =>
+        Prefs.SetString(PendingKey, string.Join(";", entries.Select(e => e.Id + "," + e.Amount.ToString(CultureInfo.InvariantCulture))));
+
+    // A damaged entry is skipped (and logged) rather than sent: nothing is paid on a guess.
+    private static List<(string Id, int Amount)> Parse(string text)
+    {
+        var list = new List<(string, int)>();
+        foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(',');
+            if (parts.Length == 2 && parts[0].Length is > 0 and <= 64 && parts[0].All(char.IsAsciiLetterOrDigit)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var amount) && amount > 0)
+                list.Add((parts[0], amount));
+            else Log.Warning("待到账记录无法读取: " + entry);
+        }
+        return list;
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        sending.Clear();
+        claiming.Clear();
+    }
+}

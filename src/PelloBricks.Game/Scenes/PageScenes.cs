@@ -44,11 +44,6 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
-<<<<<<< HEAD
-        ("common-reward", () => RealUser(() => _ = Rewards.CommonRewardController.OnShow(Rewards.CashScenes.RewardPLD, true, false))),
-        ("cash-fly", () => RealUser(() => Rewards.CashIncreaseFlyController.OnShow(Rewards.CashScenes.FlyPLD))),
-        ("wallet", () => RealUser(() => PelloUIController.instance?.page?.ShowWallet())),
-=======
         ("daily", DailyScene),
         ("stars", () =>
         {
@@ -57,7 +52,9 @@ public static class PageScenes
             LevelPassedController.instance?.Show();
             StarsPageController.Show();
         }),
->>>>>>> main
+        ("common-reward", () => RealUser(() => _ = Rewards.CommonRewardController.OnShow(Rewards.CashScenes.RewardPLD, true, false))),
+        ("cash-fly", () => RealUser(() => Rewards.CashIncreaseFlyController.OnShow(Rewards.CashScenes.FlyPLD))),
+        ("wallet", () => RealUser(() => PelloUIController.instance?.page?.ShowWallet())),
     ];
 
     public static void Register(SceneManager scenes)
@@ -78,14 +75,14 @@ public static class PageScenes
         }
     }
 
-<<<<<<< HEAD
     // The cash pages show only to a real (not fake) user, as the host's user info would make it.
     private static void RealUser(Action open)
     {
         PelloAppEnvironment.isFake = false;
         ShowPage(OpenStatus.Home);
         open();
-=======
+    }
+
     // A player who never checked in sees the first day's check; anyone else the ladder as it stands.
     private static void DailyScene()
     {
@@ -94,7 +91,6 @@ public static class PageScenes
         ShowPage(OpenStatus.Home);
         if (ArchiveController.GetLastLoginDate() != DailySystem.Today()) DailySystem.DailyCheck();
         DailyPageController.Show();
->>>>>>> main
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

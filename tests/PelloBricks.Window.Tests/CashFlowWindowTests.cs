@@ -70,8 +70,11 @@ public sealed class CashFlowWindowTests : IDisposable
     {
         var data = File("data6");
         Directory.CreateDirectory(data);
+        // Today's check-in already done, so the day's first start goes straight to the home page.
+        var today = DateTime.Now.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         System.IO.File.WriteAllText(Path.Combine(data, "prefs-default.json"),
-            """{"version":1,"profile":"default","values":{"b":{"type":"int","value":6},"IsNewbie":{"type":"int","value":0}}}""");
+            "{\"version\":1,\"profile\":\"default\",\"values\":{\"b\":{\"type\":\"int\",\"value\":6},\"IsNewbie\":{\"type\":\"int\",\"value\":0},"
+            + "\"LastLoginDate\":{\"type\":\"string\",\"value\":\"" + today + "\"}}}");
         var script = File("play6.txt");
         System.IO.File.WriteAllText(script, $"""
             1.2 tap @StartPlay

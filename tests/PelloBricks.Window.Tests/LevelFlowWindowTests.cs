@@ -37,27 +37,33 @@ public sealed class LevelFlowWindowTests : IDisposable
             1.0 dump {Dump("tutorial")}
             1.2 tap AutoPassBtn
             3.0 dump {Dump("win")}
-            3.2 tap @StartPlay
-            3.6 dump {Dump("offer")}
-            3.8 tap @HideDoubleBallDialog(true)
-            4.4 dump {Dump("level1")}
-            4.6 tap Pause
-            5.0 dump {Dump("pause")}
-            5.2 tap @StartPlay
-            5.6 dump {Dump("resumed")}
-            5.8 tap Pause
-            6.2 tap leaveBtn
-            6.6 dump {Dump("leave")}
-            6.8 tap yesBtn
-            7.6 dump {Dump("home")}
-            7.8 tap @ButtonClose
-            8.2 tap levelsBtn
-            8.8 dump {Dump("list")}
-            9.0 tap Level1
-            9.4 dump {Dump("listOffer")}
-            9.6 tap SkipBtn
-            10.2 dump {Dump("fromList")}
-            10.4 quit
+            4.0 tap openBox
+            4.6 dump {Dump("newcomerPiece")}
+            5.4 tap fragmentBtnBig
+            7.0 dump {Dump("collected")}
+            # Collecting the newcomer's piece makes the first check-in of the day: its page opens over the win page.
+            7.2 tap @ButtonClose
+            7.6 tap @StartPlay
+            8.0 dump {Dump("offer")}
+            8.2 tap @HideDoubleBallDialog(true)
+            8.8 dump {Dump("level1")}
+            9.0 tap Pause
+            9.4 dump {Dump("pause")}
+            9.6 tap @StartPlay
+            10.0 dump {Dump("resumed")}
+            10.2 tap Pause
+            10.6 tap leaveBtn
+            11.0 dump {Dump("leave")}
+            11.2 tap yesBtn
+            12.0 dump {Dump("home")}
+            12.2 tap @ButtonClose
+            12.6 tap levelsBtn
+            13.2 dump {Dump("list")}
+            13.4 tap Level1
+            13.8 dump {Dump("listOffer")}
+            14.0 tap SkipBtn
+            14.6 dump {Dump("fromList")}
+            14.8 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
@@ -75,6 +81,11 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.True(Shows(win, "PageCanvas/Panel/partWin"));
         Assert.Equal("Level 1", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
         Assert.Equal("Next level", Text(win, "PageCanvas/Panel/playBtn/Caption"));
+
+        // The newcomer's free chest follows the tutorial's win, then its piece, collected at once.
+        Assert.True(Shows(Objects(Dump("newcomerPiece")), "RewardPage/Panel/fragmentArea/fragmentBtnBig"));
+        Assert.False(Shows(Objects(Dump("collected")), "RewardPage/Panel"));
+        Assert.Contains("接口请求成功-新手奖励", run.Output);
 
         var offer = Objects(Dump("offer"));
         Assert.Equal("Level 1", Text(offer, "DoubleBallDialog/Panel/levelText"));

@@ -44,6 +44,10 @@ public static class PageScenes
         ("level-preview", LevelPreview.Open),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("reward-box", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(true); }),
+        ("reward-newbie", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
+        ("reward-fragment", () => { ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowFragmentReward(); }),
+        ("balls", () => { ShowPage(OpenStatus.Home); Rewards.BallsCollection.Instance.Show(); }),
         ("daily", DailyScene),
         ("stars", () =>
         {

@@ -84,6 +84,13 @@ public abstract class PlayFixture : IDisposable
         if (!Directory.Exists(fonts)) Directory.CreateSymbolicLink(fonts, Path.Combine(shipped, "Fonts"));
     }
 
+    /// <summary>Makes a shipped resource folder (pictures) available to the scene.</summary>
+    protected void LinkResources(string folder)
+    {
+        var link = Path.Combine(assets, "Resources", folder);
+        if (!Directory.Exists(link)) Directory.CreateSymbolicLink(link, Path.Combine(shipped, "Resources", folder));
+    }
+
     protected void WriteResource(string name, string text) => File.WriteAllText(Path.Combine(assets, "Resources", name + ".txt"), text);
 
     protected void StartingBalls(params int[] balls) =>

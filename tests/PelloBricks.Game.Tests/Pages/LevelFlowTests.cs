@@ -281,6 +281,8 @@ public class LevelFlowTests : PlayFixture
         PelloAppInteraction.AttachHost(host);
         try
         {
+            // A real player's win: with the fake status the reward box never shows.
+            PelloAppEnvironment.isFake = false;
             OpenHome(level);
             Ui.ShowGameArea();
             GameControll.star = 3;
@@ -324,7 +326,6 @@ public class LevelFlowTests : PlayFixture
     [Theory]
     [InlineData("cardBtn", "Scratch opens in a coming update")]
     [InlineData("slotBtn", "Slots opens in a coming update")]
-    [InlineData("ballsBtn", "Skins opens in a coming update")]
     public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
     {
         OpenHome(3);

@@ -44,6 +44,8 @@ public class PageTests : PlayFixture
             "double-balls" => DoubleBallDialog.instance!.IsOpen,
             "fly-gift" => PelloGameController.instance!.flyGift!.ActiveInHierarchy,
             "level-preview" => Runner.Engine.Objects.Find("LevelPreview") is { ActiveInHierarchy: true },
+            "reward-box" or "reward-newbie" or "reward-fragment" => Game.Rewards.RewardPage.instance!.IsOpen,
+            "balls" => Game.Rewards.BallsCollection.instance!.IsOpen,
             "daily" => Game.Rewards.DailyPageController.instance!.IsOpen,
             "stars" => Game.Rewards.StarsPageController.instance!.IsOpen,
             _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,

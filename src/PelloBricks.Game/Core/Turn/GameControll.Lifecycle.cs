@@ -23,6 +23,8 @@ public sealed partial class GameControll
         if (instane is null || instane.IsDestroyed) instane = this;
         BallsInfo.SetBallsSkin(ballImageStart);
         BallsInfo.SetBallsSkin(ballImageEnd);
+        // The aim's ghost shows where the ball will go: it wears the same skin.
+        BallsInfo.SetBallsSkin(ballDim);
         AudioController.Init();
         if (!Prefs.HasKey(DataString.levelUnlock)) Prefs.SetInt(DataString.levelUnlock, 0);
         if (!Prefs.HasKey(DataString.tutorialStars)) Prefs.SetInt(DataString.tutorialStars, 0);
@@ -56,6 +58,8 @@ public sealed partial class GameControll
     {
         BallsInfo.SetBallsSkin(ballImageStart);
         BallsInfo.SetBallsSkin(ballImageEnd);
+        // The aim's ghost shows where the ball will go: it wears the same skin.
+        BallsInfo.SetBallsSkin(ballDim);
         EnterLevel();
         ResetRun();
         Show(dangreous, false);

@@ -1,31 +1,405 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Logging;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Storage;
+using PelloBricks.Platform.Tweening;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Rewards;
 
-/// <summary>The level reward page: the reward box after every third level and the newcomer's free box.</summary>
-public static class RewardPage
+/// <summary>
+/// The level reward page: a chest that pays cash through the common reward dialog, then one or two
+/// ball-skin fragments that fly to the collection. Opened after every third level (the chest costs a
+/// video and its cash can be doubled) and once for the newcomer (free, no close control).
+/// </summary>
+public sealed class RewardPage : PageBase
 {
-    /// <summary>How often the box has been asked for, newcomer box included.</summary>
+    public const float SlideIn = 0.3f, SlideDelay = 0.5f, LateControls = 3f, SlideOut = 0.3f, Flight = 1f;
+    public const float OffScreen = 1080;
+
+    /// <summary>How far a button's caption sits right of the centre to leave room for the video mark.</summary>
+    public const float CaptionShift = 50;
+
+    /// <summary>A level shows the fragment view at most this many times over the installation's life.</summary>
+    public const int FragmentViewsPerLevel = 5;
+
+    public static RewardPage? instance;
+
+    public GameObject? closeBox;
+    public GameObject? openBox;
+    public GameObject? fragmentBtnBig;
+    public GameObject? fragmentBtnSmall;
+    public GameObject? boxArea;
+    public GameObject? fragmentArea;
+    public Label? fragmentStatus;
+    public Label? boxMoneyTip;
+    public Label? fragmentTip;
+    public Image? fragmentSprite1, fragmentSprite2;
+    public Label? fragmentBtnText;
+    public NamedAnimationPlayer? chestAni, fragmentAni;
+    public GameObject[] videoIcons = [];
+    public event Action? againFragmentEvent;
+    public bool isNewbie;
+    public bool fragmentCollecting;
+    public bool f1IsNew, f2IsNew;
+    public BallsFragment? fragmentInfo1, fragmentInfo2;
+
+    /// <summary>The page's titles, redrawn in the current language.</summary>
+    public Label? boxTitle, boxBody, fragmentTitle, openText, smallText;
+
+    /// <summary>How often the chest has been shown, newcomer chest included.</summary>
     public static int BoxesShown { get; private set; }
 
-    /// <summary>The reward box; <paramref name="showCancel"/> false is the newcomer's. Until the box page comes, it is logged.</summary>
-    public static void ShowBoxReward(bool showCancel)
+    // One press of the open button per showing: a second press or a late video answer pays nothing more.
+    private bool boxOpened;
+    private bool hiding;
+    private Vector2 pageHome;
+
+    /// <summary>The page, built on first use.</summary>
+    public static RewardPage Instance => instance is { IsDestroyed: false } i ? i : RewardPageLayout.Build();
+
+    /// <summary>Wires the page once its layout is built; it starts hidden.</summary>
+    public void Created()
     {
-        BoxesShown++;
-        Log.Info("显示宝箱 showCancel=" + showCancel);
+        instance = this;
+        againFragmentEvent += GetFragment2;
+        if (panel is not null) pageHome = panel.AnchoredPosition;
     }
 
-    /// <summary>The newcomer's box, once, after the tutorial level.</summary>
-    public static void CheckNewbieReward()
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Redraw()
+    {
+        boxTitle?.SetText(LanguageController.GetString(TextIds.RewardTitle));
+        boxBody?.SetText(LanguageController.GetString(TextIds.RewardBody));
+        fragmentTitle?.SetText(LanguageController.GetString(TextIds.FragmentTitle));
+        openText?.SetText(LanguageController.GetString(TextIds.RewardOpen));
+        smallText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
+    }
+
+    public void ShowBoxReward(bool showCancel)
+    {
+        if (PelloAppEnvironment.isFake) return;
+        BoxesShown++;
+        PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_reward_chest_show), "");
+        ControlSound.PlaySoundRewardBox();
+        Tweens.Kill(this);
+        boxOpened = false;
+        hiding = false;
+        boxArea?.SetActive(false);
+        fragmentArea?.SetActive(false);
+        if (panel is not null) panel.AnchoredPosition = pageHome;
+        Show();
+        isNewbie = !showCancel;
+        boxArea?.SetActive(true);
+        closeBox?.SetActive(false);
+        SlideFromLeft(openBox);
+        if (showCancel) Tweens.DelayedCall(LateControls, () => closeBox?.SetActive(true)).SetTarget(this);
+        boxMoneyTip?.SetText("");
+        _ = SetCashShotTip();
+        chestAni?.SetAnimation(0, "animation", true);
+        SetVideoIcons(!isNewbie);
+    }
+
+    public void CheckNewbieReward()
     {
         if (PelloAppEnvironment.isFake || !ArchiveController.GetNewbieStatus() || GameControll.levelPlaying != 0) return;
         ShowBoxReward(false);
         ArchiveController.SetNewBieStatus(false);
     }
 
-    [Platform.ResetStatics]
-    internal static void ResetStatics() => BoxesShown = 0;
+    public async Task SetCashShotTip()
+    {
+        var answer = await PelloAppApi.GetCashBalance();
+        if (answer.IsEmpty)
+        {
+            Log.Info("接口请求失败-弹出宝箱页面");
+            return;
+        }
+        Log.Info("接口请求成功-弹出宝箱页面 " + answer.Body);
+        int balance;
+        try
+        {
+            balance = answer.ReadInt("balance");
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("余额读取失败: " + e.Message);
+            return;
+        }
+        if (IsDestroyed) return;
+        float missing = Custom.ConvertDollarToOther(100) - PelloAppCurrency.convertPLDAmountToCashAmount(balance) / 100f;
+        if (missing > 0) boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, MissingText(missing)));
+    }
+
+    /// <summary>The missing amount to two decimals, midpoint to even, without trailing zeros.</summary>
+    public static string MissingText(float missing) =>
+        MathF.Round(missing, 2, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+
+    public void OpenBox()
+    {
+        if (boxOpened || hiding || boxArea is not { ActiveSelf: true }) return;
+        ControlSound.PlaySoundButton();
+        Log.Info("打开宝箱");
+        PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_reward_chest_open), "");
+        if (!isNewbie)
+        {
+            PelloSystem.Create().GameShowRewardVideoAd(nameof(AdChannel.chest_open_button), (isSuccess, channel) =>
+            {
+                // A late answer after the page has moved on, or a second one, opens nothing.
+                if (isSuccess != 1 || boxOpened || hiding || IsDestroyed || boxArea is not { ActiveInHierarchy: true }) return;
+                _ = AfterOpenCommonBox();
+            });
+            return;
+        }
+        boxOpened = true;
+        HideReward(true);
+        _ = GrantNewbie();
+    }
+
+    private static async Task GrantNewbie()
+    {
+        var answer = await PelloAppApi.obtainNewbReward();
+        if (answer.IsEmpty)
+        {
+            Log.Info("接口请求失败-新手奖励");
+            return;
+        }
+        Log.Info("接口请求成功-新手奖励 " + answer.Body);
+        ShowCash(answer, isDouble: false);
+    }
+
+    public async Task AfterOpenCommonBox()
+    {
+        if (boxOpened) return;
+        boxOpened = true;
+        NewbWithdraw.IncrTaskProgress(3, 1, true);
+        HideReward(true);
+        var answer = await PelloAppApi.obtainLevelReward(GameControll.levelPlaying - 1);
+        if (answer.IsEmpty)
+        {
+            Log.Info("接口请求失败-关卡宝箱奖励");
+            return;
+        }
+        Log.Info("接口请求成功-关卡宝箱奖励 " + answer.Body);
+        ShowCash(answer, isDouble: true);
+    }
+
+    // The backend has already credited the grant; the dialog only shows it (and offers the doubling).
+    private static void ShowCash(PelloResponse answer, bool isDouble)
+    {
+        int amount;
+        try
+        {
+            amount = answer.ReadInt("reward_amount");
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("奖励读取失败: " + e.Message);
+            return;
+        }
+        if (amount == 0) return;
+        CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+        _ = CommonRewardController.OnShow(amount, isDouble, false);
+    }
+
+    /// <summary>The close control of the chest view: the page leaves without a fragment.</summary>
+    public void CloseBox()
+    {
+        if (hiding) return;
+        ControlSound.PlaySoundButton();
+        HideReward(false);
+    }
+
+    public void HideReward(bool fs)
+    {
+        if (hiding || panel is null) return;
+        hiding = true;
+        Tweens.Kill(this);
+        var home = pageHome;
+        panel.AnchoredMoveTo(home + new Vector2(OffScreen, 0), SlideOut).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
+        {
+            hiding = false;
+            GameObject.SetActive(false);
+            panel.AnchoredPosition = home;
+            if (!fs) return;
+            int level = GameControll.levelPlaying;
+            int times = ArchiveController.GetBallsRewardsTimes(level);
+            if (times > FragmentViewsPerLevel - 1) return;
+            ArchiveController.SetBallsRewardsTimes(level, times + 1);
+            ShowFragmentReward();
+        });
+    }
+
+    public void ShowFragmentReward()
+    {
+        SetVideoIcons(!isNewbie);
+        ControlSound.PlaySoundFragment();
+        f1IsNew = f2IsNew = false;
+        fragmentInfo1 = fragmentInfo2 = null;
+        fragmentCollecting = false;
+        boxArea?.SetActive(false);
+        fragmentArea?.SetActive(true);
+        fragmentBtnSmall?.SetActive(false);
+        Show();
+        foreach (var holder in Holders)
+        {
+            holder.LocalPosition = new Vector2(0, 200);
+            holder.LocalScale = Vector2.One;
+        }
+        if (Holder(1) is { } h1) h1.GameObject.SetActive(true);
+        if (Holder(2) is { } h2) h2.GameObject.SetActive(false);
+        GetFragment1();
+        if (isNewbie) fragmentBtnText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
+        else Tweens.DelayedCall(LateControls, () => fragmentBtnSmall?.SetActive(true)).SetTarget(this);
+        SlideFromLeft(fragmentBtnBig);
+        fragmentAni?.SetAnimation(0, "animation", true);
+    }
+
+    public void GetFragment1()
+    {
+        var fragment = BallsInfo.GetRandomFragment();
+        fragmentInfo1 = fragment;
+        f1IsNew = fragment.GetFragmentStatus();
+        Grant(fragment);
+        if (fragmentSprite1 is not null) fragment.SetNewFragment(fragmentSprite1);
+        fragmentStatus?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
+        fragmentBtnText?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentMore : TextIds.FragmentAgain));
+        fragmentTip?.SetText(GetFragmentTip());
+        PelloAppInteraction.GameLogEvent(f1IsNew ? nameof(PelloPoints.custom_fragment_get_free_show) : nameof(PelloPoints.custom_fragment_get_again_show), "");
+        Shift(Holder(1), fragment.fragmentNumber);
+    }
+
+    public string GetFragmentTip() =>
+        LanguageController.Format(TextIds.FragmentsLeft, (BallsInfo.PREV_BALLS_NUM * 4 - BallsInfo.GetFragmentsNum()).ToString(CultureInfo.InvariantCulture));
+
+    public void GetFragment2()
+    {
+        if (fragmentInfo2 is not null || fragmentInfo1 is null || fragmentCollecting) return;
+        Holder(1)?.GameObject.SetActive(false);
+        Holder(2)?.GameObject.SetActive(true);
+        var fragment = BallsInfo.GetRandomFragment();
+        fragmentInfo2 = fragment;
+        f2IsNew = fragment.GetFragmentStatus();
+        Grant(fragment);
+        if (fragmentSprite2 is not null) fragment.SetNewFragment(fragmentSprite2);
+        fragmentStatus?.SetText(LanguageController.GetString(f2IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
+        fragmentBtnText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
+        fragmentBtnSmall?.SetActive(false);
+        fragmentTip?.SetText(GetFragmentTip());
+        Shift(Holder(2), fragment.fragmentNumber);
+        SetVideoIcons(false);
+    }
+
+    // The fragment is stored, and the store written, before it is shown: a quit from here on keeps it.
+    private static void Grant(BallsFragment fragment)
+    {
+        BallsInfo.SetBallStatus(fragment);
+        Prefs.Save();
+    }
+
+    public void FragmentAgainClick()
+    {
+        if (fragmentCollecting || fragmentInfo1 is null) return;
+        ControlSound.PlaySoundButton();
+        if (isNewbie || fragmentInfo2 is not null)
+        {
+            CollectFragment();
+            return;
+        }
+        PelloAppInteraction.GameLogEvent(f1IsNew ? nameof(PelloPoints.custom_fragment_get_free_click) : nameof(PelloPoints.custom_fragment_get_again_click), "");
+        PelloSystem.Create().GameShowRewardVideoAd(nameof(AdChannel.fragment_again), (isSuccess, _) =>
+        {
+            if (isSuccess != 1 || fragmentCollecting || IsDestroyed || fragmentArea is not { ActiveInHierarchy: true }) return;
+            againFragmentEvent?.Invoke();
+        });
+    }
+
+    public void CollectFragment()
+    {
+        if (fragmentCollecting || fragmentInfo1 is null) return;
+        fragmentCollecting = true;
+        bool second = fragmentInfo2 is not null;
+        bool fly1 = !second || f1IsNew;
+        bool fly2 = second && (!f1IsNew || !fragmentInfo1.CompareFragments(fragmentInfo2!));
+        var h1 = Holder(1);
+        var h2 = Holder(2);
+        h1?.GameObject.SetActive(fly1);
+        h2?.GameObject.SetActive(fly2);
+        if (fly1 && h1 is not null) Fly(h1, new Vector2(100, 400), new Vector2(50, 100), closes: !fly2);
+        if (fly2 && h2 is not null) Fly(h2, new Vector2(50, 400), new Vector2(-50, 100), closes: true);
+        MiddlePageController.instance?.SetContent();
+        fragmentBtnSmall?.SetActive(false);
+    }
+
+    private void Fly(Transform holder, Vector2 control1, Vector2 control2, bool closes)
+    {
+        var p = holder.LocalPosition;
+        holder.LocalPathTo([p + control1, p + control2, p + new Vector2(400, 700)], Flight, PathType.CubicBezier).SetEase(Ease.Linear).SetTarget(this);
+        var scale = holder.ScaleTo(0.2f, Flight).SetEase(Ease.Linear).SetTarget(this);
+        if (closes) scale.OnComplete(Collected);
+    }
+
+    private void Collected()
+    {
+        HideReward(false);
+        fragmentCollecting = false;
+        if (isNewbie && GameControll.levelPlaying == 0) DailySystem.DailyCheck();
+    }
+
+    private IEnumerable<Transform> Holders => new[] { Holder(1), Holder(2) }.OfType<Transform>();
+
+    /// <summary>The clipping holder of fragment picture 1 or 2 (the picture's parent).</summary>
+    public Transform? Holder(int which) => (which == 1 ? fragmentSprite1 : fragmentSprite2)?.Transform.Parent;
+
+    // The quarter's picture sits a little off centre, so the piece reads as the corner it is.
+    private static void Shift(Transform? holder, int quarter)
+    {
+        if (holder is null) return;
+        var offset = quarter switch
+        {
+            0 => new Vector2(-15, 15),
+            1 => new Vector2(15, 15),
+            2 => new Vector2(-15, -15),
+            3 => new Vector2(15, -15),
+            _ => Vector2.Zero,
+        };
+        holder.LocalPosition += offset;
+    }
+
+    private void SlideFromLeft(GameObject? button)
+    {
+        if (button?.Transform is not RectTransform rt) return;
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = -OffScreen };
+        rt.AnchoredMoveXTo(0, SlideIn).SetDelay(SlideDelay).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    // Without its mark a button's caption moves back to the centre.
+    private void SetVideoIcons(bool shown)
+    {
+        foreach (var icon in videoIcons)
+        {
+            icon.SetActive(shown);
+            if (icon.Transform.Parent?.GameObject.GetComponentInChildren<Label>() is { } caption)
+                caption.RectTransform.AnchoredPosition = caption.RectTransform.AnchoredPosition with { X = shown ? CaptionShift : 0 };
+        }
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        instance = null;
+        BoxesShown = 0;
+    }
 }

@@ -23,7 +23,7 @@ public sealed partial class MiddlePageController
     public void ShowBalls()
     {
         ControlSound.PlaySoundButton();
-        BallsPage.Show();
+        BallsCollection.Instance.Show();
     }
 
     public void ShowDaily()

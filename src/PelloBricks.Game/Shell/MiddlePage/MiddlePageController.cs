@@ -54,7 +54,7 @@ public sealed partial class MiddlePageController : PageBase
     protected override void Awake()
     {
         instance = this;
-        PelloController.newbieRewardCheck ??= RewardPage.CheckNewbieReward;
+        PelloController.newbieRewardCheck ??= () => RewardPage.Instance.CheckNewbieReward();
         cashBalance?.SetText(PelloCashManager.ShownBalance());
         PelloCashManager.UpdateCashBalanceFromServer();
     }
@@ -315,7 +315,7 @@ public sealed partial class MiddlePageController : PageBase
             }
             yield break;
         }
-        RewardPage.ShowBoxReward(true);
+        RewardPage.Instance.ShowBoxReward(true);
     }
 
     [ResetStatics]

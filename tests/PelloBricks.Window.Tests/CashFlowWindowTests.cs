@@ -28,34 +28,43 @@ public sealed class CashFlowWindowTests : IDisposable
     public void A_won_level_shows_its_reward_doubles_it_for_a_video_and_the_home_page_shows_the_new_balance()
     {
         var script = File("win.txt");
-        // The tutorial (no reward), then level 1: its reward is the sandbox's first, 10000 PLD ($0.50).
+        // The tutorial pays the newcomer's chest (16000 PLD, $0.80, taken as it is), then level 1 pays the
+        // sandbox's first level reward, 10000 PLD ($0.50), doubled for a video.
         System.IO.File.WriteAllText(script, $"""
             1.0 tap AutoPassBtn
-            3.0 tap @StartPlay
-            3.6 tap SkipBtn
-            4.4 tap AutoPassBtn
-            8.0 dump {File("reward.json")}
-            8.0 screenshot {File("reward.png")}
-            8.2 tap obtainBtn
-            8.9 screenshot {File("fly.png")}
-            11.5 dump {File("after.json")}
-            11.6 tap @GoHome
-            13.0 dump {File("home.json")}
-            13.0 screenshot {File("home.png")}
-            13.1 quit
+            4.0 tap openBox
+            4.8 dump {File("newcomer.json")}
+            4.9 tap obtainBtn
+            7.4 tap fragmentBtnBig
+            9.2 tap @ButtonClose
+            9.8 tap @StartPlay
+            10.4 tap SkipBtn
+            11.2 tap AutoPassBtn
+            15.0 dump {File("reward.json")}
+            15.0 screenshot {File("reward.png")}
+            15.2 tap obtainBtn
+            15.9 screenshot {File("fly.png")}
+            18.5 dump {File("after.json")}
+            18.6 tap @GoHome
+            20.0 dump {File("home.json")}
+            20.0 screenshot {File("home.png")}
+            20.1 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--input-script", script, "--seed", "7");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var newcomer = Objects(File("newcomer.json"));
+        Assert.Equal("$0.8", Text(newcomer, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("Claim", Text(newcomer, "CommonReward/Panel/obtainBtn/buttonText"));
         var reward = Objects(File("reward.json"));
         Assert.Equal("$0.5", Text(reward, "CommonReward/Panel/cashAmount"));
         Assert.Equal("Claim ×2", Text(reward, "CommonReward/Panel/obtainBtn/buttonText"));
         Assert.Contains("接口请求成功-关卡奖励", run.Output);
         Assert.Contains("CommonReward:obtainCashReward:", run.Output);
         Assert.DoesNotContain(Objects(File("after.json")), o => o.GetProperty("path").GetString()!.StartsWith("CommonReward/", StringComparison.Ordinal));
-        // Twice the level's reward: the sandbox's grant and the doubling's.
-        Assert.Equal("1.00", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
+        // The newcomer's chest and twice the level's reward: the sandbox's grant and the doubling's.
+        Assert.Equal("1.80", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
 
         using var before = Screenshot.Load(File("reward.png"));
         using var fly = Screenshot.Load(File("fly.png"));

@@ -35,6 +35,7 @@ internal static class DesktopScenes
             // A scene on its own has no start-up: it plays in the region as the user info would set it.
             PelloAppEnvironment.country = region;
             PelloAppEnvironment.isOversea = oversea;
+            PelloAppEnvironment.isFake = false;
             PelloAppEnvironment.language = oversea ? PelloAppConstant.LANGUAGE_EN : PelloAppConstant.LANGUAGE_CN;
             scenes.LoadSceneImmediate(scenes.IndexOf(name));
             return;

@@ -56,6 +56,20 @@ public static class PageScenes
             LevelPassedController.instance?.Show();
             StarsPageController.Show();
         }),
+        ("newb-tasks", () => NewbScene(Promotions.NewbWithdraw.OnShow)),
+        ("newb-reward", () => NewbScene(NewbReward)),
+        ("newb-dev", () => NewbScene(Promotions.NewbWithdraw.OnLoadTaskPanelDev)),
+        ("lucky-draw", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); }),
+        ("lucky-draw-results", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowResult(); }),
+        ("lucky-draw-winners", () =>
+        {
+            ShowPage(OpenStatus.Home);
+            Promotions.PelloAppLuckyDrawActivityController.Show();
+            Promotions.PelloAppLuckyDrawActivity.instance?.OnShowResult();
+            Promotions.PelloAppLuckyDrawActivity.instance?.result?.listItem[0].OnShowList();
+        }),
+        ("lucky-draw-rules", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowRule(); }),
+        ("lucky-draw-exit", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowDialogExit(); }),
         ("common-reward", () => RealUser(() => _ = Rewards.CommonRewardController.OnShow(Rewards.CashScenes.RewardPLD, true, false))),
         ("cash-fly", () => RealUser(() => Rewards.CashIncreaseFlyController.OnShow(Rewards.CashScenes.FlyPLD))),
         ("wallet", () => RealUser(() => PelloUIController.instance?.page?.ShowWallet())),
@@ -95,6 +109,24 @@ public static class PageScenes
         ShowPage(OpenStatus.Home);
         if (ArchiveController.GetLastLoginDate() != DailySystem.Today()) DailySystem.DailyCheck();
         DailyPageController.Show();
+    }
+
+    // The newcomer tasks over the home page with its entry, the cash layer on as for a real player.
+    private static void NewbScene(Action open)
+    {
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        open();
+    }
+
+    // The first day's first task done and claimed: the reward window over the task window.
+    private static void NewbReward()
+    {
+        Promotions.NewbWithdrawLocalization.Load();
+        Promotions.NewbWithdraw.IncrTaskProgress(0, Promotions.NewbWithdraw.CumulativeTarget(0, 0), false);
+        Promotions.NewbWithdraw.OnShow();
+        var window = Promotions.NewbWithdrawUIWindow.Instance;
+        if (window.taskRows.Count > 0) window.taskRows[0].GetReward();
     }
 
     private static void ShowPause(Action<MiddlePageController> then)

@@ -36,7 +36,14 @@ public static class TextIds
     public const int DailyClaim = 7, CollectStars = 8, DailyTitle = 39, DailyMystery = 75, DailyClaimVideo = 76, DailyComeBack = 79,
         DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603;
 
+    // Newcomer withdrawal tasks: the home entry and the debug task panel.
+    public const int NewbTasks = 650, NewbDevTitle = 651, NewbDevAddWin = 652, NewbDevAddLevel = 653, NewbDevAddVideo = 654, NewbDevAddChest = 655,
+        NewbDevShorten = 656, NewbDevIncrease = 657, NewbDevState = 658, NewbDevButton = 659;
+
     // Reminder notifications and their switch on the settings page.
     public const int Notifications = 750, ComeBackTitle = 751, ComeBackFirst = 752, DailyReadyTitle = 755, DailyReadyFirst = 756,
         WeekendTitle = 758, WeekendFirst = 759;
+
+    // The lucky draw
+    public const int LuckyDraw = 700;
 }

@@ -32,6 +32,20 @@ public abstract class PlayFixture : IDisposable
         // The SDK's texts, the reward dialog's table and the currency pictures the cash pages show.
         foreach (var folder in new[] { "PelloLocalization", "CommonReward", "Images" })
             CopyFolder(Path.Combine(shipped, "Resources", folder), Path.Combine(assets, "Resources", folder));
+        // The newcomer tasks' tables.
+        foreach (var table in new[] { "en/NewbWithdrawDes", "cn/NewbWithdrawDes", "NewbWithdrawRewardValue", "NewbWithdrawTaskValue", "NewbWithdrawTaskType" })
+        {
+            var to = Path.Combine(assets, "Resources", table + ".txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(Path.Combine(shipped, "Resources", table + ".txt"), to);
+        }
+        // The lucky draw's texts, names and prize pictures.
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Resources", "LuckyDraw"), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(assets, "Resources", Path.GetRelativePath(Path.Combine(shipped, "Resources"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
         // The click, so pages can be heard pressing their buttons; the other clips stay out to keep set-up light.
         Directory.CreateDirectory(Path.Combine(assets, "Sounds"));
         File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));

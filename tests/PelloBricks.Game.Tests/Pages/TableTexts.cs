@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
@@ -13,6 +14,10 @@ internal static partial class TableTexts
     [GeneratedRegex(@"^(x|\+|[$₹￥])?[0-9][0-9.,]*(/[0-9]+)?$")]
     private static partial Regex Number();
 
+    // The newcomer countdown and progress ("47h05m09s", "47时05分09秒", "35/100") are data too.
+    [GeneratedRegex(@"^([0-9]+h[0-9]{2}m[0-9]{2}s|[0-9]+时[0-9]{2}分[0-9]{2}秒|[0-9]+/[0-9]+)$")]
+    private static partial Regex Countdown();
+
     [GeneratedRegex(@"\\\{\d+}")]
     private static partial Regex Placeholder();
 
@@ -24,13 +29,33 @@ internal static partial class TableTexts
         var patterns = LanguageController.Table.Values.Concat(PelloLanguageController.Table.Values)
             .Concat(Game.Rewards.CommonRewardLocalization.Values)
             .Concat([TurnToFakeBtn.LabelFake, TurnToFakeBtn.LabelReal])
+            .Concat(NewbWithdrawLocalization.AllTexts)
+            .Concat(PelloAppLuckyDrawActivityLocalization.Table.Values)
             .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "([0-9][0-9.,]*)?$", RegexOptions.Singleline))
             .ToList();
+        // The lucky draw's data: prize names and prices from its table, and the winners' made-up names.
+        var data = LuckyDrawData();
         return UiInspector.ActiveObjects(objects)
             .Select(go => go.GetComponent<Label>())
             .Where(l => l is not null && l.IsActiveAndEnabled && l.Text.Length > 0)
             .Select(l => l!.Text)
-            .Where(t => !Number().IsMatch(t) && !patterns.Any(p => p.IsMatch(t)))
+            .Where(t => !Number().IsMatch(t) && !Countdown().IsMatch(t) && !data.Contains(t) && !patterns.Any(p => p.IsMatch(t)))
             .ToList();
+    }
+
+    private static HashSet<string> LuckyDrawData()
+    {
+        var data = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var prize in PelloAppLuckyDrawActivityConstant.Prizes)
+        {
+            data.Add(prize.Name(PelloAppEnvironment.language));
+            data.Add(prize.Price(PelloAppEnvironment.country));
+        }
+        data.Add(PelloAppCurrency.GetSymbol() + "0");
+        data.UnionWith(PelloAppLuckyDrawActivityConstant.ENGLISH_FAMILY_NAMES);
+        foreach (var family in PelloAppLuckyDrawActivityConstant.CHINESE_FAMILY_NAMES)
+            foreach (var title in PelloAppLuckyDrawActivityConstant.CHINESE_TITLES)
+                data.Add(family + title);
+        return data;
     }
 }

@@ -1,4 +1,5 @@
 using PelloBricks.Game.Host;
+using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Rewards;
 
 namespace PelloBricks.Game.Shell;
@@ -53,6 +54,8 @@ public sealed partial class MiddlePageController
         PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.LUCKY_SLOT);
         if (!PelloAppInteraction.IsHostMode) ComingSoon(TextIds.LuckySlot);
     }
+
+    public void ShowLuckyDraw() => PelloAppLuckyDrawActivityController.OnShow();
 
     /// <summary>The pause page's home button: asks before leaving the level.</summary>
     public void ShowLeave()

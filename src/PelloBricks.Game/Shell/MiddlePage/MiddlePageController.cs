@@ -57,6 +57,7 @@ public sealed partial class MiddlePageController : PageBase
         PelloController.newbieRewardCheck ??= () => RewardPage.Instance.CheckNewbieReward();
         cashBalance?.SetText(PelloCashManager.ShownBalance());
         PelloCashManager.UpdateCashBalanceFromServer();
+        Promotions.PelloAppLuckyDrawActivityController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
     }
 
     protected override void OnDestroy()

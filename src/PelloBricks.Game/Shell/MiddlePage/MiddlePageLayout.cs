@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
@@ -20,6 +21,8 @@ public static class MiddlePageLayout
 
     private static readonly Color Daily = new(1f, 0.55f, 0.25f), Card = new(0.95f, 0.35f, 0.6f), Slot = new(0.65f, 0.4f, 1f),
         Setting = new(0.4f, 0.5f, 0.8f), Skin = new(0.2f, 0.75f, 0.85f), Level = new(0.35f, 0.75f, 0.4f);
+
+    private static readonly Color LuckyDraw = new(0.95f, 0.3f, 0.35f);
 
     public static MiddlePageController Build()
     {
@@ -59,6 +62,7 @@ public static class MiddlePageLayout
         UiBuilder.Image("Star", stars.Transform, SpriteFactory.RatingStar(true), new Vector2(84, 84), new Vector2(-140, 0)).RaycastTarget = false;
         page.starsNum = UiBuilder.Label("starsNum", stars.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(280, 80), "0", 54, ShellArt.Gold, outline: 3);
 
+        Promotions.NewbieWithdrawEntryLayout.Build(t, new Vector2(0, 743)).GameObject.AddComponent<FakeController>().type = FakeType.NewbieWithdraw;
         UiBuilder.Label("Title", t, new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(1000, 200), LanguageController.GetString(TextIds.GameTitle), 140, ShellArt.Gold, outline: 8);
         main.currentLevel = UiBuilder.Label("currentLevel", t, new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(800, 100), "", 72, ShellArt.Ink, outline: 4);
 
@@ -75,6 +79,11 @@ public static class MiddlePageLayout
         UiBuilder.ImageOn(badge, SpriteFactory.Circle(64, new Color(0.95f, 0.25f, 0.3f)));
         page.ballsNum = UiBuilder.Label("ballsNum", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 56), "0", 40, Color.White, outline: 2);
         ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
+
+        var lucky = ShellArt.Entry("luckyDrawBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-365, -505), IconKind.Gift, LuckyDraw,
+            LanguageController.GetString(TextIds.LuckyDraw), page.ShowLuckyDraw);
+        if (Resources.LoadSprite(Promotions.PelloAppLuckyDrawActivityLayout.EntryIcon) is { } ticket) lucky.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Sprite = ticket;
+        lucky.GameObject.AddComponent<FakeController>().type = FakeType.Lottery;
 
         Replay(page, t, new Vector2(0, -520));
         BuildFinger(main, t);

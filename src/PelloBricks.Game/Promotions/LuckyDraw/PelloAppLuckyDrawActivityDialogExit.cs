@@ -1,0 +1,56 @@
+using PelloBricks.Game.Host;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Promotions;
+
+/// <summary>Offered on leaving without a ticket today: one free draw for the first prize of the day.</summary>
+public sealed class PelloAppLuckyDrawActivityDialogExit : PageBase
+{
+    public static PelloAppLuckyDrawActivityDialogExit? instance;
+
+    public SpriteAtlas? spriteAtlasPrizes;
+    public Image? imagePrize;
+    public Label? textPrizeName;
+
+    private PelloAppLuckyDrawActivityPrize? prize;
+
+    protected override PageMotion Motion => PageMotion.PopIn;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void OnShow(PelloAppLuckyDrawActivityPrize shown)
+    {
+        prize = shown;
+        Show();
+    }
+
+    protected override void Redraw()
+    {
+        if (prize is not null) PelloAppLuckyDrawActivityItem.ShowPrize(prize, spriteAtlasPrizes, imagePrize, textPrizeName, null, null);
+    }
+
+    protected override void OnOpened() => PelloAppInteraction.GameLogEvent("activity_freeprize_retainwindow_show", "");
+
+    /// <summary>Leaves: the dialog and the page close.</summary>
+    public void OnClose()
+    {
+        PelloAppLuckyDrawActivityAudio.ButtonClick();
+        Hide();
+        PelloAppLuckyDrawActivity.instance?.Hide();
+    }
+
+    /// <summary>The free draw: card 1's ticket for a video.</summary>
+    public void OnDraw()
+    {
+        Hide();
+        PelloAppInteraction.GameLogEvent("activity_retainwindow_click", "");
+        PelloAppLuckyDrawActivity.instance?.Card(1)?.IncrTicket(1);
+    }
+}

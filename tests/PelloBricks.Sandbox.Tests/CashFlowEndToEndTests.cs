@@ -117,7 +117,7 @@ public sealed class CashFlowEndToEndTests : IDisposable
         StopSandbox();
         Show(5000, true, true);
         Assert.False(CommonReward.instance.IsOpen);
-        Assert.Equal(3000, CommonRewardController.LastShown);
+        Assert.Equal(5000, CommonRewardController.LastShown);
         Assert.Contains("reward not credited", LogText());
         runner.StepSeconds(3);
         Assert.Equal(3000, PelloCashManager.CashBalance);

@@ -124,7 +124,7 @@ public class CommonRewardTests : CashFixture
         ShowReward(3000, true, true);
         Assert.True(CommonReward.instance is not { IsOpen: true });
         Assert.Null(CashIncreaseFly.instance);
-        Assert.Equal(0, CommonRewardController.LastShown);
+        Assert.Equal(3000, CommonRewardController.LastShown);
         Assert.Equal("The reward could not be credited, please try again later", ToastText);
         Assert.Equal(1, callbacks);
     }

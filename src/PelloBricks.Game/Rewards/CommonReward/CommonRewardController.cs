@@ -21,7 +21,7 @@ public static class CommonRewardController
 
     public static void SetBalanceUpdatedCallback(CommonRewardCallback callback) => balanceUpdatedCallback = callback ?? (() => { });
 
-    /// <summary>The amount of the last showing that opened the dialog, in PLD.</summary>
+    /// <summary>The amount, in PLD, of the last reward the dialog was asked to show (also when its grant then failed).</summary>
     public static int LastShown { get; private set; }
 
     /// <summary>
@@ -35,6 +35,7 @@ public static class CommonRewardController
         Log.Info("CommonRewardController.OnShow");
         cashAmountPLD = amountPLD;
         isDouble = doubling;
+        LastShown = amountPLD;
         if (obtain)
         {
             if (doubling)
@@ -52,7 +53,6 @@ public static class CommonRewardController
                 _ = GrantInBackground(amountPLD);
             }
         }
-        LastShown = amountPLD;
         CommonReward.Instance.OnShow();
     }
 

@@ -38,9 +38,13 @@ public class WalletTests : CashFixture
         Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
     }
 
-    [Fact]
-    public void Withdraw_below_the_threshold_shows_what_is_missing_and_at_the_threshold_hands_over_to_the_host()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Withdraw_below_the_threshold_shows_what_is_missing_and_at_the_threshold_hands_over_to_the_host(bool balanceKnownBefore)
     {
+        // Whether or not the home page has read the balance before the wallet first opens.
+        if (balanceKnownBefore) PelloCashManager.CashBalance = 1990000;
         OpenWallet(1990000);
         Assert.Equal(10000, Wallet.shortAmount);
         Press("withdrawBtn");

@@ -38,7 +38,7 @@ public sealed class WalletDialog : PageBase
     {
         instance = this;
         withdrawLimitPLD = PelloAppCurrency.convertCashAmountToPLDAmount(PelloUtils.GetRealCashAmount(10000));
-        shortAmount = withdrawLimitPLD;
+        shortAmount = withdrawLimitPLD - currentCashBalance;
     }
 
     protected override void OnDestroy()
@@ -67,6 +67,9 @@ public sealed class WalletDialog : PageBase
     public void Show(bool showSpeedBtn, bool musicStatus, bool soundStatus)
     {
         PelloAppInteraction.GameLogEvent("custom_wallet_show", "");
+        speedBtn?.SetActive(showSpeedBtn);
+        // The first opening wakes the dialog, which fixes the threshold.
+        base.Show();
         if (currentCashBalance == 0)
         {
             // Until the backend answers, the balance the game last heard of; a backend that is down shows no loss.
@@ -74,8 +77,6 @@ public sealed class WalletDialog : PageBase
             shortAmount = withdrawLimitPLD - currentCashBalance;
             SetBalance();
         }
-        speedBtn?.SetActive(showSpeedBtn);
-        base.Show();
         // The switches read the settings when shown; the caller's view wins.
         if (switchMusic is not null) switchMusic.IsOn = musicStatus;
         if (switchSound is not null) switchSound.IsOn = soundStatus;

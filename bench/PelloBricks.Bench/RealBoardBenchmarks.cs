@@ -19,14 +19,22 @@ public enum BallPath { Library, Swept }
 /// and lasers fire, items act, balls land on the bottom and slide home. Each landed ball is fired again
 /// from the launch line so that the number in flight stays put. Every iteration starts from a fresh
 /// board played for five and a half seconds, so the board the steps see is one of the first seconds of a turn.
+/// The steps are timed once the code has settled as it does in a game that has run for a while: the
+/// runtime takes a dozen such iterations to finish compiling the hot paths, and before that the figures
+/// swing by half.
 /// </summary>
 [MemoryDiagnoser]
+[WarmupCount(15)]
+[IterationCount(6)]
 public class RealBoardBenchmarks
 {
     private const float Step = Time.FixedDeltaTime;
     private const int Level = 1000;
     private const int StepsPerIteration = 100;
     private const int WarmSteps = 300;
+    /// <summary>Balls × speed per unit of the brick numbers' scale.</summary>
+    private const int NumberScaleDivisor = 15;
+    private const int HitFlashes = 48;
 
     private HeadlessRunner? runner;
     private ObjectPooler? balls;
@@ -62,6 +70,8 @@ public class RealBoardBenchmarks
         balls = ObjectPoolerManager.Instance!.ballPooler!;
         BallControll.duplicate = Speed;
         random = new Random(1);
+        ScaleNumbers(Math.Max(1, Balls * Speed / NumberScaleDivisor));
+        GrowHitFlashes();
         // A turn's worth of balls already spread over the board.
         for (int i = 0; i < 30; i++)
         {
@@ -74,6 +84,42 @@ public class RealBoardBenchmarks
         {
             Refill(Balls);
             runner.Engine.Tick(Step);
+        }
+    }
+
+    /// <summary>
+    /// Level 1000's numbers (13 to 302) are small next to hundreds of balls at four times the speed: the
+    /// board would be cleared within the first second (blasts chain through it) and the steps timed would
+    /// see only the walls. Each number is multiplied by the rate the balls come at, so the board stands
+    /// through the timed steps (40 or 41 of its 41 bricks in every row) while lasers fire and the weakest
+    /// bricks still break.
+    /// </summary>
+    private static void ScaleNumbers(int factor)
+    {
+        var bricks = new List<Collider2D>();
+        Physics2D.OverlapBoxAll(Vector2.Zero, new Vector2(40, 40), 0, 1 << CollisionLayers.Brick, bricks);
+        var values = GameControll.valuesDim;
+        foreach (var c in bricks)
+        {
+            if (c.GameObject.GetComponent<Item>() is not { } item) continue;
+            // Under the numbers whose texts are kept: the game's own numbers never reach them.
+            item.value = Math.Min(item.value * factor, NumberText.Cached - 1);
+            if ((uint)item.stt < (uint)values.Count) values[item.stt] = item.value;
+        }
+    }
+
+    /// <summary>
+    /// The hit flashes' pools grow to the most flashes a turn shows at once, once a turn; on a standing
+    /// board that peak can come late, so they are grown first, as a long turn would have grown them.
+    /// </summary>
+    private static void GrowHitFlashes()
+    {
+        var pools = ObjectPoolerManager.Instance!;
+        foreach (var pool in new[] { pools.effectTouchSquarePooler, pools.effectTouchTgblPlooer, pools.effectTouchTgbrPooler, pools.effectTouchTgtlPlooer, pools.effectTouchTgtrPooler })
+        {
+            if (pool is null) continue;
+            while (pool.PooledObjects.Count < HitFlashes) pool.GetPooledObject().SetActive(true);
+            pool.DisableAllObject();
         }
     }
 

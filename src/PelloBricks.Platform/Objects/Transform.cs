@@ -28,6 +28,11 @@ public class Transform
     /// <summary>Bumped every time the world placement of this transform changes (for physics sync).</summary>
     public int WorldVersion { get; private set; }
 
+    /// <summary>Bumped with every <see cref="WorldVersion"/> of any transform: unchanged means no transform moved since it was read.</summary>
+    internal static int Moves => Volatile.Read(ref moves);
+
+    private static int moves;
+
     public Transform Root
     {
         get
@@ -210,6 +215,7 @@ public class Transform
         worldDirty = true;
         inverseDirty = true;
         WorldVersion++;
+        Interlocked.Increment(ref moves);
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 

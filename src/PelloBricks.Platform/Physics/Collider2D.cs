@@ -44,6 +44,9 @@ public abstract class Collider2D : Component
     /// <summary>Collider space to body space at the last shape build.</summary>
     internal Matrix3x2 GeometryMatrix { get; set; }
 
+    /// <summary>Rotation and scale of the collider's world matrix when <see cref="GeometryMatrix"/> was taken (NaN: never).</summary>
+    internal Vector4 GeometryLinear { get; set; } = new(float.NaN);
+
     /// <summary>The collider transform's world version at the last shape check.</summary>
     internal int GeometryVersion { get; set; }
 

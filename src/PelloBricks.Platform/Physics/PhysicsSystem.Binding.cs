@@ -66,6 +66,7 @@ public sealed partial class PhysicsSystem
 
     private void AttachFixture(Collider2D c, PhysicsBody link)
     {
+        syncStale = true;
         var toBody = RelativeMatrix(c, link);
         Fixture fixture;
         // A collider switched off and on again (a pooled ball, a laser strip) takes its last fixture back
@@ -86,7 +87,7 @@ public sealed partial class PhysicsSystem
             };
         }
         c.SpareFixture = null;
-        c.GeometryMatrix = toBody;
+        SetGeometry(c, toBody);
         c.GeometryVersion = c.Transform.WorldVersion;
         var material = c.EffectiveMaterial;
         fixture.Friction = material.Friction;
@@ -108,6 +109,7 @@ public sealed partial class PhysicsSystem
     internal void Unbind(Collider2D c, bool keepOwnBody)
     {
         if (disposed) return;
+        syncStale = true;
         if (c.Fixture is not null)
         {
             var link = c.Link!;

@@ -56,6 +56,9 @@ public sealed partial class PhysicsSystem
     private int[] cellItems = new int[64];
     private int[] largeSolids = new int[8];
     private int largeCount;
+    /// <summary>Trigger solids: few (items, beams, zones), kept out of the grid and tested by every ball.</summary>
+    private int[] triggerSolids = new int[8];
+    private int triggerSolidCount;
     private int[] solidStamp = new int[64];
     private int stamp;
     private int[] candidates = new int[64];
@@ -76,6 +79,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
+        syncStale = true;
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -154,6 +158,11 @@ public sealed partial class PhysicsSystem
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
             link.SweptIndex = swept.Count;
             swept.Add(link);
+            // Whole streams of balls can sit in one trigger at once (the sliding ones along the bottom):
+            // the overlap sets are sized with the balls, once per ball, not grown in the middle of a turn.
+            overlaps.EnsureCapacity(swept.Count);
+            scanned.EnsureCapacity(swept.Count);
+            sweptOverlaps.EnsureCapacity(swept.Count);
         }
         else
         {
@@ -290,7 +299,7 @@ public sealed partial class PhysicsSystem
         {
             var d = velocity * left;
             if (d == Vector2.Zero) break;
-            Gather(Vector2.Min(centre, centre + d), Vector2.Max(centre, centre + d), r + ContactSkin);
+            Gather(centre, d, r + ContactSkin);
             float first = float.PositiveInfinity;
             Vector2 normal = default;
             int hit = -1;
@@ -298,7 +307,7 @@ public sealed partial class PhysicsSystem
             {
                 int index = candidates[k];
                 ref var s = ref solids[index];
-                if (s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, d, s.Min, s.Max, r + ContactSkin)) continue;
+                if ((mask & (1u << s.Layer)) == 0) continue;
                 if (Impact(ref s, centre, d, r, out float t, out var n) && t < first)
                 {
                     first = t;
@@ -309,10 +318,13 @@ public sealed partial class PhysicsSystem
             float reach = hit >= 0 ? first : 1f;
             // Triggers passed on the way, also those entered and left again within the step.
             var travelled = d * reach;
-            for (int k = 0; k < candidateCount; k++)
+            var reachLo = Vector2.Min(centre, centre + travelled) - new Vector2(r + ContactSkin);
+            var reachHi = Vector2.Max(centre, centre + travelled) + new Vector2(r + ContactSkin);
+            for (int k = 0; k < triggerSolidCount; k++)
             {
-                ref var s = ref solids[candidates[k]];
-                if (!s.Trigger || (mask & (1u << s.Layer)) == 0 || !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
+                ref var s = ref solids[triggerSolids[k]];
+                if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, reachLo, reachHi) ||
+                    !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
                 if (Separation(ref s, centre, out _) < r || Impact(ref s, centre, travelled, r, out _, out _))
                     sweptCrossings.Add(new ColliderPair(c, s.Collider));
             }
@@ -370,14 +382,16 @@ public sealed partial class PhysicsSystem
     private void CollectOverlaps(Collider2D c, Vector2 centre, float r)
     {
         uint mask = Physics2D.LayerMaskOf(c.GameObject.Layer);
-        Gather(centre, centre, r);
-        for (int k = 0; k < candidateCount; k++)
+        for (int k = 0; k < triggerSolidCount; k++)
         {
-            ref var s = ref solids[candidates[k]];
-            if (!s.Trigger || (mask & (1u << s.Layer)) == 0) continue;
+            ref var s = ref solids[triggerSolids[k]];
+            if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, centre - new Vector2(r), centre + new Vector2(r))) continue;
             if (Separation(ref s, centre, out _) < r) sweptOverlaps.Add(new ColliderPair(c, s.Collider));
         }
     }
+
+    private static bool Overlaps(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
+        max.X >= lo.X && max.Y >= lo.Y && min.X <= hi.X && min.Y <= hi.Y;
 
     /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
     private static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
@@ -504,6 +518,7 @@ public sealed partial class PhysicsSystem
     private void BuildGrid(Vector2 min, Vector2 max)
     {
         largeCount = 0;
+        triggerSolidCount = 0;
         if (solidCount == 0)
         {
             gridWidth = gridHeight = 0;
@@ -523,6 +538,12 @@ public sealed partial class PhysicsSystem
         int total = 0;
         for (int i = 0; i < solidCount; i++)
         {
+            if (solids[i].Trigger)
+            {
+                if (triggerSolidCount == triggerSolids.Length) Array.Resize(ref triggerSolids, triggerSolids.Length * 2);
+                triggerSolids[triggerSolidCount++] = i;
+                continue;
+            }
             CellRange(solids[i].Min, solids[i].Max, 0, out int x0, out int y0, out int x1, out int y1);
             int covered = (x1 - x0 + 1) * (y1 - y0 + 1);
             if (covered > LargeSolidCells)
@@ -541,6 +562,7 @@ public sealed partial class PhysicsSystem
         Array.Copy(cellStart, cellFill, cells);
         for (int i = 0, large = 0; i < solidCount; i++)
         {
+            if (solids[i].Trigger) continue;
             if (large < largeCount && largeSolids[large] == i)
             {
                 large++;
@@ -561,8 +583,11 @@ public sealed partial class PhysicsSystem
         y1 = Math.Min(gridHeight - 1, (int)MathF.Floor((max.Y + pad - gridOrigin.Y) * invCell));
     }
 
-    /// <summary>Solids whose boxes come within <paramref name="pad"/> of the box, each once, into <see cref="candidates"/>.</summary>
-    private void Gather(Vector2 min, Vector2 max, float pad)
+    /// <summary>
+    /// Solid (not trigger) colliders whose boxes the path p → p + d passes within <paramref name="pad"/> of,
+    /// each once, into <see cref="candidates"/>.
+    /// </summary>
+    private void Gather(Vector2 p, Vector2 d, float pad)
     {
         candidateCount = 0;
         if (solidCount == 0) return;
@@ -571,9 +596,9 @@ public sealed partial class PhysicsSystem
             Array.Clear(solidStamp);
             stamp = 1;
         }
-        var lo = min - new Vector2(pad);
-        var hi = max + new Vector2(pad);
-        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], lo, hi);
+        var lo = Vector2.Min(p, p + d) - new Vector2(pad);
+        var hi = Vector2.Max(p, p + d) + new Vector2(pad);
+        for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], p, d, pad, lo, hi);
         if (gridWidth == 0) return;
         // Far outside the grid (a float overflow would wrap the cell numbers).
         if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridOrigin.X + gridWidth / invCell || lo.Y > gridOrigin.Y + gridHeight / invCell) return;
@@ -583,16 +608,16 @@ public sealed partial class PhysicsSystem
             {
                 int cellIndex = y * gridWidth + x;
                 for (int j = cellStart[cellIndex], end = cellStart[cellIndex + 1]; j < end; j++)
-                    Consider(cellItems[j], lo, hi);
+                    Consider(cellItems[j], p, d, pad, lo, hi);
             }
     }
 
-    private void Consider(int index, Vector2 lo, Vector2 hi)
+    private void Consider(int index, Vector2 p, Vector2 d, float pad, Vector2 lo, Vector2 hi)
     {
         if (solidStamp[index] == stamp) return;
         solidStamp[index] = stamp;
         ref var s = ref solids[index];
-        if (s.Max.X < lo.X || s.Max.Y < lo.Y || s.Min.X > hi.X || s.Min.Y > hi.Y) return;
+        if (!Overlaps(s.Min, s.Max, lo, hi) || !PathNearBox(p, d, s.Min, s.Max, pad)) return;
         if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
         candidates[candidateCount++] = index;
     }

@@ -10,10 +10,21 @@ public sealed partial class PhysicsSystem
 {
     private const float GeometryTolerance = 1e-5f;
 
+    /// <summary><see cref="Objects.Transform.Moves"/> when bodies and transforms last agreed.</summary>
+    private int syncedMoves;
+
+    /// <summary>A body or collider came, went or was switched: the next sync looks at every body.</summary>
+    private bool syncStale = true;
+
     /// <summary>Teleports bodies whose transforms code moved, and reshapes colliders whose scale or placement changed.</summary>
     internal void SyncTransforms()
     {
         if (disposed) return;
+        // Queries sync too, many times a frame: when no transform moved and no body changed, all still agree.
+        int moves = Objects.Transform.Moves;
+        if (!syncStale && moves == syncedMoves) return;
+        syncStale = false;
+        syncedMoves = moves;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
@@ -67,14 +78,29 @@ public sealed partial class PhysicsSystem
 
     private bool ReshapeIfChanged(Collider2D c, PhysicsBody link, bool force = false)
     {
+        // On the body's own transform the outline depends only on the transform's rotation and scale, so
+        // a move alone (a ball slid home by code, every frame) leaves it as it is.
+        if (!force && c.Transform == link.Transform && Linear(c.Transform.LocalToWorld) == c.GeometryLinear)
+        {
+            c.GeometryVersion = c.Transform.WorldVersion;
+            return false;
+        }
         var toBody = RelativeMatrix(c, link);
         c.GeometryVersion = c.Transform.WorldVersion;
         if (!force && NearlyEqual(toBody, c.GeometryMatrix)) return false;
-        c.GeometryMatrix = toBody;
+        SetGeometry(c, toBody);
         c.UpdateShape(c.Fixture!.Shape, toBody);
         if (link.Rigidbody is not null) ApplyMass(link);
         return true;
     }
+
+    private static void SetGeometry(Collider2D c, in Matrix3x2 toBody)
+    {
+        c.GeometryMatrix = toBody;
+        c.GeometryLinear = Linear(c.Transform.LocalToWorld);
+    }
+
+    private static Vector4 Linear(in Matrix3x2 m) => new(m.M11, m.M12, m.M21, m.M22);
 
     /// <summary>Collider space to body space: the collider's world matrix without the body's pose.</summary>
     private static Matrix3x2 RelativeMatrix(Collider2D c, PhysicsBody link)
@@ -146,6 +172,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Writes the pose of every body that moved to its transform.</summary>
     private void FinishBodies()
     {
+        // The poses written here are read back at once: if all agreed before, they still do after, unless a
+        // written transform carries others along.
+        bool agreed = !syncStale && Objects.Transform.Moves == syncedMoves;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
@@ -161,7 +190,9 @@ public sealed partial class PhysicsSystem
             var angle = body.Rotation;
             if (position == link.SyncedPosition && angle == link.SyncedAngle) continue;
             WritePose(link, position, angle);
+            if (link.Transform.ChildCount > 0) agreed = false;
         }
+        if (agreed) syncedMoves = Objects.Transform.Moves;
     }
 
     private static void WritePose(PhysicsBody link, AVector2 position, float angle)

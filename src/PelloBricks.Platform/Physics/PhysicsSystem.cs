@@ -96,6 +96,7 @@ public sealed partial class PhysicsSystem : IDisposable
 
     private PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)
     {
+        syncStale = true;
         var link = new PhysicsBody(body, transform, rigidbody) { Index = bodies.Count };
         bodies.Add(link);
         return link;
@@ -105,6 +106,7 @@ public sealed partial class PhysicsSystem : IDisposable
     {
         int i = link.Index;
         if (i < 0) return;
+        syncStale = true;
         var last = bodies[^1];
         bodies[i] = last;
         last.Index = i;

@@ -121,8 +121,17 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>Bumped by every change of a value: readers that keep a value check it to follow changes.</summary>
+    public int Version => Volatile.Read(ref version);
+
+    private int version;
+
     // The periodic save starts timing at the first Tick that sees the change.
-    private void MarkDirty() => dirty = true;
+    private void MarkDirty()
+    {
+        dirty = true;
+        version++;
+    }
 
     /// <summary>
     /// Writes the values if anything changed. Returns false when the write failed (logged); the store

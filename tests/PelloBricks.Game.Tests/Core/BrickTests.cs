@@ -1,5 +1,8 @@
+using System.Numerics;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Rewards;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Storage;
 
@@ -187,6 +190,35 @@ public class BrickTests : PlayFixture
 
         Assert.Equal(200 - 2 * 30, GameControll.valuesDim[brick.stt]);
         Assert.Equal(1, mostShowing);
+    }
+
+    /// <summary>A beam fired again while it shows starts over on the same collider; its sound follows the switch as it is now.</summary>
+    [Fact]
+    public void A_beam_fired_again_starts_its_timer_fade_and_sound_over_and_follows_the_sound_switch()
+    {
+        Open(7, Map(Empty, Empty, Empty, Empty, Empty, Empty, Empty, ". . . . . . . . 1:200"));
+        var pool = ObjectPoolerManager.Instance!.effectLazerHorizontalPooler!;
+        var beam = Item.Spawn(pool, new Vector2(0, 1))!;
+        var off = beam.GetComponent<OffGameObject>()!;
+        var collider = beam.GetComponent<BoxCollider2D>()!;
+        var renderer = beam.GetComponent<SpriteRenderer>()!;
+        Runner.Step(9, Frame); // 0.15 s of its 0.25 s
+        Assert.True(renderer.Alpha < 0.6f);
+
+        ArchiveController.SetSound(false);
+        off.Restart();
+        beam.GetComponent<PelloBricks.Game.Scenes.Play.FadeOut>()!.Restart();
+        Assert.Equal(1f, renderer.Alpha);
+        Assert.True(off.audioLazer!.Mute);
+        Runner.Step(12, Frame); // 0.35 s from the first fire, 0.2 s from the second
+        Assert.True(beam.ActiveInHierarchy);
+        Assert.Same(collider, beam.GetComponent<BoxCollider2D>());
+        Runner.Step(6, Frame);
+        Assert.False(beam.ActiveInHierarchy);
+
+        ArchiveController.SetSound(true);
+        var next = Item.Spawn(pool, new Vector2(0, 1))!;
+        Assert.False(next.GetComponent<OffGameObject>()!.audioLazer!.Mute);
     }
 
     [Fact]

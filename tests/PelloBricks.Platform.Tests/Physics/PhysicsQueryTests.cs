@@ -126,6 +126,43 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.False(Physics2D.RayCast(new Vector2(0, 0), Vector2.UnitY, 10f));
     }
 
+    /// <summary>Queries in a row between two steps: each sees what code did since the one before, and only that.</summary>
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent-moved")]
+    [InlineData("switched-off")]
+    [InlineData("switched-on")]
+    [InlineData("added")]
+    [InlineData("written-back")]
+    [InlineData("nothing")]
+    public void Each_query_of_a_frame_sees_the_changes_made_since_the_last(string change)
+    {
+        var root = new GameObject("board");
+        var brick = scene.Box("brick", new Vector2(0, 5), new Vector2(1, 1), parent: root.Transform);
+        var ball = scene.Ball("ball", new Vector2(-3, 0), new Vector2(0, 0));
+        scene.Steps();
+        if (change == "switched-on") brick.SetActive(false);
+        // The first query brings everything up to date; the second one must still see what follows.
+        bool before = Physics2D.OverlapPoint(new Vector2(0, 5)) is not null;
+        Assert.Equal(change != "switched-on", before);
+
+        Vector2 probe = new(0, 5);
+        bool expected = true;
+        switch (change)
+        {
+            case "moved": brick.Transform.Position = new Vector2(2, 5); expected = false; break;
+            case "parent-moved": root.Transform.Position = new Vector2(0, 3); probe = new Vector2(0, 8); break;
+            case "switched-off": brick.SetActive(false); expected = false; break;
+            case "switched-on": brick.SetActive(true); break;
+            case "added": scene.Box("new", new Vector2(4, 4), new Vector2(1, 1)); probe = new Vector2(4, 4); break;
+            case "written-back": ball.Transform.Position = new Vector2(0, -2); probe = new Vector2(0, -2); break;
+        }
+
+        Assert.Equal(expected, Physics2D.OverlapPoint(probe) is not null);
+        if (change is "moved" or "parent-moved" or "written-back")
+            Assert.Null(Physics2D.OverlapPoint(change == "written-back" ? new Vector2(-3, 0) : new Vector2(0, 5)));
+    }
+
     [Fact]
     public void Overlap_box_finds_the_bricks_it_covers_on_the_mask()
     {

@@ -125,6 +125,53 @@ public sealed class SweptPathTests : IDisposable
         else Assert.Equal(1, ball.Log().Count("collision-enter wall"));
     }
 
+    /// <summary>Every change made to a solid between two steps is seen by the next one, also when nothing else moved.</summary>
+    [Theory]
+    [InlineData("added", true)]
+    [InlineData("destroyed", false)]
+    [InlineData("object-off", false)]
+    [InlineData("collider-off", false)]
+    [InlineData("moved-away", false)]
+    [InlineData("moved-in", true)]
+    [InlineData("parent-moved-away", false)]
+    [InlineData("parent-moved-in", true)]
+    [InlineData("grown", true)]
+    [InlineData("made-trigger", false)]
+    [InlineData("layer-ignored", false)]
+    [InlineData("static-body-moved-in", true)]
+    public void A_solid_changed_between_steps_is_seen_by_the_next_step(string change, bool hits)
+    {
+        var parent = GameObject.Create("board", null);
+        bool startsInPath = change is "destroyed" or "object-off" or "collider-off" or "moved-away" or "parent-moved-away" or "made-trigger" or "layer-ignored";
+        var wallAt = new Vector2(2, startsInPath ? 0 : 10);
+        GameObject? wall = change == "added" ? null : scene.Box("wall", wallAt, new Vector2(0.5f, 4), layer: 10, parent: parent.Transform);
+        if (change == "grown") wall!.Transform.Position = new Vector2(2, 3);
+        if (change == "static-body-moved-in") wall!.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
+        scene.Steps(2);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+
+        switch (change)
+        {
+            case "added": scene.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 4), layer: 10); break;
+            case "destroyed": GameObject.Destroy(wall!); break;
+            case "object-off": wall!.SetActive(false); break;
+            case "collider-off": wall!.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case "moved-away": wall!.Transform.Position = new Vector2(2, 10); break;
+            case "moved-in": wall!.Transform.Position = new Vector2(2, 0); break;
+            case "parent-moved-away": parent.Transform.Position = new Vector2(0, 10); break;
+            case "parent-moved-in": parent.Transform.Position = new Vector2(0, -10); break;
+            case "grown": wall!.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.5f, 8); break;
+            case "made-trigger": wall!.GetComponent<BoxCollider2D>()!.IsTrigger = true; break;
+            case "layer-ignored": wall!.Layer = 11; Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, 11); break;
+            case "static-body-moved-in": wall!.Transform.Position = new Vector2(2, 0); break;
+        }
+        scene.Steps(30);
+
+        Assert.Equal(hits, ball.Velocity.X < 0);
+        Assert.Equal(hits, ball.Position.X < 2);
+    }
+
     /// <summary>Seeded shots at the speed cap across a board of bricks with the game's 0.15 gaps and a row of touching ones.</summary>
     [Fact]
     public void No_ball_enters_a_wall_or_a_brick_or_slips_through_a_seam_at_the_speed_cap()

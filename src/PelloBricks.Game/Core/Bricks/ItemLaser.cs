@@ -33,9 +33,10 @@ public sealed class ItemLaser : TurnItem
     {
         if (shown is null || !shown.ActiveInHierarchy || shown.Transform.Position != at || shown.GetComponent<BoxCollider2D>() is not { } box)
             return Item.Spawn(pool, at);
-        // Off and on again: glow, fade, sound and timer start over, on the same collider.
-        shown.SetActive(false);
-        shown.SetActive(true);
+        // Glow, fade, sound and timer start over; the collider stays where it is, bound, without the
+        // switch off and on (which would take it out of the physics and put it back).
+        shown.GetComponent<OffGameObject>()?.Restart();
+        shown.GetComponent<Scenes.Play.FadeOut>()?.Restart();
         // The strip still overlaps what it covers, so no new enter comes for it: the hit is given here.
         Physics2D.OverlapBoxAll(at, box.Size, 0, 1 << CollisionLayers.Brick, covered);
         foreach (var c in covered) c.GameObject.GetComponent<Item>()?.TakeDamage();

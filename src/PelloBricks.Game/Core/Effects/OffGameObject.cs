@@ -2,6 +2,7 @@ using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Core;
 
@@ -21,10 +22,35 @@ public sealed class OffGameObject : Component
         if (lazer && audioLazer is not null)
         {
             // Muted rather than skipped, as the sound player's effects are.
-            audioLazer.Mute = !ArchiveController.GetSound();
+            audioLazer.Mute = !SoundOn();
             audioLazer.Play();
         }
     }
+
+    /// <summary>Starts over as if switched on again (a beam fired again while it shows): timer and sound.</summary>
+    public void Restart() => OnEnable();
+
+    // A stream of balls through a laser fires beams many times a second; the switch is read again only
+    // after a preference changed.
+    private static PreferenceStore? soundStore;
+    private static int soundVersion;
+    private static bool soundOn;
+
+    private static bool SoundOn()
+    {
+        var store = Prefs.Store;
+        int version = store.Version;
+        if (store != soundStore || version != soundVersion)
+        {
+            soundOn = ArchiveController.GetSound();
+            soundStore = store;
+            soundVersion = version;
+        }
+        return soundOn;
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => soundStore = null;
 
     protected override void Update()
     {

@@ -19,6 +19,9 @@ public sealed class FadeOut : Component
         if (target is not null) target.Alpha = 1;
     }
 
+    /// <summary>Starts the fade over from full, as if switched on again.</summary>
+    public void Restart() => OnEnable();
+
     protected override void Update()
     {
         t += Time.DeltaTime;

@@ -76,8 +76,11 @@ public sealed class CashClaimEndToEndTests : IDisposable
         Assert.Contains(",2000", disk);
 
         Settle(claim);
-        Assert.True(runner.StepUntilReal(() => PelloCashManager.CashBalance == 2000, TimeSpan.FromSeconds(30)));
+        // The reward dialog shows the credited amount; closing it reads the balance back.
+        Assert.True(runner.StepUntilReal(() => CommonReward.instance is { IsOpen: true }, TimeSpan.FromSeconds(30)));
         Assert.Equal(2000, CommonRewardController.LastShown);
+        CommonReward.instance!.OnClose();
+        Assert.True(runner.StepUntilReal(() => PelloCashManager.CashBalance == 2000, TimeSpan.FromSeconds(30)));
         Assert.Empty(CashClaims.Pending());
         Assert.DoesNotContain(",2000", PrefsOnDisk());
 

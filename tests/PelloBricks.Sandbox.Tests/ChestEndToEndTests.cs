@@ -101,6 +101,9 @@ public sealed class ChestEndToEndTests : IDisposable
         Assert.True(runner.StepUntilReal(() => CommonRewardController.LastShown > 0, TimeSpan.FromSeconds(30)), LogText());
         // The sandbox's third level reward, for progress index 2.
         Assert.Equal(6000, CommonRewardController.LastShown);
+        // Closing the reward dialog reads the balance back.
+        runner.StepSeconds(3.2f);
+        CommonReward.instance!.OnClose();
         Assert.True(runner.StepUntilReal(() => PelloCashManager.CashBalance == 6000, TimeSpan.FromSeconds(30)), LogText());
         runner.StepSeconds(0.5f);
         Assert.True(page.fragmentArea!.ActiveInHierarchy);

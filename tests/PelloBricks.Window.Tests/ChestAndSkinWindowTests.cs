@@ -68,11 +68,13 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             5.4 dump {Dump("chest")}
             5.6 tap openBox
             6.6 dump {Dump("piece")}
-            7.0 tap fragmentBtnBig
-            7.4 dump {Dump("second")}
-            7.6 tap fragmentBtnBig
-            9.6 dump {Dump("after")}
-            9.8 quit
+            # The chest's cash shows in the reward dialog over the piece; doubling it for a video closes it.
+            6.8 tap obtainBtn
+            9.6 tap fragmentBtnBig
+            10.0 dump {Dump("second")}
+            10.2 tap fragmentBtnBig
+            12.2 dump {Dump("after")}
+            12.4 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--input-script", script, "--seed", "5");

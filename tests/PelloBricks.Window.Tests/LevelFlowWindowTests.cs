@@ -39,31 +39,33 @@ public sealed class LevelFlowWindowTests : IDisposable
             3.0 dump {Dump("win")}
             4.0 tap openBox
             4.6 dump {Dump("newcomerPiece")}
-            5.4 tap fragmentBtnBig
-            7.0 dump {Dump("collected")}
+            # The newcomer's cash shows in the reward dialog first; taking it flies the cash and closes it.
+            4.8 tap obtainBtn
+            8.0 tap fragmentBtnBig
+            9.6 dump {Dump("collected")}
             # Collecting the newcomer's piece makes the first check-in of the day: its page opens over the win page.
-            7.2 tap @ButtonClose
-            7.6 tap @StartPlay
-            8.0 dump {Dump("offer")}
-            8.2 tap @HideDoubleBallDialog(true)
-            8.8 dump {Dump("level1")}
-            9.0 tap Pause
-            9.4 dump {Dump("pause")}
-            9.6 tap @StartPlay
-            10.0 dump {Dump("resumed")}
-            10.2 tap Pause
-            10.6 tap leaveBtn
-            11.0 dump {Dump("leave")}
-            11.2 tap yesBtn
-            12.0 dump {Dump("home")}
-            12.2 tap @ButtonClose
-            12.6 tap levelsBtn
-            13.2 dump {Dump("list")}
-            13.4 tap Level1
-            13.8 dump {Dump("listOffer")}
-            14.0 tap SkipBtn
-            14.6 dump {Dump("fromList")}
-            14.8 quit
+            9.8 tap @ButtonClose
+            10.2 tap @StartPlay
+            10.6 dump {Dump("offer")}
+            10.8 tap @HideDoubleBallDialog(true)
+            11.4 dump {Dump("level1")}
+            11.6 tap Pause
+            12.0 dump {Dump("pause")}
+            12.2 tap @StartPlay
+            12.6 dump {Dump("resumed")}
+            12.8 tap Pause
+            13.2 tap leaveBtn
+            13.6 dump {Dump("leave")}
+            13.8 tap yesBtn
+            14.6 dump {Dump("home")}
+            14.8 tap @ButtonClose
+            15.2 tap levelsBtn
+            15.8 dump {Dump("list")}
+            16.0 tap Level1
+            16.4 dump {Dump("listOffer")}
+            16.6 tap SkipBtn
+            17.2 dump {Dump("fromList")}
+            17.4 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),

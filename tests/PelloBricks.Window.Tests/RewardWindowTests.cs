@@ -54,9 +54,10 @@ public sealed class RewardWindowTests : IDisposable
             3.0 dump {Dump("opened")}
             3.2 tap btnNormal
             5.0 dump {Dump("claimed")}
-            5.2 tap @ButtonClose
-            5.8 dump {Dump("home")}
-            6.0 quit
+            6.8 tap @OnClose
+            7.2 tap @ButtonClose
+            7.8 dump {Dump("home")}
+            8.0 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--input-script", script, "--seed", "3");
@@ -96,7 +97,9 @@ public sealed class RewardWindowTests : IDisposable
             3.8 dump {Dump("stars")}
             4.0 tap btnClaim
             5.5 dump {Dump("claimed")}
-            5.6 quit
+            7.6 tap @OnClose
+            8.4 dump {Dump("closed")}
+            8.5 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--input-script", script, "--seed", "3");
@@ -111,8 +114,9 @@ public sealed class RewardWindowTests : IDisposable
         var claimed = Objects(Dump("claimed"));
         Assert.Equal("Collect 20 stars", Rows(claimed).First());
         Assert.Equal(1, Saved("StarReward10").GetInt32());
-        // Ten cents: 2,000 PLD on the sandbox's books.
-        Assert.Equal(2000, Saved("PelloCashBalance").GetInt32());
+        // Ten cents: 2,000 PLD on the sandbox's books, shown in the reward dialog and, once it closes, on the home page.
+        Assert.Equal("$0.1", Text(claimed, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("0.10", Text(Objects(Dump("closed")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
         Assert.Equal("", Saved("PelloPendingCashClaims").GetString());
     }
 }

@@ -23,6 +23,8 @@ internal static class Sounds
         ("thud", Thud),
         ("chest", Chest),
         ("fragment", Fragment),
+        ("cashopen", CashOpen),
+        ("cashfly", CashFly),
         ("bgm", Music.Bgm),
     };
 
@@ -295,6 +297,39 @@ internal static class Sounds
             a += hz / SampleRate;
             b += hz * 1.503 / SampleRate;
             buffer[i] = (Sine(a) + 0.4 * Sine(b)) * (0.6 + 0.4 * Math.Sin(2 * Math.PI * 18 * t)) * Adsr(t, 0.02, 0.65);
+        }
+        return Finish(buffer, 0.5);
+    }
+
+    /// <summary>Reward dialog opening: a bright rising arpeggio over a soft shimmer.</summary>
+    private static float[] CashOpen()
+    {
+        var n = Samples(0.8);
+        var buffer = new double[n];
+        int[] notes = { 72, 76, 79, 84 };
+        for (int k = 0; k < notes.Length; k++) AddTone(buffer, NoteHz(notes[k]), k * 0.06, 0.5, 0.55, square: 0.3);
+        var noise = new Noise(113);
+        var lp = new LowPass();
+        for (int i = 0; i < Samples(0.4); i++)
+        {
+            double t = i / (double)SampleRate;
+            var x = noise.Next();
+            buffer[i] += 0.25 * (x - lp.Step(x, 5000)) * Decay(t, 0.3);
+        }
+        return Finish(buffer, 0.55);
+    }
+
+    /// <summary>Cash flying in: a quick run of coin clinks that speeds up.</summary>
+    private static float[] CashFly()
+    {
+        var n = Samples(1.1);
+        var buffer = new double[n];
+        double at = 0, gap = 0.11;
+        for (int k = 0; k < 10; k++)
+        {
+            AddTone(buffer, NoteHz(88 + (k % 3) * 2), at, 0.14, 0.5, square: 0.5);
+            at += gap;
+            gap *= 0.9;
         }
         return Finish(buffer, 0.5);
     }

@@ -70,6 +70,9 @@ public static class PageScenes
         }),
         ("lucky-draw-rules", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowRule(); }),
         ("lucky-draw-exit", () => { ShowPage(OpenStatus.Home); Promotions.PelloAppLuckyDrawActivityController.Show(); Promotions.PelloAppLuckyDrawActivity.instance?.OnShowDialogExit(); }),
+        ("common-reward", () => RealUser(() => _ = Rewards.CommonRewardController.OnShow(Rewards.CashScenes.RewardPLD, true, false))),
+        ("cash-fly", () => RealUser(() => Rewards.CashIncreaseFlyController.OnShow(Rewards.CashScenes.FlyPLD))),
+        ("wallet", () => RealUser(() => PelloUIController.instance?.page?.ShowWallet())),
     ];
 
     public static void Register(SceneManager scenes)
@@ -88,6 +91,14 @@ public static class PageScenes
                 new GameObject("PageOpener").AddComponent<PageOpener>().open = open;
             });
         }
+    }
+
+    // The cash pages show only to a real (not fake) user, as the host's user info would make it.
+    private static void RealUser(Action open)
+    {
+        PelloAppEnvironment.isFake = false;
+        ShowPage(OpenStatus.Home);
+        open();
     }
 
     // A player who never checked in sees the first day's check; anyone else the ladder as it stands.

@@ -29,6 +29,9 @@ public abstract class PlayFixture : IDisposable
         shipped = FontLibrary.ResolveAssetsDirectory();
         foreach (var table in Directory.GetFiles(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Resources", "Localization"), "*.txt"))
             File.Copy(table, Path.Combine(assets, "Resources", "Localization", Path.GetFileName(table)));
+        // The SDK's texts, the reward dialog's table and the currency pictures the cash pages show.
+        foreach (var folder in new[] { "PelloLocalization", "CommonReward", "Images" })
+            CopyFolder(Path.Combine(shipped, "Resources", folder), Path.Combine(assets, "Resources", folder));
         // The newcomer tasks' tables.
         foreach (var table in new[] { "en/NewbWithdrawDes", "cn/NewbWithdrawDes", "NewbWithdrawRewardValue", "NewbWithdrawTaskValue", "NewbWithdrawTaskType" })
         {
@@ -48,6 +51,14 @@ public abstract class PlayFixture : IDisposable
         File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
         Runner = NewRunner();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     /// <summary>The region the game plays in; the desktop's default, "us", unless a test says otherwise.</summary>

@@ -326,7 +326,6 @@ public class LevelFlowTests : PlayFixture
     [Theory]
     [InlineData("cardBtn", "Scratch opens in a coming update")]
     [InlineData("slotBtn", "Slots opens in a coming update")]
-    [InlineData("cashBtn", "Wallet opens in a coming update")]
     public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
     {
         OpenHome(3);

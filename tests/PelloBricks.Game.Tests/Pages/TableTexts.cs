@@ -10,8 +10,8 @@ namespace PelloBricks.Game.Tests.Pages;
 /// <summary>Finds texts on screen that no language table produces: a text written in code instead of looked up.</summary>
 internal static partial class TableTexts
 {
-    // Numbers, scores and counters ("9/10") are data, not texts.
-    [GeneratedRegex(@"^x?[0-9][0-9.,]*(/[0-9]+)?$")]
+    // Numbers, scores, counters ("9/10") and amounts of money are data, not texts.
+    [GeneratedRegex(@"^(x|\+|[$₹￥])?[0-9][0-9.,]*(/[0-9]+)?$")]
     private static partial Regex Number();
 
     // The newcomer countdown and progress ("47h05m09s", "47时05分09秒", "35/100") are data too.
@@ -25,11 +25,13 @@ internal static partial class TableTexts
     public static List<string> Strays(ObjectRegistry objects)
     {
         // The debug fake switch keeps its own fixed labels.
+        // A table text may end in the amount it introduces ("Balance $" 99.5).
         var patterns = LanguageController.Table.Values.Concat(PelloLanguageController.Table.Values)
+            .Concat(Game.Rewards.CommonRewardLocalization.Values)
             .Concat([TurnToFakeBtn.LabelFake, TurnToFakeBtn.LabelReal])
             .Concat(NewbWithdrawLocalization.AllTexts)
             .Concat(PelloAppLuckyDrawActivityLocalization.Table.Values)
-            .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "$", RegexOptions.Singleline))
+            .Select(t => new Regex("^" + Placeholder().Replace(Regex.Escape(t), ".+") + "([0-9][0-9.,]*)?$", RegexOptions.Singleline))
             .ToList();
         // The lucky draw's data: prize names and prices from its table, and the winners' made-up names.
         var data = LuckyDrawData();

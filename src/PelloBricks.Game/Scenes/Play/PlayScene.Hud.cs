@@ -61,6 +61,7 @@ public static partial class PlayScene
         var pause = UiBuilder.Button("Pause", bar, new Vector2(1, 1), new Vector2(-80, -80), new Vector2(112, 112), SpriteFactory.RoundIcon(RoundGlyph.Pause, new Color(0.35f, 0.4f, 0.75f)), null, () => gc.ButtonPause());
         gc.hideItems = [pause.GameObject];
         AutoPassBtn.Build(bar);
+        Rewards.MoneyChestLayout.Build(bar);
     }
 
     private static EffectStar Star(Transform bar, string name, float at)

@@ -41,6 +41,7 @@ public sealed class Loading : Behaviour
         system._showRewardWindowCallback = (amount, cashType) =>
         {
             PelloCashManager.UpdateCashBalanceFromServer();
+            CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
             _ = CommonRewardController.OnShow(amount, true, false);
         };
         system.initialize(new JsonObject { ["isOversea"] = deviceCountry != "cn", ["isFake"] = false, ["deviceCountry"] = deviceCountry });

@@ -9,10 +9,10 @@ public sealed partial class MiddlePageController
     public void ShowWallet()
     {
         ControlSound.PlaySoundButton();
-        WalletDialog.balanceUpdatedCallback = PelloCashManager.SetCachedBalance;
-        WalletDialog.speedUpSuccessCallback = PelloCashManager.SetCachedBalance;
-        WalletDialog.OnShow(RemoteConfigController.remote_speed_up_withdrawal == 1, ArchiveController.GetMusic(), ArchiveController.GetSound(),
-            _ => ArchiveController.SetMusic(!ArchiveController.GetMusic()), _ => ArchiveController.SetSound(!ArchiveController.GetSound()));
+        Wallet.SetBalanceUpdatedCallback(balance => PelloCashManager.CashBalance = balance);
+        Wallet.SetOnSpeedSuccessCallback((_, balance) => PelloCashManager.CashBalance = balance);
+        Wallet.OnShow(RemoteConfigController.remote_speed_up_withdrawal == 1, ArchiveController.GetMusic(), ArchiveController.GetSound(),
+            _ => AudioController.SwitchMusic(), _ => AudioController.SwitchSound());
     }
 
     public void ShowStars()

@@ -306,8 +306,9 @@ public sealed partial class MiddlePageController : PageBase
                 Log.Info("接口请求失败-关卡奖励");
                 yield break;
             }
+            // A refused request or an unusable amount shows nothing.
+            if (!CashAnswer.TryReadAmount(request.Result, "reward_amount", out var amount)) yield break;
             Log.Info("接口请求成功-关卡奖励 " + body);
-            int amount = request.Result.ReadInt("reward_amount");
             if (amount != 0)
             {
                 CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);

@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Numerics;
+using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
+using PelloBricks.Platform.Audio;
+using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Routines;
+using PelloBricks.Platform.Tweening;
+using PelloBricks.Platform.UI;
+
+namespace PelloBricks.Game.Rewards;
+
+/// <summary>
+/// The cash-increase overlay: the amount label slides in at the top while up to ten cash icons fly
+/// up to it and the amount counts up; it closes itself two seconds (game time) later.
+/// </summary>
+public sealed class CashIncreaseFly : Behaviour
+{
+    public const int MaxIcons = 10;
+    public const float IconDelay = 0.05f, CountDelay = 0.7f, CountSeconds = 1f, PathSeconds = 0.65f, PopSeconds = 0.1f, ShowSeconds = 2f, SlideSeconds = 0.5f;
+    public static readonly Vector2 LabelFrom = new(800, 900), LabelTo = new(400, 900), IconFrom = new(0, -200), IconTo = new(240, 900);
+
+    public static CashIncreaseFly? instance;
+
+    public Template? prefabIconCash;
+    public RectTransform? cashAmountArea;
+    public Label? textCashAmount;
+    public AudioSource? audioFly;
+
+    private Routine? closing, counting;
+
+    /// <summary>Icons of the streams still in flight.</summary>
+    public int IconsInFlight { get; private set; }
+
+    /// <summary>Icons the last showing has sent off so far.</summary>
+    public int IconsLaunched { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+        Tweens.Kill(this);
+    }
+
+    public void OnShow()
+    {
+        GameObject.SetActive(true);
+        var amount = CashIncreaseFlyController.incrByCashAmount;
+        if (textCashAmount is not null) textCashAmount.Text = "+0";
+        if (cashAmountArea is not null)
+        {
+            Tweens.Kill(cashAmountArea);
+            cashAmountArea.LocalPosition = LabelFrom;
+            cashAmountArea.LocalMoveTo(LabelTo, SlideSeconds).SetUpdate(true).SetTarget(cashAmountArea);
+        }
+        if (audioFly is not null && ArchiveController.GetSound()) audioFly.Play();
+        IconsLaunched = 0;
+        StartCoroutine(IconStream(amount));
+        if (counting is not null) StopCoroutine(counting);
+        counting = StartCoroutine(CountUp(amount));
+        if (closing is not null) StopCoroutine(closing);
+        closing = StartCoroutine(CloseLater());
+    }
+
+    private IEnumerator CloseLater()
+    {
+        yield return new WaitForSeconds(ShowSeconds);
+        GameObject.SetActive(false);
+    }
+
+    private IEnumerator IconStream(long amount)
+    {
+        if (prefabIconCash is null) yield break;
+        var count = (int)Math.Min(amount, MaxIcons);
+        for (int i = 0; i < count; i++)
+        {
+            yield return new WaitForSecondsRealtime(IconDelay);
+            var icon = prefabIconCash.Instantiate(Transform);
+            icon.Transform.LocalPosition = IconFrom;
+            var middle = Rng.Range(0, 2) == 0 ? new Vector2(Rng.Range(-60, 140), 450) : new Vector2(Rng.Range(340, 540), 450);
+            IconsInFlight++;
+            IconsLaunched++;
+            Tweens.Sequence().SetUpdate(true).SetTarget(this)
+                .Append(icon.Transform.LocalPathTo([IconFrom, middle, IconTo], PathSeconds, PathType.CatmullRom, 10))
+                .Append(icon.Transform.ScaleTo(1.2f, PopSeconds))
+                .Append(icon.Transform.ScaleTo(1f, PopSeconds))
+                .AppendCallback(() =>
+                {
+                    IconsInFlight--;
+                    if (!icon.IsDestroyed) GameObject.Destroy(icon);
+                });
+        }
+    }
+
+    private IEnumerator CountUp(long amount)
+    {
+        yield return new WaitForSecondsRealtime(CountDelay);
+        if (textCashAmount is not { } label) yield break;
+        Tweens.Float(0, amount, CountSeconds, v => label.Text = "+" + CashFormat.Hundredths((long)MathF.Floor(v))).SetTarget(this)
+            .OnComplete(() => label.Text = "+" + CashFormat.Hundredths(amount));
+    }
+
+    protected override void OnDisable()
+    {
+        // Icons still flying when the overlay closes go with it.
+        Tweens.Kill(this);
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+            if (Transform.GetChild(i).GameObject.GetComponent<IconCash>() is not null) GameObject.Destroy(Transform.GetChild(i).GameObject);
+        IconsInFlight = 0;
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => instance = null;
+}

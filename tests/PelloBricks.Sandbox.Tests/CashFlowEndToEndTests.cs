@@ -1,77 +1,17 @@
-using System.Text.Json.Nodes;
-using PelloBricks.Desktop;
-using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
-using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Shell;
-using PelloBricks.Platform;
-using PelloBricks.Platform.Logging;
-using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Sandbox.Tests;
 
 /// <summary>The reward dialog and the wallet against the sandbox the desktop starts, running and then stopped.</summary>
-public sealed class CashFlowEndToEndTests : IDisposable
+public sealed class CashFlowEndToEndTests : SandboxGame
 {
-    private static readonly JsonObject Config = JsonNode.Parse("""{"isOversea":true,"isFake":false,"deviceCountry":"us"}""")!.AsObject();
-
-    private readonly string dataDir = Directory.CreateTempSubdirectory("pello-cashflow-").FullName;
-    private readonly List<string> lines = [];
-    private readonly HeadlessRunner runner;
-    private PelloHostSetup? host;
-
-    public CashFlowEndToEndTests()
-    {
-        Log.Written += Collect;
-        runner = new HeadlessRunner(new EngineOptions { DataDirectory = dataDir });
-    }
-
-    private void Collect(LogLevel level, string line)
-    {
-        lock (lines) lines.Add(line);
-    }
-
-    private string LogText()
-    {
-        lock (lines) return string.Join("\n", lines);
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= Collect;
-        StopSandbox();
-        runner.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
-
-    private void StopSandbox()
-    {
-        host?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(30));
-        host = null;
-    }
-
-    private static string AssetsDirectory()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "assets", PelloSettings.FileName))) return Path.Combine(d.FullName, "assets");
-        throw new DirectoryNotFoundException("assets");
-    }
+    public CashFlowEndToEndTests() : base("cashflow") { }
 
     private void StartHome()
     {
-        var setup = PelloHostSetup.StartAsync(PelloSettings.LoadDefault(AssetsDirectory()) with { HttpTimeoutSeconds = 2 }, dataDir, null, new SandboxLauncher());
-        Assert.True(setup.Wait(TimeSpan.FromSeconds(30)));
-        host = setup.Result;
-        var system = PelloSystem.Create();
-        runner.Step();
-        system.initialize(Config);
-        Assert.True(runner.StepUntilReal(() => system.StartupFinished, TimeSpan.FromSeconds(30)));
-        ArchiveController.SetNewBieStatus(false);
-        Prefs.SetInt(DataString.levelUnlock, 7);
-        GameControll.levelPlaying = 7;
-        GameScenes.Start(runner.Engine.Scenes);
-        runner.Step(2);
+        StartGame(7, PelloSettings.LoadDefault(AssetsDirectory()) with { HttpTimeoutSeconds = 2 });
         PelloUIController.instance!.ShowUiCanvas(OpenStatus.Home);
         runner.Step(2);
     }

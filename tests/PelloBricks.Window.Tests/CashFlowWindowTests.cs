@@ -1,4 +1,4 @@
-using System.Text.Json;
+using static PelloBricks.Window.Tests.SceneDump;
 
 namespace PelloBricks.Window.Tests;
 
@@ -11,16 +11,6 @@ public sealed class CashFlowWindowTests : IDisposable
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
-
-    private static List<JsonElement> Objects(string dump)
-    {
-        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(dump));
-        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
-    }
-
-    private static string? Text(List<JsonElement> objects, string path) =>
-        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
-            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
 
     private string File(string name) => Path.Combine(dir, name);
 

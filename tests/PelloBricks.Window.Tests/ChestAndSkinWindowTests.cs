@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 
+using static PelloBricks.Window.Tests.SceneDump;
+
 namespace PelloBricks.Window.Tests;
 
 /// <summary>The reward chest after a third level and the ball collection, in the desktop game driven by an input script.</summary>
@@ -12,19 +14,6 @@ public sealed class ChestAndSkinWindowTests : IDisposable
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
-
-    private static List<JsonElement> Objects(string dump)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
-    }
-
-    private static bool Shows(List<JsonElement> objects, string path) =>
-        objects.Any(o => o.GetProperty("path").GetString() == path);
-
-    private static string? Text(List<JsonElement> objects, string path) =>
-        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
-            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
 
     private string Dump(string name) => Path.Combine(dir, name + ".json");
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using static PelloBricks.Window.Tests.SceneDump;
 
 namespace PelloBricks.Window.Tests;
 
@@ -11,18 +11,6 @@ public sealed class LuckyDrawWindowTests : IDisposable
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
-
-    private static List<JsonElement> Objects(string dump)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
-    }
-
-    private static string? Text(List<JsonElement> objects, string path) =>
-        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
-            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
-
-    private static bool Shows(List<JsonElement> objects, string path) => objects.Any(o => o.GetProperty("path").GetString() == path);
 
     private string Dump(string name) => Path.Combine(dir, name + ".json");
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using static PelloBricks.Window.Tests.SceneDump;
+
 namespace PelloBricks.Window.Tests;
 
 /// <summary>Pages opened on their own in the real program, driven by name and read back through UI dumps.</summary>
@@ -11,16 +13,6 @@ public sealed class PageWindowTests : IDisposable
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
-
-    private static List<JsonElement> Objects(string dump)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
-    }
-
-    private static string? Text(List<JsonElement> objects, string path) =>
-        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
-            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
 
     [WindowFact]
     public void The_pause_page_resumes_when_its_main_button_is_tapped_by_the_method_it_runs()

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 
+using static PelloBricks.Window.Tests.SceneDump;
+
 namespace PelloBricks.Window.Tests;
 
 /// <summary>The check-in and the star rewards in the real program against its local sandbox, driven by name.</summary>
@@ -15,18 +17,6 @@ public sealed class RewardWindowTests : IDisposable
 
     private string Data => Path.Combine(dir, "data");
     private string Dump(string name) => Path.Combine(dir, name + ".json");
-
-    private static List<JsonElement> Objects(string dump)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone()).ToList();
-    }
-
-    private static bool Shows(List<JsonElement> objects, string path) => objects.Any(o => o.GetProperty("path").GetString() == path);
-
-    private static string? Text(List<JsonElement> objects, string path) =>
-        objects.FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
-            && o.TryGetProperty("text", out var t) ? t.GetString() : null;
 
     /// <summary>A returning player's preferences: <paramref name="values"/> as "key": {type, value} entries.</summary>
     private void Seed(string values)

@@ -51,9 +51,7 @@ public static class CommonRewardLayout
         page.videoIcon = video.GameObject;
         page.buttonText = UiBuilder.Label("buttonText", obtain.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 4), new Vector2(420, 130), "", 64, Color.White, outline: 4);
 
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 100, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-56, -56);
+        var close = ShellArt.CornerClose("closeBtn", box, 100, 56, new Color(0.9f, 0.35f, 0.45f));
         close.OnClick += page.OnClose;
         close.Method = "page.OnClose";
         page.closeBtn = close.GameObject;

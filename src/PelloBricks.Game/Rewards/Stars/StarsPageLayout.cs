@@ -22,9 +22,7 @@ public static class StarsPageLayout
         var page = frame.Page;
         var box = frame.Panel;
         page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(640, 120), "", 76, PageColours.Gold, outline: 5);
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 104, Vector2.Zero, new Color(0.45f, 0.4f, 0.8f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-74, -74);
+        var close = ShellArt.CornerClose("closeBtn", box, 104, 74, new Color(0.45f, 0.4f, 0.8f));
         close.OnClick += page.ButtonClose;
         close.Method = "page.ButtonClose";
         page.closeBtn = close.GameObject;

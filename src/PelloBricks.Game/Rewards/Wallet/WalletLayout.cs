@@ -55,9 +55,7 @@ public static class WalletLayout
         page.switchSound = SwitchButton(switches, "switchSound", IconKind.Sound, 200, out page.soundText).AddComponent<SwitchSound>();
         Wire(page.switchSound.GameObject, out page.switchSound.on, out page.switchSound.off, page.switchSound.OnClick);
 
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 100, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-56, -56);
+        var close = ShellArt.CornerClose("closeBtn", box, 100, 56, new Color(0.9f, 0.35f, 0.45f));
         close.OnClick += () => page.Hide();
         close.Method = "Hide";
         page.closeBtn = close.GameObject;

@@ -22,9 +22,7 @@ public static class DoubleBallLayout
 
         UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(760, 110), LanguageController.GetString(TextIds.DoubleTitle), 80, PageColours.Gold, outline: 5);
         page.levelText = UiBuilder.Label("levelText", box, new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(600, 70), "", 50, PageColours.Ink, outline: 3);
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 100, Vector2.Zero, new Color(0.45f, 0.4f, 0.8f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-70, -70);
+        var close = ShellArt.CornerClose("closeBtn", box, 100, 70, new Color(0.45f, 0.4f, 0.8f));
         close.OnClick += () => page.HideDoubleBallDialog(false);
         close.Method = "HideDoubleBallDialog(false)";
 

@@ -29,9 +29,7 @@ public static class LevelPassedLayout
         page.emptyBtn = empty.GameObject;
 
         UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 110), LanguageController.GetString(TextIds.LevelsTitle), 80, PageColours.Gold, outline: 5);
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 104, Vector2.Zero, new Color(0.45f, 0.4f, 0.8f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-74, -74);
+        var close = ShellArt.CornerClose("closeBtn", box, 104, 74, new Color(0.45f, 0.4f, 0.8f));
         close.OnClick += page.EmptyClick;
 
         // The star total with the way to the star rewards.

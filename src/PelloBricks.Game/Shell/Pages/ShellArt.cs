@@ -26,6 +26,15 @@ public static class ShellArt
     public static Sprite Grey() => SpriteFactory.FlatPanel(new Color(0.35f, 0.36f, 0.5f), new Color(0.22f, 0.23f, 0.34f), 36);
 
     /// <summary>A round entry of the home page: an icon in a coloured disc with its name under it.</summary>
+    /// <summary>The round close control in a panel's top right corner, <paramref name="inset"/> in from both edges.</summary>
+    public static Button CornerClose(string name, Transform panel, float diameter, float inset, Color colour)
+    {
+        var close = UiBuilder.IconButton(name, panel, IconKind.Close, diameter, Vector2.Zero, colour);
+        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
+        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-inset, -inset);
+        return close;
+    }
+
     public static Button Entry(string name, Transform parent, Vector2 anchor, Vector2 position, IconKind icon, Color colour, string caption, Action onClick,
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(onClick))] string? onClickSource = null)
     {

@@ -49,9 +49,7 @@ public static class SettingPageLayout
 
     private static Button CloseButton(RectTransform box, Action onClick, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(onClick))] string? source = null)
     {
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 110, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-40, -40);
+        var close = ShellArt.CornerClose("closeBtn", box, 110, 40, new Color(0.9f, 0.35f, 0.45f));
         close.OnClick += onClick;
         close.Method = source;
         return close;

@@ -20,9 +20,7 @@ public static class NewbWithDrawRewardUIWindowLayout
         box.GameObject.Name = "root";
         page.root = box;
         page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(640, 110), "", 70, ShellArt.Gold, outline: 5);
-        var close = UiBuilder.IconButton("closeBtn", box, IconKind.Close, 96, Vector2.Zero, new Color(0.9f, 0.35f, 0.45f));
-        close.GameObject.RectTransform.Anchor = new Vector2(1, 1);
-        close.GameObject.RectTransform.AnchoredPosition = new Vector2(-60, -60);
+        var close = ShellArt.CornerClose("closeBtn", box, 96, 60, new Color(0.9f, 0.35f, 0.45f));
         close.OnClick += page.Close;
         close.Method = "page.Close";
 

@@ -318,7 +318,8 @@ public class LevelFlowTests : PlayFixture
         loading.LoadNextScene();
         loading.LoadNextScene();
         Assert.True(Loading.loaded);
-        Runner.StepUntil(() => Runner.Engine.Scenes.ActiveSceneIndex == GameScenes.PlayIndex, 5, Frame);
+        // The scene waits for the device login, a real request that may take a moment on a busy machine.
+        Runner.StepUntilReal(() => Runner.Engine.Scenes.ActiveSceneIndex == GameScenes.PlayIndex, TimeSpan.FromSeconds(30), Frame);
         Assert.Equal(GameScenes.PlayIndex, Runner.Engine.Scenes.ActiveSceneIndex);
         Runner.Step(2, Frame);
         Assert.True(CanvasShown);

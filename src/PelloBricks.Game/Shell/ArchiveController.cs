@@ -48,10 +48,12 @@ public static class ArchiveController
     public static int[] GetBallsInfo()
     {
         var masks = new int[BallSkinCount];
-        for (int i = 0; i < masks.Length; i++)
-            masks[i] = ReadInRange(Indexed(ArchiveKey.BallNum, i), 0, 0, WholeBallMask);
+        for (int i = 0; i < masks.Length; i++) masks[i] = GetBallInfo(i);
         return masks;
     }
+
+    /// <summary>The fragment mask of one skin, 0 for a skin with no entry.</summary>
+    public static int GetBallInfo(int number) => ReadInRange(Indexed(ArchiveKey.BallNum, number), 0, 0, WholeBallMask);
 
     /// <summary>Stores the whole mask of one skin; the caller merges the bits.</summary>
     public static void SetBallsInfo(int number, int status) => Prefs.SetInt(Indexed(ArchiveKey.BallNum, number), status);

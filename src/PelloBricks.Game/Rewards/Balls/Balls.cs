@@ -3,6 +3,7 @@ using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
+using PelloBricks.Platform.Storage;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Rewards;
@@ -68,10 +69,22 @@ public sealed class Balls : Behaviour
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    // The skin in use can change from another item or the archive; the entries are read again only
+    // after a preference changed, not every frame for every item.
+    private PreferenceStore? seenStore;
+    private int seenVersion;
+
+    protected override void Update()
+    {
+        var store = Prefs.Store;
+        if (store == seenStore && store.Version == seenVersion) return;
+        Refresh();
+    }
 
     private void Refresh()
     {
+        seenStore = Prefs.Store;
+        seenVersion = seenStore.Version;
         bool inUse = ArchiveController.GetBallSkin() == ballNum;
         if (selected is not null && selected.ActiveSelf != inUse) selected.SetActive(inUse);
         bool offer = !inUse && BallsInfo.GetBallStatus(ballNum) == ArchiveController.WholeBallMask;

@@ -27,7 +27,7 @@ public static class BallsInfo
 
     public static int GetFragmentsNum() => ArchiveController.GetBallsInfo().Sum(m => BitCount(m));
 
-    public static int GetBallStatus(int fn) => fn is >= 0 and < PREV_BALLS_NUM ? ArchiveController.GetBallsInfo()[fn] : 0;
+    public static int GetBallStatus(int fn) => fn is >= 0 and < PREV_BALLS_NUM ? ArchiveController.GetBallInfo(fn) : 0;
 
     public static void SetBallStatus(BallsFragment bf)
     {

@@ -16,18 +16,19 @@ public static partial class PelloAppApi
         SendGetRequest("bonus_cash/balance", [], useBasicAuth: false);
 
     public static Task<PelloResponse> obtainCashReward(int rewardAmount) =>
-        SendPostRequest("ad/receive_screen_reward",
-            [new("reward_type", "cash"), new("reward_amount", rewardAmount.ToString(CultureInfo.InvariantCulture))],
-            useBasicAuth: false);
+        SendPostRequest(CashRewardPath, CashRewardFields(rewardAmount), useBasicAuth: false);
 
     /// <summary>
     /// The same grant sent under the caller's request id as its random string: a claim sent again after a
     /// restart reuses it, and the backend books a random string only once.
     /// </summary>
     public static Task<PelloResponse> obtainCashReward(int rewardAmount, string requestId) =>
-        Send(CreateRequest("ad/receive_screen_reward",
-            [new("reward_type", "cash"), new("reward_amount", rewardAmount.ToString(CultureInfo.InvariantCulture))],
-            useBasicAuth: false, isPost: true, Platform.Clock.RealUnixSeconds, requestId));
+        Send(CreateRequest(CashRewardPath, CashRewardFields(rewardAmount), useBasicAuth: false, isPost: true, Platform.Clock.RealUnixSeconds, requestId));
+
+    private const string CashRewardPath = "ad/receive_screen_reward";
+
+    private static KeyValuePair<string, string>[] CashRewardFields(int rewardAmount) =>
+        [new("reward_type", "cash"), new("reward_amount", rewardAmount.ToString(CultureInfo.InvariantCulture))];
 
     public static Task<PelloResponse> obtainNewbReward() =>
         SendPostRequest("sandbox_games/" + PackageSegment() + "/receive_special_newb_reward", [], useBasicAuth: false);

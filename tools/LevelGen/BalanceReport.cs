@@ -18,6 +18,7 @@ public static class BalanceReport
         int jobs = int.TryParse(Program.Option(args, "--jobs"), out var j) ? Math.Max(1, j) : Math.Max(1, Environment.ProcessorCount / 3);
         int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
         assets = Program.Option(args, "--assets");
+        swept = Program.BallPath(args);
 
         var levels = Enumerable.Range(from, to - from + 1).ToList();
         if (sample > 0 && sample < levels.Count)
@@ -43,6 +44,7 @@ public static class BalanceReport
     }
 
     private static string? assets;
+    private static bool? swept;
 
     /// <summary>
     /// One level's game. Spare is the fewest rows the bot kept between its lowest brick and the line
@@ -115,6 +117,7 @@ public static class BalanceReport
             psi.ArgumentList.Add("--assets");
             psi.ArgumentList.Add(assets);
         }
+        foreach (var a in Program.PathArguments(swept)) psi.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
@@ -135,7 +138,13 @@ public static class BalanceReport
         if (args.Length < 1 || !int.TryParse(args[0], out var level)) throw new ArgumentException("play needs LEVEL");
         int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
         bool trace = args.Contains("--trace");
-        var bot = new LevelBot { Candidates = candidates, AssetsDirectory = Program.Option(args, "--assets"), Trace = trace ? Console.Error.WriteLine : null };
+        var bot = new LevelBot
+        {
+            Candidates = candidates,
+            AssetsDirectory = Program.Option(args, "--assets"),
+            SweptCircles = Program.BallPath(args),
+            Trace = trace ? Console.Error.WriteLine : null,
+        };
         var r = bot.Play(level);
         var map = LevelMapFacts.Read(level, Program.Option(args, "--assets"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -4,7 +4,7 @@ namespace PelloBricks.LevelGen;
 
 /// <summary>
 /// generate [--seed N] [--out DIR]   writes mapdata0 … mapdata3000 and ball_starting into assets/Resources.
-/// report FROM TO [--sample N] [--jobs J]   plays levels with the bot and prints won, turns and stars.
+/// report FROM TO [--sample N] [--jobs J] [--path library|swept]   plays levels with the bot and prints won, turns and stars.
 /// soak [--games N] [--from A] [--to B] [--seed S]   plays many turns and checks each ends on its own in time.
 /// </summary>
 public static class Program
@@ -36,9 +36,9 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR] [--tuning Name=value,...]");
-        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR]");
-        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--trace]");
-        Console.Error.WriteLine("       LevelGen soak [--games N] [--from A] [--to B] [--seed S] [--jobs J] [--aims A] [--assets DIR]");
+        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR] [--path library|swept]");
+        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--path library|swept] [--trace]");
+        Console.Error.WriteLine("       LevelGen soak [--games N] [--from A] [--to B] [--seed S] [--jobs J] [--aims A] [--assets DIR] [--path library|swept]");
         return 2;
     }
 
@@ -48,6 +48,22 @@ public static class Program
             if (args[i] == name) return args[i + 1];
         return null;
     }
+
+    /// <summary>
+    /// The ball path from "--path library|swept": false the physics library, true the swept path, null
+    /// (no option) the path the game ships on.
+    /// </summary>
+    internal static bool? BallPath(string[] args) => Option(args, "--path") switch
+    {
+        null => null,
+        "library" => false,
+        "swept" => true,
+        var other => throw new ArgumentException($"--path is library or swept, not '{other}'"),
+    };
+
+    /// <summary>The "--path" arguments that hand <paramref name="swept"/> on to a worker process.</summary>
+    internal static IEnumerable<string> PathArguments(bool? swept) =>
+        swept is bool s ? ["--path", s ? "swept" : "library"] : [];
 
     internal static string DefaultResources()
     {

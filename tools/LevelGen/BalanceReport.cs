@@ -34,7 +34,7 @@ public static class BalanceReport
         PrintTable(results);
         int won = results.Count(r => r.Won);
         Console.WriteLine($"won {won} of {results.Count} ({100.0 * won / Math.Max(1, results.Count):0.0}%), {results.Sum(r => r.Turns)} turns, " +
-                          $"mean stars {results.Average(r => (double)r.Stars):0.00}, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
+                          $"mean stars {results.Average(r => (double)r.Stars):0.00}, {Program.PathName(workers.Swept)} ball path, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
         PrintBands(results);
         return won == results.Count ? 0 : 1;
     }

@@ -57,7 +57,7 @@ public static class Fit
         foreach (var r in final.Where(r => !r.Won))
             Console.WriteLine($"still lost {r.Level} after {table.StepsOf(r.Level)} steps: {r.Problem ?? "a brick reached the line"}");
         BalanceReport.PrintBands(final);
-        Console.WriteLine($"{table.Steps.Count} levels softened in {tablePath}, maps in {resources}, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
+        Console.WriteLine($"{table.Steps.Count} levels softened in {tablePath}, maps in {resources}, {Program.PathName(workers.Swept)} ball path, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
         return final.All(r => r.Won) ? 0 : 1;
     }
 

@@ -73,6 +73,8 @@ public static class Program
     internal static IEnumerable<string> PathArguments(bool? swept) =>
         swept is bool s ? ["--path", s ? "swept" : "library"] : [];
 
+    internal static string PathName(bool? swept) => swept switch { false => "library", true => "swept", null => "shipped" };
+
     internal static string DefaultResources()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -81,7 +81,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
-        MarkChanged(link);
+        // A swept ball switched off, or on again on a layer that already has swept balls, leaves every
+        // path as it is: balls landing and fired again do this all through a turn.
+        bool paths = !link.Swept || (on && (link.Colliders.Count != 1 || (sweptLayers & (1u << link.Colliders[0].GameObject.Layer)) == 0));
+        MarkChanged(link, paths);
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -100,11 +103,19 @@ public sealed partial class PhysicsSystem
     private const int MaxMovedTriggers = 64;
 
     /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
-    private void MarkChanged(PhysicsBody link)
+    private void MarkChanged(PhysicsBody link, bool paths = true)
     {
         syncStale = true;
+        if (paths) pathsStale = true;
         if (HoldsSolids(link)) solidsStale = true;
     }
+
+    /// <summary>
+    /// Something a path depends on changed (a body or collider came, went or was switched; a body type,
+    /// frozen rotation, layer or the layer matrix changed): the paths are chosen again before the next step.
+    /// </summary>
+    private bool pathsStale = true;
+    private bool pathsAllowed;
 
     private static bool HoldsSolids(PhysicsBody link) => link.Rigidbody is null || link.RawBody.BodyType == BodyType.Static;
 
@@ -112,6 +123,9 @@ public sealed partial class PhysicsSystem
     private void ChoosePaths()
     {
         bool allow = Physics2D.SweptCircles;
+        if (!pathsStale && allow == pathsAllowed) return;
+        pathsStale = false;
+        pathsAllowed = allow;
         uint candidateLayers = 0, libraryMoving = 0;
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using PelloBricks.Bench;
 using PelloBricks.Game.Tests.Core;
 
 if (args.Length > 0 && args[0] == "differential")
@@ -20,6 +21,33 @@ if (args.Length > 0 && args[0] == "differential")
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {level} x{speed}, {shots} shots: swept vs library at 0.02 sub-steps agree {a[0]}/{a[1]}/{a[2]} ({100.0 * a[2] / shots:0.0}% all three); vs the game's sub-steps {b[0]}/{b[1]}/{b[2]} ({100.0 * b[2] / shots:0.0}%)"));
         }
+    return;
+}
+
+if (args.Length > 0 && args[0] == "steps")
+{
+    // steps BALLS SPEED library|swept [ROUNDS]: a quick look at one board case, timed with a stopwatch
+    // between the same setup and steps as the benchmark's (for profiling; the figures are the benchmark's).
+    var board = new RealBoardBenchmarks
+    {
+        Balls = int.Parse(args[1], CultureInfo.InvariantCulture),
+        Speed = int.Parse(args[2], CultureInfo.InvariantCulture),
+        Path = args[3] == "library" ? BallPath.Library : BallPath.Swept,
+    };
+    int rounds = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 30;
+    int perRound = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 100;
+    var times = new List<double>();
+    for (int round = 0; round < rounds; round++)
+    {
+        board.SetUp();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < perRound; i++) board.BoardStep();
+        times.Add(clock.Elapsed.TotalMicroseconds / perRound);
+        board.CleanUp();
+    }
+    var settled = times.Skip(rounds / 2).Order().ToList();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{board.Balls} balls x{board.Speed} {board.Path}: median {settled[settled.Count / 2]:0.0} µs, best {settled[0]:0.0} µs per step (last {settled.Count} of {rounds} rounds)"));
     return;
 }
 

@@ -16,6 +16,9 @@ public class Transform
     private Matrix3x2 worldToLocal = Matrix3x2.Identity;
     private bool worldDirty;
     private bool inverseDirty = true;
+    /// <summary>Scale times rotation, kept while only the position changes: most moves (balls, tweens) leave both alone.</summary>
+    private Matrix3x2 scaleRotation = Matrix3x2.Identity;
+    private bool scaleRotationDirty;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -52,13 +55,23 @@ public class Transform
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; Invalidate(); }
+        set
+        {
+            localRotation = value;
+            scaleRotationDirty = true;
+            Invalidate();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; Invalidate(); }
+        set
+        {
+            localScale = value;
+            scaleRotationDirty = true;
+            Invalidate();
+        }
     }
 
     public Vector2 Position
@@ -76,10 +89,21 @@ public class Transform
 
     public Vector2 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale) *
-        Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f)) *
-        Matrix3x2.CreateTranslation(GetLocalPosition());
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (scaleRotationDirty)
+            {
+                scaleRotation = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+                scaleRotationDirty = false;
+            }
+            // The same as multiplying by a translation: its linear part is the identity.
+            var m = scaleRotation;
+            m.Translation = GetLocalPosition();
+            return m;
+        }
+    }
 
     public Matrix3x2 LocalToWorld
     {
@@ -139,6 +163,7 @@ public class Transform
             localRotation = parent is null ? worldRotation : worldRotation - parent.Rotation;
             var ps = parent?.LossyScale ?? Vector2.One;
             localScale = new Vector2(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y);
+            scaleRotationDirty = true;
             Invalidate();
             Position = world;
         }

@@ -135,6 +135,7 @@ public abstract class Collider2D : Component
     {
         if (Fixture is null || !Link!.Live) return false;
         System.SyncTransforms();
+        Link.UpdateLibraryPose();
         var p = PhysicsUnits.ToBody(point);
         return Fixture.TestPoint(ref p);
     }

@@ -10,14 +10,49 @@ namespace PelloBricks.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    private readonly Body body;
+
     public PhysicsBody(Body body, Transform transform, Rigidbody2D? rigidbody)
     {
-        Body = body;
+        this.body = body;
         Transform = transform;
         Rigidbody = rigidbody;
     }
 
-    public Body Body { get; }
+    /// <summary>The library body, its pose brought up to date first (a swept body's may lag, see <see cref="PoseStale"/>).</summary>
+    public Body Body
+    {
+        get
+        {
+            if (PoseStale) FlushPose();
+            return body;
+        }
+    }
+
+    /// <summary>The library body as it is: for its flags, velocity and rotation, which never lag.</summary>
+    public Body RawBody => body;
+
+    /// <summary>
+    /// A swept body's position lives in <see cref="SweptPosition"/> while this is set: writing it to the
+    /// library body costs a sine and a cosine, and the library only needs it when asked (queries, bounds).
+    /// </summary>
+    public bool PoseStale;
+    public AVector2 SweptPosition;
+
+    /// <summary>Where the body is, without bringing the library body up to date.</summary>
+    public AVector2 Position => PoseStale ? SweptPosition : body.Position;
+
+    /// <summary>Brings the library body's pose up to date, for library calls that read it themselves.</summary>
+    public void UpdateLibraryPose()
+    {
+        if (PoseStale) FlushPose();
+    }
+
+    private void FlushPose()
+    {
+        PoseStale = false;
+        body.SetTransformIgnoreContacts(ref SweptPosition, body.Rotation);
+    }
     public Transform Transform { get; }
 
     /// <summary>Null for the static body of a collider.</summary>
@@ -51,10 +86,12 @@ internal sealed class PhysicsBody
     /// <summary>Solids a swept body touches, as the library's contacts would: enter reported, exit not yet.</summary>
     public Collider2D?[] Touching = Array.Empty<Collider2D?>();
     public int SweptIndex = -1;
+    /// <summary>Position in the list of rigidbodies the library moves (-1 when swept or without a rigidbody).</summary>
+    public int LibraryIndex = -1;
     /// <summary>Set while paths are chosen: this body could take the swept path.</summary>
     public bool SweepCandidate;
     public int TouchCount;
 
     /// <summary>Live in the simulation, on whichever path it takes.</summary>
-    public bool Live => Swept ? SweptEnabled : Body.Enabled;
+    public bool Live => Swept ? SweptEnabled : body.Enabled;
 }

@@ -196,6 +196,7 @@ public sealed partial class PhysicsSystem
     {
         var body = rb.Link!.Body;
         solidsStale = true; // a static rigidbody's colliders are solids, a moving one's are not
+        pathsStale = true;
         body.BodyType = ToBodyType(rb.BodyType);
         ApplyMass(rb.Link);
     }
@@ -210,6 +211,7 @@ public sealed partial class PhysicsSystem
     /// <summary>The library derives mass from shape areas; the component's mass replaces it, keeping the inertia's proportion.</summary>
     internal void ApplyMass(PhysicsBody link)
     {
+        pathsStale = true; // rotation frozen or freed
         var body = link.Body;
         if (body.BodyType != BodyType.Dynamic || link.Rigidbody is null) return;
         body.ResetMassData();
@@ -236,6 +238,7 @@ public sealed partial class PhysicsSystem
     internal void ApplyFilter(Collider2D c)
     {
         solidsStale = true;
+        pathsStale = true;
         if (c.Fixture is not null) SetFilter(c.Fixture, c.GameObject.Layer);
     }
 

@@ -225,6 +225,7 @@ public sealed partial class PhysicsSystem
         {
             var link = swept[i];
             if (!link.SweptEnabled || link.Colliders.Count != 1 || link.Colliders[0].Fixture is not { } fixture) continue;
+            link.UpdateLibraryPose();
             if (fixture.RayCast(out var output, ref input, 0))
                 report(fixture, from + (to - from) * output.Fraction, output.Normal, output.Fraction);
         }

@@ -81,7 +81,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
-        MarkChanged(link);
+        // A swept ball switched off, or on again on a layer that already has swept balls, leaves every
+        // path as it is: balls landing and fired again do this all through a turn.
+        bool paths = !link.Swept || (on && (link.Colliders.Count != 1 || (sweptLayers & (1u << link.Colliders[0].GameObject.Layer)) == 0));
+        MarkChanged(link, paths);
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -100,18 +103,29 @@ public sealed partial class PhysicsSystem
     private const int MaxMovedTriggers = 64;
 
     /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
-    private void MarkChanged(PhysicsBody link)
+    private void MarkChanged(PhysicsBody link, bool paths = true)
     {
         syncStale = true;
+        if (paths) pathsStale = true;
         if (HoldsSolids(link)) solidsStale = true;
     }
 
-    private static bool HoldsSolids(PhysicsBody link) => link.Rigidbody is null || link.Body.BodyType == BodyType.Static;
+    /// <summary>
+    /// Something a path depends on changed (a body or collider came, went or was switched; a body type,
+    /// frozen rotation, layer or the layer matrix changed): the paths are chosen again before the next step.
+    /// </summary>
+    private bool pathsStale = true;
+    private bool pathsAllowed;
+
+    private static bool HoldsSolids(PhysicsBody link) => link.Rigidbody is null || link.RawBody.BodyType == BodyType.Static;
 
     // Library first for everything it cannot hand over; a circle whose layers meet one of those stays too.
     private void ChoosePaths()
     {
         bool allow = Physics2D.SweptCircles;
+        if (!pathsStale && allow == pathsAllowed) return;
+        pathsStale = false;
+        pathsAllowed = allow;
         uint candidateLayers = 0, libraryMoving = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -128,7 +142,7 @@ public sealed partial class PhysicsSystem
             }
             // Changed so that it can no longer be swept: back to the library, with its velocity.
             if (link.Swept) SetSwept(link, false);
-            if (link.Body.BodyType == BodyType.Static) continue;
+            if (link.RawBody.BodyType == BodyType.Static) continue;
             for (int k = 0; k < colliders.Count; k++) libraryMoving |= 1u << colliders[k].GameObject.Layer;
         }
         uint kept = 0;
@@ -159,7 +173,7 @@ public sealed partial class PhysicsSystem
 
     private static bool IsSweepable(PhysicsBody link)
     {
-        var body = link.Body;
+        var body = link.RawBody;
         if (body.BodyType != BodyType.Dynamic || !body.FixedRotation || link.Colliders.Count != 1) return false;
         var c = link.Colliders[0];
         if (c is not CircleCollider2D || c.IsTrigger || c.Fixture is null) return false;
@@ -177,6 +191,7 @@ public sealed partial class PhysicsSystem
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
             link.SweptIndex = swept.Count;
             swept.Add(link);
+            RemoveLibraryRigid(link);
             // Whole streams of balls can sit in one trigger at once (the sliding ones along the bottom):
             // the overlap sets are sized with the balls, once per ball, not grown in the middle of a turn.
             overlaps.EnsureCapacity(swept.Count);
@@ -188,6 +203,7 @@ public sealed partial class PhysicsSystem
             EndSweptContacts(link);
             link.Swept = false;
             RemoveSwept(link);
+            AddLibraryRigid(link);
             link.Body.Enabled = link.SweptEnabled;
         }
     }
@@ -243,11 +259,13 @@ public sealed partial class PhysicsSystem
     private void QueueExit(Collider2D a, Collider2D b) =>
         events.Add(new PendingEvent { Kind = EventKind.CollisionExit, Pair = new ColliderPair(a, b) });
 
-    private void StepSwept(float dt)
+    /// <summary>Moves the swept bodies and writes their poses back; false when a written transform carries others along.</summary>
+    private bool StepSwept(float dt)
     {
         sweptOverlaps.Clear();
         sweptCrossings.Clear();
-        if (swept.Count == 0) return;
+        bool agreed = true;
+        if (swept.Count == 0) return agreed;
         BuildSolids();
         float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;
         float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
@@ -259,8 +277,9 @@ public sealed partial class PhysicsSystem
             var c = link.Colliders[0];
             if (c.Fixture is null) continue;
             var rb = link.Rigidbody!;
-            var body = link.Body;
+            var body = link.RawBody;
             body.GetTransform(out LibraryTransform xf);
+            if (link.PoseStale) xf.p = link.SweptPosition;
             var circle = (CircleShape)c.Fixture.Shape;
             var offset = Rotate(xf, circle.Position);
             var centre = PhysicsUnits.ToWorld(xf.p) + offset;
@@ -294,12 +313,21 @@ public sealed partial class PhysicsSystem
             UpdateTouching(link, centre, r);
             CollectOverlaps(c, centre, r);
 
+            // The library body is told only when something asks it (see PhysicsBody.PoseStale).
             var position = PhysicsUnits.ToBody(centre - offset);
-            // The body's own angle: reading it back from the rotation would cost an arctangent per ball.
-            body.SetTransformIgnoreContacts(ref position, body.Rotation);
+            link.SweptPosition = position;
+            link.PoseStale = true;
             if (moving) body.LinearVelocity = kept;
             else if (body.Awake) body.LinearVelocity = PhysicsUnits.ToBody(velocity);
+            // Written back now, while the ball is at hand, rather than in a second pass over all bodies.
+            float angle = body.Rotation;
+            if (position != link.SyncedPosition || angle != link.SyncedAngle)
+            {
+                WritePose(link, position, angle);
+                if (link.Transform.ChildCount > 0) agreed = false;
+            }
         }
+        return agreed;
     }
 
     private static Vector2 Rotate(in LibraryTransform xf, AVector2 v) =>
@@ -460,7 +488,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
-            var body = link.Body;
+            var body = link.RawBody;
             if (link.Swept || !body.Enabled) continue;
             if (link.Rigidbody is not null && body.BodyType != BodyType.Static) continue;
             var colliders = link.Colliders;

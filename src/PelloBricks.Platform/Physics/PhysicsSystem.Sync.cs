@@ -59,8 +59,13 @@ public sealed partial class PhysicsSystem
             var c = colliders[k];
             if (c.Transform.WorldVersion != c.GeometryVersion) ReshapeIfChanged(c, link);
         }
-        // A swept body is out of the library's broad phase: nothing to find contacts for.
-        if (link.Swept) link.Body.SetTransformIgnoreContacts(ref position, angle);
+        // A swept body is out of the library's broad phase: its pose waits until something asks for it.
+        if (link.Swept && angle == link.RawBody.Rotation)
+        {
+            link.SweptPosition = position;
+            link.PoseStale = true;
+        }
+        else if (link.Swept) link.Body.SetTransformIgnoreContacts(ref position, angle);
         else link.Body.SetTransform(ref position, angle);
         link.SyncedPosition = position;
         link.SyncedAngle = angle;
@@ -140,12 +145,11 @@ public sealed partial class PhysicsSystem
         float fastestSquared = 0;
         uint moving = 0;
         int movers = 0;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < libraryRigid.Count; i++)
         {
-            var link = bodies[i];
-            var rb = link.Rigidbody;
-            if (rb is null || link.Swept) continue;
-            var body = link.Body;
+            var link = libraryRigid[i];
+            var rb = link.Rigidbody!;
+            var body = link.RawBody;
             if (!body.Enabled || body.BodyType == BodyType.Static) continue;
             movers++;
             // Asleep ones too: a touch can wake them inside the step.
@@ -177,24 +181,22 @@ public sealed partial class PhysicsSystem
         return MathF.Sqrt(fastestSquared) * dt;
     }
 
-    /// <summary>Writes the pose of every body that moved to its transform.</summary>
-    private void FinishBodies()
+    /// <summary>Writes the pose of every library body that moved to its transform.</summary>
+    private void FinishBodies(bool agreed)
     {
         // The poses written here are read back at once: if all agreed before, they still do after, unless a
         // written transform carries others along.
-        bool agreed = !syncStale && Objects.Transform.Moves == syncedMoves;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < libraryRigid.Count; i++)
         {
-            var link = bodies[i];
-            if (link.Rigidbody is null) continue;
-            var body = link.Body;
+            var link = libraryRigid[i];
+            var body = link.RawBody;
             if (!link.Live || body.BodyType == BodyType.Static) continue;
             if (link.Moving)
             {
                 link.Moving = false;
                 body.LinearVelocity = link.VelocityBeforeMove;
             }
-            var position = body.Position;
+            var position = link.Position;
             var angle = body.Rotation;
             if (position == link.SyncedPosition && angle == link.SyncedAngle) continue;
             WritePose(link, position, angle);
@@ -220,8 +222,9 @@ public sealed partial class PhysicsSystem
     {
         var p = PhysicsUnits.ToBody(position);
         if (HoldsSolids(link)) solidsStale = true;
-        if (link.Swept) link.Body.SetTransformIgnoreContacts(ref p, radians);
-        else link.Body.SetTransform(ref p, radians);
+        link.PoseStale = false;
+        if (link.Swept) link.RawBody.SetTransformIgnoreContacts(ref p, radians);
+        else link.RawBody.SetTransform(ref p, radians);
         WritePose(link, p, radians);
     }
 }

@@ -40,6 +40,8 @@ public sealed partial class PhysicsSystem : IDisposable
 {
     private readonly World world;
     private readonly List<PhysicsBody> bodies = new();
+    /// <summary>Bodies with a rigidbody on the library's path, live or not: the ones whose poses it writes.</summary>
+    private readonly List<PhysicsBody> libraryRigid = new();
     private bool disposed;
 
     internal PhysicsSystem()
@@ -71,7 +73,9 @@ public sealed partial class PhysicsSystem : IDisposable
         SyncTransforms();
         ChoosePaths();
         float travel = PrepareBodies(dt);
-        StepSwept(dt);
+        // Whether bodies and transforms agree before any pose is written back (swept ones write theirs as they go).
+        bool agreed = !syncStale && Objects.Transform.Moves == syncedMoves;
+        agreed &= StepSwept(dt);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;
         float h = dt / substeps;
@@ -85,7 +89,7 @@ public sealed partial class PhysicsSystem : IDisposable
             // cannot have changed are kept.
             ScanTriggers(full: i == 0);
         }
-        FinishBodies();
+        FinishBodies(agreed);
         DeliverEvents();
     }
 
@@ -102,6 +106,7 @@ public sealed partial class PhysicsSystem : IDisposable
         var link = new PhysicsBody(body, transform, rigidbody) { Index = bodies.Count };
         MarkChanged(link);
         bodies.Add(link);
+        if (rigidbody is not null) AddLibraryRigid(link);
         return link;
     }
 
@@ -116,7 +121,26 @@ public sealed partial class PhysicsSystem : IDisposable
         bodies.RemoveAt(bodies.Count - 1);
         link.Index = -1;
         if (link.Swept) RemoveSwept(link);
+        RemoveLibraryRigid(link);
         world.Remove(link.Body);
+    }
+
+    private void AddLibraryRigid(PhysicsBody link)
+    {
+        if (link.LibraryIndex >= 0) return;
+        link.LibraryIndex = libraryRigid.Count;
+        libraryRigid.Add(link);
+    }
+
+    private void RemoveLibraryRigid(PhysicsBody link)
+    {
+        int i = link.LibraryIndex;
+        if (i < 0) return;
+        var last = libraryRigid[^1];
+        libraryRigid[i] = last;
+        last.LibraryIndex = i;
+        libraryRigid.RemoveAt(libraryRigid.Count - 1);
+        link.LibraryIndex = -1;
     }
 
     public void Dispose()
@@ -125,6 +149,7 @@ public sealed partial class PhysicsSystem : IDisposable
         disposed = true;
         events.Clear();
         bodies.Clear();
+        libraryRigid.Clear();
         triggers.Clear();
         swept.Clear();
         overlaps.Clear();

@@ -35,6 +35,9 @@ public sealed class Rigidbody2D : Component
     internal PhysicsBody? Link { get; set; }
     internal Body? Body => Link?.Body;
 
+    /// <summary>The body for its velocity and flags, which a swept body's lagging pose does not touch.</summary>
+    private Body? FlagBody => Link?.RawBody;
+
     /// <summary>Target of a pending <see cref="MovePosition"/>, applied by the next step.</summary>
     internal Vector2? MoveTarget { get; set; }
 
@@ -54,11 +57,11 @@ public sealed class Rigidbody2D : Component
     /// <summary>World units per second.</summary>
     public Vector2 Velocity
     {
-        get => Body is { } b ? PhysicsUnits.ToWorld(b.LinearVelocity) : velocity;
+        get => FlagBody is { } b ? PhysicsUnits.ToWorld(b.LinearVelocity) : velocity;
         set
         {
             velocity = value;
-            if (Body is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
                 b.LinearVelocity = PhysicsUnits.ToBody(value);
         }
     }
@@ -66,11 +69,11 @@ public sealed class Rigidbody2D : Component
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Body is { } b ? b.AngularVelocity * PhysicsUnits.RadToDeg : angularVelocity;
+        get => FlagBody is { } b ? b.AngularVelocity * PhysicsUnits.RadToDeg : angularVelocity;
         set
         {
             angularVelocity = value;
-            if (Body is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
                 b.AngularVelocity = value * PhysicsUnits.DegToRad;
         }
     }
@@ -125,26 +128,26 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public bool IsAwake => Body?.Awake ?? false;
+    public bool IsAwake => FlagBody?.Awake ?? false;
 
     /// <summary>Stops the body (velocity zero) until something wakes it.</summary>
     public void Sleep()
     {
-        if (Body is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = false;
+        if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Body is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
+        if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
     }
 
     /// <summary>World position of the body; setting it teleports body and transform at once.</summary>
     public Vector2 Position
     {
-        get => Body is { } b ? PhysicsUnits.ToWorld(b.Position) : Transform.Position;
+        get => Link is { } l ? PhysicsUnits.ToWorld(l.Position) : Transform.Position;
         set
         {
-            if (Link is not null) System.Teleport(Link, value, Body!.Rotation);
+            if (Link is not null) System.Teleport(Link, value, Link.RawBody.Rotation);
             else Transform.Position = value;
         }
     }
@@ -152,10 +155,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>World rotation in degrees; setting it turns body and transform at once.</summary>
     public float Rotation
     {
-        get => Body is { } b ? b.Rotation * PhysicsUnits.RadToDeg : Transform.Rotation;
+        get => FlagBody is { } b ? b.Rotation * PhysicsUnits.RadToDeg : Transform.Rotation;
         set
         {
-            if (Link is not null) System.Teleport(Link, PhysicsUnits.ToWorld(Body!.Position), value * PhysicsUnits.DegToRad);
+            if (Link is not null) System.Teleport(Link, PhysicsUnits.ToWorld(Link.Position), value * PhysicsUnits.DegToRad);
             else Transform.Rotation = value;
         }
     }

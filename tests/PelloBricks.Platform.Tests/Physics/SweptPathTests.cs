@@ -94,6 +94,17 @@ public sealed class SweptPathTests : IDisposable
         Assert.Null(Physics2D.RayCast(at - new Vector2(3, 0), Vector2.UnitX, 10, ~ballMask).Collider);
         Assert.True(circle!.OverlapPoint(at));
         Assert.Equal(at.X + 0.15f, circle.Bounds.Max.X, 3);
+        Assert.Equal(ball.Transform.Position, at);
+
+        // Moved by code between steps: every kind of query finds it at its new place at once.
+        var moved = at + new Vector2(0, 2);
+        ball.Transform.Position = moved;
+        Assert.Same(circle, Physics2D.RayCast(moved - new Vector2(3, 0), Vector2.UnitX, 10, ballMask).Collider);
+        Assert.True(circle.OverlapPoint(moved));
+        Assert.False(circle.OverlapPoint(at));
+        Assert.Equal(moved.Y + 0.15f, circle.Bounds.Max.Y, 3);
+        Assert.Same(circle, Physics2D.OverlapPoint(moved));
+        Assert.Equal(moved, ball.Position);
     }
 
     [Theory]

@@ -88,6 +88,8 @@ internal sealed class PhysicsBody
     public int SweptIndex = -1;
     /// <summary>Position in the list of rigidbodies the library moves (-1 when swept or without a rigidbody).</summary>
     public int LibraryIndex = -1;
+    /// <summary>Listed for a second look before the next step's choice of paths.</summary>
+    public bool PathDirty;
     /// <summary>Set while paths are chosen: this body could take the swept path.</summary>
     public bool SweepCandidate;
     public int TouchCount;

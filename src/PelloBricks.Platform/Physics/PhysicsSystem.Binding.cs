@@ -208,10 +208,16 @@ public sealed partial class PhysicsSystem
         SetLive(rb.Link!, rb.Simulated);
     }
 
+    /// <summary>Rotation frozen or freed: the body may change paths.</summary>
+    internal void ApplyRotationFreeze(PhysicsBody link)
+    {
+        pathsStale = true;
+        ApplyMass(link); // the library recomputes mass when rotation is frozen or freed
+    }
+
     /// <summary>The library derives mass from shape areas; the component's mass replaces it, keeping the inertia's proportion.</summary>
     internal void ApplyMass(PhysicsBody link)
     {
-        pathsStale = true; // rotation frozen or freed
         var body = link.Body;
         if (body.BodyType != BodyType.Dynamic || link.Rigidbody is null) return;
         body.ResetMassData();

@@ -81,10 +81,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
-        // A swept ball switched off, or on again on a layer that already has swept balls, leaves every
-        // path as it is: balls landing and fired again do this all through a turn.
-        bool paths = !link.Swept || (on && (link.Colliders.Count != 1 || (sweptLayers & (1u << link.Colliders[0].GameObject.Layer)) == 0));
-        MarkChanged(link, paths);
+        MarkChanged(link);
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -103,12 +100,24 @@ public sealed partial class PhysicsSystem
     private const int MaxMovedTriggers = 64;
 
     /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
-    private void MarkChanged(PhysicsBody link, bool paths = true)
+    private void MarkChanged(PhysicsBody link)
     {
         syncStale = true;
-        if (paths) pathsStale = true;
+        // Balls switched off when they land and on again when fired, all through a turn: only they are looked at again.
+        if (link.Swept && !pathsStale)
+        {
+            if (!link.PathDirty)
+            {
+                link.PathDirty = true;
+                pathsDirty.Add(link);
+            }
+        }
+        else pathsStale = true;
         if (HoldsSolids(link)) solidsStale = true;
     }
+
+    /// <summary>Swept bodies changed since the paths were chosen (see <see cref="MarkChanged"/>).</summary>
+    private readonly List<PhysicsBody> pathsDirty = new();
 
     /// <summary>
     /// Something a path depends on changed (a body or collider came, went or was switched; a body type,
@@ -123,7 +132,8 @@ public sealed partial class PhysicsSystem
     private void ChoosePaths()
     {
         bool allow = Physics2D.SweptCircles;
-        if (!pathsStale && allow == pathsAllowed) return;
+        if (!pathsStale && allow == pathsAllowed && !DirtyPathsChange()) return;
+        ClearDirtyPaths();
         pathsStale = false;
         pathsAllowed = allow;
         uint candidateLayers = 0, libraryMoving = 0;
@@ -169,6 +179,30 @@ public sealed partial class PhysicsSystem
             if (want) layers |= bit;
         }
         sweptLayers = layers;
+    }
+
+    /// <summary>
+    /// Whether a swept body changed since the paths were chosen could change them: one that is live must
+    /// still be sweepable on a layer that already has swept bodies. One switched off is passed over by
+    /// the choice anyway and keeps its path until it is live again.
+    /// </summary>
+    private bool DirtyPathsChange()
+    {
+        bool change = false;
+        for (int i = 0; i < pathsDirty.Count && !change; i++)
+        {
+            var link = pathsDirty[i];
+            if (link.Index < 0 || !link.Swept || !link.Live) continue;
+            change = !IsSweepable(link) || (sweptLayers & (1u << link.Colliders[0].GameObject.Layer)) == 0;
+        }
+        ClearDirtyPaths();
+        return change;
+    }
+
+    private void ClearDirtyPaths()
+    {
+        for (int i = 0; i < pathsDirty.Count; i++) pathsDirty[i].PathDirty = false;
+        pathsDirty.Clear();
     }
 
     private static bool IsSweepable(PhysicsBody link)

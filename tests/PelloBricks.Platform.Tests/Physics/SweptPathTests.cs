@@ -112,6 +112,9 @@ public sealed class SweptPathTests : IDisposable
     [InlineData("second-collider")]
     [InlineData("rotation-freed")]
     [InlineData("path-switched-off")]
+    [InlineData("layer-meets-itself")]
+    [InlineData("layer-with-a-moving-crate")]
+    [InlineData("rotation-freed-while-off")]
     public void A_swept_ball_changed_so_it_cannot_be_swept_goes_back_to_the_library_and_still_bounces(string change)
     {
         scene.Box("wall", new Vector2(3, 0), new Vector2(1, 4)).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
@@ -124,6 +127,26 @@ public sealed class SweptPathTests : IDisposable
             case "kinematic": ball.BodyType = RigidbodyType2D.Kinematic; break;
             case "second-collider": GameObject.Create("extra", ball.Transform).AddComponent<CircleCollider2D>().Radius = 0.1f; break;
             case "rotation-freed": ball.FreezeRotation = false; break;
+            case "layer-meets-itself": Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
+            case "layer-with-a-moving-crate":
+                // Layer 11 meets only the crate's layer that the ball's own ignores.
+                var crate = new GameObject("crate") { Layer = 12 };
+                crate.Transform.Position = new Vector2(-3, 3);
+                crate.AddComponent<Rigidbody2D>();
+                crate.AddComponent<BoxCollider2D>();
+                Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, 12);
+                Physics2D.IgnoreLayerCollision(11, 11);
+                scene.Steps(1);
+                Assert.True(PhysicsSystem.IsSwept(ball));
+                ball.GameObject.Layer = 11;
+                break;
+            case "rotation-freed-while-off":
+                ball.GameObject.SetActive(false);
+                scene.Steps(1);
+                ball.FreezeRotation = false;
+                ball.GameObject.SetActive(true);
+                ball.Velocity = new Vector2(5, 0);
+                break;
             default: Physics2D.SweptCircles = false; break;
         }
         var before = ball.Position;

@@ -102,6 +102,7 @@ public sealed partial class PhysicsSystem
         link.Colliders.Add(c);
         if (c.IsTrigger) AddTrigger(c);
         c.SubscribeLayer();
+        link.Ball.Valid = false;
         if (link.Rigidbody is not null) ApplyMass(link);
     }
 
@@ -123,6 +124,7 @@ public sealed partial class PhysicsSystem
             c.AppliedMaterial = null;
             link.Body.Remove(c.Fixture);
             link.Colliders.Remove(c);
+            link.Ball.Valid = false;
             c.SpareFixture = c.Fixture;
             c.Fixture = null;
             c.Link = null;
@@ -245,6 +247,7 @@ public sealed partial class PhysicsSystem
     {
         solidsStale = true;
         pathsStale = true;
+        if (c.Link is { } link) link.Ball.Valid = false;
         if (c.Fixture is not null) SetFilter(c.Fixture, c.GameObject.Layer);
     }
 
@@ -265,6 +268,7 @@ public sealed partial class PhysicsSystem
         var material = c.EffectiveMaterial;
         material.Users.Add(c);
         c.AppliedMaterial = material;
+        if (c.Link is { } link) link.Ball.Valid = false;
         ApplyMaterial(c);
     }
 

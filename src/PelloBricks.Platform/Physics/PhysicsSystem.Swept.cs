@@ -224,6 +224,7 @@ public sealed partial class PhysicsSystem
             link.Body.Enabled = false; // the library ends its own contacts
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
             link.SweptIndex = swept.Count;
+            link.Ball.Valid = false;
             swept.Add(link);
             RemoveLibraryRigid(link);
             // Whole streams of balls can sit in one trigger at once (the sliding ones along the bottom):
@@ -307,17 +308,16 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < swept.Count; i++)
         {
             var link = swept[i];
-            if (!link.SweptEnabled || link.Colliders.Count != 1) continue;
-            var c = link.Colliders[0];
-            if (c.Fixture is null) continue;
+            if (!link.SweptEnabled || !(link.Ball.Valid || ReadBall(link))) continue;
+            ref var ball = ref link.Ball;
+            var c = ball.Collider!;
             var rb = link.Rigidbody!;
             var body = link.RawBody;
             body.GetTransform(out LibraryTransform xf);
             if (link.PoseStale) xf.p = link.SweptPosition;
-            var circle = (CircleShape)c.Fixture.Shape;
-            var offset = Rotate(xf, circle.Position);
+            var offset = Rotate(xf, ball.Offset);
             var centre = PhysicsUnits.ToWorld(xf.p) + offset;
-            float r = circle.Radius;
+            float r = ball.Radius;
 
             var velocity = PhysicsUnits.ToWorld(body.LinearVelocity);
             AVector2 kept = default;
@@ -333,7 +333,7 @@ public sealed partial class PhysicsSystem
             {
                 // Resting: nothing moves, but its overlaps still count.
                 UpdateTouching(link, centre, r);
-                CollectOverlaps(c, centre, r);
+                CollectOverlaps(c, ball.Mask, centre, r);
                 continue;
             }
             else if (rb.GravityScale != 0)
@@ -343,9 +343,9 @@ public sealed partial class PhysicsSystem
             float speedSquared = velocity.LengthSquared();
             if (speedSquared > maxSpeedSquared) velocity *= MathF.Sqrt(maxSpeedSquared / speedSquared);
 
-            centre = Sweep(link, c, centre, r, ref velocity, dt);
+            centre = Sweep(link, ref ball, centre, r, ref velocity, dt);
             UpdateTouching(link, centre, r);
-            CollectOverlaps(c, centre, r);
+            CollectOverlaps(c, ball.Mask, centre, r);
 
             // The library body is told only when something asks it (see PhysicsBody.PoseStale).
             var position = PhysicsUnits.ToBody(centre - offset);
@@ -367,12 +367,30 @@ public sealed partial class PhysicsSystem
     private static Vector2 Rotate(in LibraryTransform xf, AVector2 v) =>
         new(xf.q.R * v.X - xf.q.i * v.Y, xf.q.i * v.X + xf.q.R * v.Y);
 
-    /// <summary>Moves one circle through its step: to each impact, bounce, on with the rest; returns where it ends.</summary>
-    private Vector2 Sweep(PhysicsBody link, Collider2D c, Vector2 centre, float r, ref Vector2 velocity, float dt)
+    /// <summary>Reads what a swept ball's step needs from its collider; false while it has no single live circle.</summary>
+    private static bool ReadBall(PhysicsBody link)
     {
-        int layer = c.GameObject.Layer;
-        uint mask = Physics2D.LayerMaskOf(layer);
-        var material = c.AppliedMaterial ?? c.EffectiveMaterial;
+        if (link.Colliders.Count != 1) return false;
+        var c = link.Colliders[0];
+        if (c.Fixture?.Shape is not CircleShape circle) return false;
+        link.Ball = new SweptBall
+        {
+            Valid = true,
+            Collider = c,
+            Offset = circle.Position,
+            Radius = circle.Radius,
+            Mask = Physics2D.LayerMaskOf(c.GameObject.Layer),
+            Material = c.AppliedMaterial ?? c.EffectiveMaterial,
+        };
+        return true;
+    }
+
+    /// <summary>Moves one circle through its step: to each impact, bounce, on with the rest; returns where it ends.</summary>
+    private Vector2 Sweep(PhysicsBody link, ref SweptBall ball, Vector2 centre, float r, ref Vector2 velocity, float dt)
+    {
+        var c = ball.Collider!;
+        uint mask = ball.Mask;
+        var material = ball.Material!;
         float threshold = nkast.Aether.Physics2D.Settings.VelocityThreshold;
         float left = dt;
         var start = centre;
@@ -461,9 +479,8 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void CollectOverlaps(Collider2D c, Vector2 centre, float r)
+    private void CollectOverlaps(Collider2D c, uint mask, Vector2 centre, float r)
     {
-        uint mask = Physics2D.LayerMaskOf(c.GameObject.Layer);
         for (int k = 0; k < triggerSolidCount; k++)
         {
             ref var s = ref solids[triggerSolids[k]];

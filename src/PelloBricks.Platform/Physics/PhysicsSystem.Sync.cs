@@ -97,6 +97,7 @@ public sealed partial class PhysicsSystem
         if (!force && NearlyEqual(toBody, c.GeometryMatrix)) return false;
         SetGeometry(c, toBody);
         c.UpdateShape(c.Fixture!.Shape, toBody);
+        link.Ball.Valid = false;
         if (link.Rigidbody is not null) ApplyMass(link);
         return true;
     }

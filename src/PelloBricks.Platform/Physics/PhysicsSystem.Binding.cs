@@ -103,6 +103,7 @@ public sealed partial class PhysicsSystem
         if (c.IsTrigger) AddTrigger(c);
         c.SubscribeLayer();
         link.Ball.Valid = false;
+        NoteChanged(c);
         if (link.Rigidbody is not null) ApplyMass(link);
     }
 
@@ -116,6 +117,7 @@ public sealed partial class PhysicsSystem
         {
             var link = c.Link!;
             MarkChanged(link);
+            NoteChanged(c);
             if (link.Swept) EndSweptContacts(link);
             else EndSweptContactsWith(c);
             c.UnsubscribeLayer();
@@ -199,6 +201,7 @@ public sealed partial class PhysicsSystem
         var body = rb.Link!.Body;
         solidsStale = true; // a static rigidbody's colliders are solids, a moving one's are not
         pathsStale = true;
+        NoteChanged(rb.Link, swept: true);
         body.BodyType = ToBodyType(rb.BodyType);
         ApplyMass(rb.Link);
     }
@@ -248,6 +251,7 @@ public sealed partial class PhysicsSystem
         solidsStale = true;
         pathsStale = true;
         if (c.Link is { } link) link.Ball.Valid = false;
+        NoteChanged(c);
         if (c.Fixture is not null) SetFilter(c.Fixture, c.GameObject.Layer);
     }
 
@@ -255,6 +259,7 @@ public sealed partial class PhysicsSystem
     internal void ApplyAllFilters()
     {
         if (disposed) return;
+        changesOverflow = true;
         foreach (var link in bodies)
             foreach (var c in link.Colliders)
                 ApplyFilter(c);

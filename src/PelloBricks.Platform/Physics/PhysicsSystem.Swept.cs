@@ -82,6 +82,7 @@ public sealed partial class PhysicsSystem
     private void SetLive(PhysicsBody link, bool on)
     {
         MarkChanged(link);
+        NoteChanged(link);
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -217,6 +218,7 @@ public sealed partial class PhysicsSystem
 
     private void SetSwept(PhysicsBody link, bool on)
     {
+        NoteChanged(link, swept: true); // in or out of the library's world
         if (on)
         {
             link.SweptEnabled = link.Body.Enabled;

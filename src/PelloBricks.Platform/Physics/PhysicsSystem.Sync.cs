@@ -52,6 +52,7 @@ public sealed partial class PhysicsSystem
         var position = PhysicsUnits.ToBody(t.Position);
         var angle = t.Rotation * PhysicsUnits.DegToRad;
         link.SyncedVersion = t.WorldVersion;
+        NoteChanged(link);
         if (HoldsSolids(link)) SolidsMoved(link);
         var colliders = link.Colliders;
         for (int k = 0; k < colliders.Count; k++)
@@ -77,6 +78,7 @@ public sealed partial class PhysicsSystem
         var link = c.Link;
         if (link is null || c.Fixture is null) return;
         if (!ReshapeIfChanged(c, link, force)) return;
+        NoteChanged(c);
         if (HoldsSolids(link)) solidsStale = true;
         // Moving the body onto its own pose pushes the new outline into the broad phase.
         var position = link.Body.Position;
@@ -222,6 +224,7 @@ public sealed partial class PhysicsSystem
     internal void Teleport(PhysicsBody link, Vector2 position, float radians)
     {
         var p = PhysicsUnits.ToBody(position);
+        NoteChanged(link);
         if (HoldsSolids(link)) solidsStale = true;
         link.PoseStale = false;
         if (link.Swept) link.RawBody.SetTransformIgnoreContacts(ref p, radians);

@@ -45,6 +45,7 @@ if (args.Length > 0 && args[0] == "steps")
         times.Add(clock.Elapsed.TotalMicroseconds / perRound);
         board.CleanUp();
     }
+    Console.Error.WriteLine("rounds: " + string.Join(" ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture))));
     var settled = times.Skip(rounds / 2).Order().ToList();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{board.Balls} balls x{board.Speed} {board.Path}: median {settled[settled.Count / 2]:0.0} µs, best {settled[0]:0.0} µs per step (last {settled.Count} of {rounds} rounds)"));

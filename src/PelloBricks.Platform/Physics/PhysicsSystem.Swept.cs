@@ -65,7 +65,7 @@ public sealed partial class PhysicsSystem
     private int stamp;
     private int[] candidates = new int[64];
     private int candidateCount;
-    private Vector2 gridOrigin;
+    private Vector2 gridOrigin, gridEnd;
     private int gridWidth, gridHeight;
     private float invCell;
     /// <summary>Layers that have a swept circle this step.</summary>
@@ -321,13 +321,14 @@ public sealed partial class PhysicsSystem
             var centre = PhysicsUnits.ToWorld(xf.p) + offset;
             float r = ball.Radius;
 
-            var velocity = PhysicsUnits.ToWorld(body.LinearVelocity);
+            var bodyVelocity = body.LinearVelocity;
+            var velocity = PhysicsUnits.ToWorld(bodyVelocity);
             AVector2 kept = default;
             bool moving = false;
             if (rb.MoveTarget is { } target)
             {
                 rb.MoveTarget = null;
-                kept = body.LinearVelocity;
+                kept = bodyVelocity;
                 moving = true;
                 velocity = (target - PhysicsUnits.ToWorld(xf.p)) * (1f / dt);
             }
@@ -353,8 +354,13 @@ public sealed partial class PhysicsSystem
             var position = PhysicsUnits.ToBody(centre - offset);
             link.SweptPosition = position;
             link.PoseStale = true;
-            if (moving) body.LinearVelocity = kept;
-            else if (body.Awake) body.LinearVelocity = PhysicsUnits.ToBody(velocity);
+            if (moving) body.LinearVelocity = kept; // also wakes a body moved while asleep, as the library does
+            else if (body.Awake)
+            {
+                // Most balls fly on untouched in a step: writing the same velocity back would change nothing.
+                var newVelocity = PhysicsUnits.ToBody(velocity);
+                if (newVelocity != bodyVelocity) body.LinearVelocity = newVelocity;
+            }
             // Written back now, while the ball is at hand, rather than in a second pass over all bodies.
             float angle = body.Rotation;
             if (position != link.SyncedPosition || angle != link.SyncedAngle)
@@ -693,6 +699,7 @@ public sealed partial class PhysicsSystem
         gridOrigin = min;
         gridWidth = (int)(extent.X * invCell) + 1;
         gridHeight = (int)(extent.Y * invCell) + 1;
+        gridEnd = new Vector2(gridOrigin.X + gridWidth / invCell, gridOrigin.Y + gridHeight / invCell);
         int cells = gridWidth * gridHeight;
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         if (cellFill.Length < cells) cellFill = new int[Math.Max(cells, cellFill.Length * 2)];
@@ -763,7 +770,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], p, d, pad, lo, hi);
         if (gridWidth == 0) return;
         // Far outside the grid (a float overflow would wrap the cell numbers).
-        if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridOrigin.X + gridWidth / invCell || lo.Y > gridOrigin.Y + gridHeight / invCell) return;
+        if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridEnd.X || lo.Y > gridEnd.Y) return;
         CellRange(lo, hi, 0, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)

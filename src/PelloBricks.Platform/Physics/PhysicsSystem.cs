@@ -91,6 +91,9 @@ public sealed partial class PhysicsSystem : IDisposable
         }
         FinishBodies(agreed);
         DeliverEvents();
+        
+        
+        
     }
 
     private static int SubstepsFor(float travel)

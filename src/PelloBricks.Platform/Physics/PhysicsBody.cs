@@ -60,6 +60,16 @@ internal sealed class PhysicsBody
 
     public List<Collider2D> Colliders { get; } = new(1);
 
+    /// <summary>Whether a collider sits on a child transform, which code can move on its own (kept by <see cref="CollidersChanged"/>).</summary>
+    public bool HasChildColliders { get; private set; }
+
+    public void CollidersChanged()
+    {
+        bool child = false;
+        for (int k = 0; k < Colliders.Count && !child; k++) child = Colliders[k].Transform != Transform;
+        HasChildColliders = child;
+    }
+
     /// <summary>Position in the system's body list (swap-removed).</summary>
     public int Index { get; set; } = -1;
 

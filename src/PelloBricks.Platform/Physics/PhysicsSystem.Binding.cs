@@ -100,6 +100,7 @@ public sealed partial class PhysicsSystem
         c.Fixture = fixture;
         c.Link = link;
         link.Colliders.Add(c);
+        link.CollidersChanged();
         if (c.IsTrigger) AddTrigger(c);
         c.SubscribeLayer();
         link.Ball.Valid = false;
@@ -126,6 +127,7 @@ public sealed partial class PhysicsSystem
             c.AppliedMaterial = null;
             link.Body.Remove(c.Fixture);
             link.Colliders.Remove(c);
+            link.CollidersChanged();
             link.Ball.Valid = false;
             c.SpareFixture = c.Fixture;
             c.Fixture = null;

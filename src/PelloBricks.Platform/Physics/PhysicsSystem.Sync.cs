@@ -34,6 +34,7 @@ public sealed partial class PhysicsSystem
                 PullPose(link);
                 continue;
             }
+            if (!link.HasChildColliders) continue;
             var colliders = link.Colliders;
             for (int k = 0; k < colliders.Count; k++)
             {

@@ -249,10 +249,7 @@ public sealed partial class PhysicsSystem
     {
         int i = link.SweptIndex;
         if (i < 0) return;
-        var last = swept[^1];
-        swept[i] = last;
-        last.SweptIndex = i;
-        swept.RemoveAt(swept.Count - 1);
+        SwapRemove(swept, i).SweptIndex = i;
         link.SweptIndex = -1;
     }
 

@@ -78,10 +78,7 @@ public sealed partial class PhysicsSystem
     {
         int i = c.TriggerIndex;
         if (i < 0) return;
-        var last = triggers[^1];
-        triggers[i] = last;
-        last.TriggerIndex = i;
-        triggers.RemoveAt(triggers.Count - 1);
+        SwapRemove(triggers, i).TriggerIndex = i;
         c.TriggerIndex = -1;
     }
 

@@ -37,18 +37,25 @@ if (args.Length > 0 && args[0] == "steps")
     int rounds = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 30;
     int perRound = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 100;
     var times = new List<double>();
+    var bytes = new List<long>();
     for (int round = 0; round < rounds; round++)
     {
         board.SetUp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < perRound; i++) board.BoardStep();
         times.Add(clock.Elapsed.TotalMicroseconds / perRound);
+        bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
         board.CleanUp();
     }
     var settled = times.Skip(rounds / 2).Order().ToList();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{board.Balls} balls x{board.Speed} {board.Path}: median {settled[settled.Count / 2]:0.0} µs, best {settled[0]:0.0} µs per step (last {settled.Count} of {rounds} rounds)"));
+        $"{board.Balls} balls x{board.Speed} {board.Path}: median {settled[settled.Count / 2]:0.0} µs, best {settled[0]:0.0} µs per step (last {settled.Count} of {rounds} rounds); " +
+        $"bytes allocated by the steps of each round: {string.Join(" ", bytes)}"));
     return;
 }
 
+// The benchmark processes run the game loop compiled as the game is (src/GameRuntime.props); they inherit these.
+Environment.SetEnvironmentVariable("DOTNET_TieredPGO", "0");
+Environment.SetEnvironmentVariable("DOTNET_TC_QuickJitForLoops", "0");
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -56,6 +56,9 @@ public abstract class Collider2D : Component
     /// <summary>Left out of the current sub-step's trigger scan: nothing it can touch moved.</summary>
     internal bool ScanSkipped;
 
+    /// <summary>The trigger scan this collider last changed before (see PhysicsSystem.NoteChanged).</summary>
+    internal int ChangedScan;
+
     /// <summary>Swept bodies touching this solid.</summary>
     internal int SweptTouches;
 

@@ -60,6 +60,16 @@ internal sealed class PhysicsBody
 
     public List<Collider2D> Colliders { get; } = new(1);
 
+    /// <summary>Whether a collider sits on a child transform, which code can move on its own (kept by <see cref="CollidersChanged"/>).</summary>
+    public bool HasChildColliders { get; private set; }
+
+    public void CollidersChanged()
+    {
+        bool child = false;
+        for (int k = 0; k < Colliders.Count && !child; k++) child = Colliders[k].Transform != Transform;
+        HasChildColliders = child;
+    }
+
     /// <summary>Position in the system's body list (swap-removed).</summary>
     public int Index { get; set; } = -1;
 
@@ -88,10 +98,28 @@ internal sealed class PhysicsBody
     public int SweptIndex = -1;
     /// <summary>Position in the list of rigidbodies the library moves (-1 when swept or without a rigidbody).</summary>
     public int LibraryIndex = -1;
+    /// <summary>What a swept step reads from the collider, kept until its fixture, shape, layer or material changes.</summary>
+    public SweptBall Ball;
+
+    /// <summary>Listed for a second look before the next step's choice of paths.</summary>
+    public bool PathDirty;
     /// <summary>Set while paths are chosen: this body could take the swept path.</summary>
     public bool SweepCandidate;
     public int TouchCount;
 
     /// <summary>Live in the simulation, on whichever path it takes.</summary>
     public bool Live => Swept ? SweptEnabled : body.Enabled;
+}
+
+/// <summary>A swept ball's collider as its step needs it: read once, not through five objects per ball and step.</summary>
+internal struct SweptBall
+{
+    public bool Valid;
+    public Collider2D? Collider;
+    /// <summary>The circle's centre on its body, in body units.</summary>
+    public AVector2 Offset;
+    public float Radius;
+    /// <summary>Layers the ball's layer meets.</summary>
+    public uint Mask;
+    public PhysicsMaterial2D? Material;
 }

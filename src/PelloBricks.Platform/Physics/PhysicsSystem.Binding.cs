@@ -100,8 +100,11 @@ public sealed partial class PhysicsSystem
         c.Fixture = fixture;
         c.Link = link;
         link.Colliders.Add(c);
+        link.CollidersChanged();
         if (c.IsTrigger) AddTrigger(c);
         c.SubscribeLayer();
+        link.Ball.Valid = false;
+        NoteChanged(c);
         if (link.Rigidbody is not null) ApplyMass(link);
     }
 
@@ -115,6 +118,7 @@ public sealed partial class PhysicsSystem
         {
             var link = c.Link!;
             MarkChanged(link);
+            NoteChanged(c);
             if (link.Swept) EndSweptContacts(link);
             else EndSweptContactsWith(c);
             c.UnsubscribeLayer();
@@ -123,6 +127,8 @@ public sealed partial class PhysicsSystem
             c.AppliedMaterial = null;
             link.Body.Remove(c.Fixture);
             link.Colliders.Remove(c);
+            link.CollidersChanged();
+            link.Ball.Valid = false;
             c.SpareFixture = c.Fixture;
             c.Fixture = null;
             c.Link = null;
@@ -197,6 +203,7 @@ public sealed partial class PhysicsSystem
         var body = rb.Link!.Body;
         solidsStale = true; // a static rigidbody's colliders are solids, a moving one's are not
         pathsStale = true;
+        NoteChanged(rb.Link, swept: true);
         body.BodyType = ToBodyType(rb.BodyType);
         ApplyMass(rb.Link);
     }
@@ -208,10 +215,16 @@ public sealed partial class PhysicsSystem
         SetLive(rb.Link!, rb.Simulated);
     }
 
+    /// <summary>Rotation frozen or freed: the body may change paths.</summary>
+    internal void ApplyRotationFreeze(PhysicsBody link)
+    {
+        pathsStale = true;
+        ApplyMass(link); // the library recomputes mass when rotation is frozen or freed
+    }
+
     /// <summary>The library derives mass from shape areas; the component's mass replaces it, keeping the inertia's proportion.</summary>
     internal void ApplyMass(PhysicsBody link)
     {
-        pathsStale = true; // rotation frozen or freed
         var body = link.Body;
         if (body.BodyType != BodyType.Dynamic || link.Rigidbody is null) return;
         body.ResetMassData();
@@ -239,6 +252,8 @@ public sealed partial class PhysicsSystem
     {
         solidsStale = true;
         pathsStale = true;
+        if (c.Link is { } link) link.Ball.Valid = false;
+        NoteChanged(c);
         if (c.Fixture is not null) SetFilter(c.Fixture, c.GameObject.Layer);
     }
 
@@ -246,6 +261,7 @@ public sealed partial class PhysicsSystem
     internal void ApplyAllFilters()
     {
         if (disposed) return;
+        changesOverflow = true;
         foreach (var link in bodies)
             foreach (var c in link.Colliders)
                 ApplyFilter(c);
@@ -259,6 +275,7 @@ public sealed partial class PhysicsSystem
         var material = c.EffectiveMaterial;
         material.Users.Add(c);
         c.AppliedMaterial = material;
+        if (c.Link is { } link) link.Ball.Valid = false;
         ApplyMaterial(c);
     }
 

@@ -65,7 +65,7 @@ public sealed partial class PhysicsSystem
     private int stamp;
     private int[] candidates = new int[64];
     private int candidateCount;
-    private Vector2 gridOrigin;
+    private Vector2 gridOrigin, gridEnd;
     private int gridWidth, gridHeight;
     private float invCell;
     /// <summary>Layers that have a swept circle this step.</summary>
@@ -81,10 +81,8 @@ public sealed partial class PhysicsSystem
     /// <summary>Switches a body on or off on whichever path it takes.</summary>
     private void SetLive(PhysicsBody link, bool on)
     {
-        // A swept ball switched off, or on again on a layer that already has swept balls, leaves every
-        // path as it is: balls landing and fired again do this all through a turn.
-        bool paths = !link.Swept || (on && (link.Colliders.Count != 1 || (sweptLayers & (1u << link.Colliders[0].GameObject.Layer)) == 0));
-        MarkChanged(link, paths);
+        MarkChanged(link);
+        NoteChanged(link);
         if (!link.Swept)
         {
             link.Body.Enabled = on;
@@ -103,12 +101,24 @@ public sealed partial class PhysicsSystem
     private const int MaxMovedTriggers = 64;
 
     /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
-    private void MarkChanged(PhysicsBody link, bool paths = true)
+    private void MarkChanged(PhysicsBody link)
     {
         syncStale = true;
-        if (paths) pathsStale = true;
+        // Balls switched off when they land and on again when fired, all through a turn: only they are looked at again.
+        if (link.Swept && !pathsStale)
+        {
+            if (!link.PathDirty)
+            {
+                link.PathDirty = true;
+                pathsDirty.Add(link);
+            }
+        }
+        else pathsStale = true;
         if (HoldsSolids(link)) solidsStale = true;
     }
+
+    /// <summary>Swept bodies changed since the paths were chosen (see <see cref="MarkChanged"/>).</summary>
+    private readonly List<PhysicsBody> pathsDirty = new();
 
     /// <summary>
     /// Something a path depends on changed (a body or collider came, went or was switched; a body type,
@@ -123,7 +133,8 @@ public sealed partial class PhysicsSystem
     private void ChoosePaths()
     {
         bool allow = Physics2D.SweptCircles;
-        if (!pathsStale && allow == pathsAllowed) return;
+        if (!pathsStale && allow == pathsAllowed && !DirtyPathsChange()) return;
+        ClearDirtyPaths();
         pathsStale = false;
         pathsAllowed = allow;
         uint candidateLayers = 0, libraryMoving = 0;
@@ -171,6 +182,30 @@ public sealed partial class PhysicsSystem
         sweptLayers = layers;
     }
 
+    /// <summary>
+    /// Whether a swept body changed since the paths were chosen could change them: one that is live must
+    /// still be sweepable on a layer that already has swept bodies. One switched off is passed over by
+    /// the choice anyway and keeps its path until it is live again.
+    /// </summary>
+    private bool DirtyPathsChange()
+    {
+        bool change = false;
+        for (int i = 0; i < pathsDirty.Count && !change; i++)
+        {
+            var link = pathsDirty[i];
+            if (link.Index < 0 || !link.Swept || !link.Live) continue;
+            change = !IsSweepable(link) || (sweptLayers & (1u << link.Colliders[0].GameObject.Layer)) == 0;
+        }
+        ClearDirtyPaths();
+        return change;
+    }
+
+    private void ClearDirtyPaths()
+    {
+        for (int i = 0; i < pathsDirty.Count; i++) pathsDirty[i].PathDirty = false;
+        pathsDirty.Clear();
+    }
+
     private static bool IsSweepable(PhysicsBody link)
     {
         var body = link.RawBody;
@@ -183,6 +218,7 @@ public sealed partial class PhysicsSystem
 
     private void SetSwept(PhysicsBody link, bool on)
     {
+        NoteChanged(link, swept: true); // in or out of the library's world
         if (on)
         {
             link.SweptEnabled = link.Body.Enabled;
@@ -190,6 +226,7 @@ public sealed partial class PhysicsSystem
             link.Body.Enabled = false; // the library ends its own contacts
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
             link.SweptIndex = swept.Count;
+            link.Ball.Valid = false;
             swept.Add(link);
             RemoveLibraryRigid(link);
             // Whole streams of balls can sit in one trigger at once (the sliding ones along the bottom):
@@ -212,10 +249,7 @@ public sealed partial class PhysicsSystem
     {
         int i = link.SweptIndex;
         if (i < 0) return;
-        var last = swept[^1];
-        swept[i] = last;
-        last.SweptIndex = i;
-        swept.RemoveAt(swept.Count - 1);
+        SwapRemove(swept, i).SweptIndex = i;
         link.SweptIndex = -1;
     }
 
@@ -273,25 +307,25 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < swept.Count; i++)
         {
             var link = swept[i];
-            if (!link.SweptEnabled || link.Colliders.Count != 1) continue;
-            var c = link.Colliders[0];
-            if (c.Fixture is null) continue;
+            if (!link.SweptEnabled || !(link.Ball.Valid || ReadBall(link))) continue;
+            ref var ball = ref link.Ball;
+            var c = ball.Collider!;
             var rb = link.Rigidbody!;
             var body = link.RawBody;
             body.GetTransform(out LibraryTransform xf);
             if (link.PoseStale) xf.p = link.SweptPosition;
-            var circle = (CircleShape)c.Fixture.Shape;
-            var offset = Rotate(xf, circle.Position);
+            var offset = Rotate(xf, ball.Offset);
             var centre = PhysicsUnits.ToWorld(xf.p) + offset;
-            float r = circle.Radius;
+            float r = ball.Radius;
 
-            var velocity = PhysicsUnits.ToWorld(body.LinearVelocity);
+            var bodyVelocity = body.LinearVelocity;
+            var velocity = PhysicsUnits.ToWorld(bodyVelocity);
             AVector2 kept = default;
             bool moving = false;
             if (rb.MoveTarget is { } target)
             {
                 rb.MoveTarget = null;
-                kept = body.LinearVelocity;
+                kept = bodyVelocity;
                 moving = true;
                 velocity = (target - PhysicsUnits.ToWorld(xf.p)) * (1f / dt);
             }
@@ -299,7 +333,7 @@ public sealed partial class PhysicsSystem
             {
                 // Resting: nothing moves, but its overlaps still count.
                 UpdateTouching(link, centre, r);
-                CollectOverlaps(c, centre, r);
+                CollectOverlaps(c, ball.Mask, centre, r);
                 continue;
             }
             else if (rb.GravityScale != 0)
@@ -309,16 +343,21 @@ public sealed partial class PhysicsSystem
             float speedSquared = velocity.LengthSquared();
             if (speedSquared > maxSpeedSquared) velocity *= MathF.Sqrt(maxSpeedSquared / speedSquared);
 
-            centre = Sweep(link, c, centre, r, ref velocity, dt);
+            centre = Sweep(link, ref ball, centre, r, ref velocity, dt);
             UpdateTouching(link, centre, r);
-            CollectOverlaps(c, centre, r);
+            CollectOverlaps(c, ball.Mask, centre, r);
 
             // The library body is told only when something asks it (see PhysicsBody.PoseStale).
             var position = PhysicsUnits.ToBody(centre - offset);
             link.SweptPosition = position;
             link.PoseStale = true;
-            if (moving) body.LinearVelocity = kept;
-            else if (body.Awake) body.LinearVelocity = PhysicsUnits.ToBody(velocity);
+            if (moving) body.LinearVelocity = kept; // also wakes a body moved while asleep, as the library does
+            else if (body.Awake)
+            {
+                // Most balls fly on untouched in a step: writing the same velocity back would change nothing.
+                var newVelocity = PhysicsUnits.ToBody(velocity);
+                if (newVelocity != bodyVelocity) body.LinearVelocity = newVelocity;
+            }
             // Written back now, while the ball is at hand, rather than in a second pass over all bodies.
             float angle = body.Rotation;
             if (position != link.SyncedPosition || angle != link.SyncedAngle)
@@ -333,12 +372,30 @@ public sealed partial class PhysicsSystem
     private static Vector2 Rotate(in LibraryTransform xf, AVector2 v) =>
         new(xf.q.R * v.X - xf.q.i * v.Y, xf.q.i * v.X + xf.q.R * v.Y);
 
-    /// <summary>Moves one circle through its step: to each impact, bounce, on with the rest; returns where it ends.</summary>
-    private Vector2 Sweep(PhysicsBody link, Collider2D c, Vector2 centre, float r, ref Vector2 velocity, float dt)
+    /// <summary>Reads what a swept ball's step needs from its collider; false while it has no single live circle.</summary>
+    private static bool ReadBall(PhysicsBody link)
     {
-        int layer = c.GameObject.Layer;
-        uint mask = Physics2D.LayerMaskOf(layer);
-        var material = c.AppliedMaterial ?? c.EffectiveMaterial;
+        if (link.Colliders.Count != 1) return false;
+        var c = link.Colliders[0];
+        if (c.Fixture?.Shape is not CircleShape circle) return false;
+        link.Ball = new SweptBall
+        {
+            Valid = true,
+            Collider = c,
+            Offset = circle.Position,
+            Radius = circle.Radius,
+            Mask = Physics2D.LayerMaskOf(c.GameObject.Layer),
+            Material = c.AppliedMaterial ?? c.EffectiveMaterial,
+        };
+        return true;
+    }
+
+    /// <summary>Moves one circle through its step: to each impact, bounce, on with the rest; returns where it ends.</summary>
+    private Vector2 Sweep(PhysicsBody link, ref SweptBall ball, Vector2 centre, float r, ref Vector2 velocity, float dt)
+    {
+        var c = ball.Collider!;
+        uint mask = ball.Mask;
+        var material = ball.Material!;
         float threshold = nkast.Aether.Physics2D.Settings.VelocityThreshold;
         float left = dt;
         var start = centre;
@@ -427,9 +484,8 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void CollectOverlaps(Collider2D c, Vector2 centre, float r)
+    private void CollectOverlaps(Collider2D c, uint mask, Vector2 centre, float r)
     {
-        uint mask = Physics2D.LayerMaskOf(c.GameObject.Layer);
         for (int k = 0; k < triggerSolidCount; k++)
         {
             ref var s = ref solids[triggerSolids[k]];
@@ -640,6 +696,7 @@ public sealed partial class PhysicsSystem
         gridOrigin = min;
         gridWidth = (int)(extent.X * invCell) + 1;
         gridHeight = (int)(extent.Y * invCell) + 1;
+        gridEnd = new Vector2(gridOrigin.X + gridWidth / invCell, gridOrigin.Y + gridHeight / invCell);
         int cells = gridWidth * gridHeight;
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         if (cellFill.Length < cells) cellFill = new int[Math.Max(cells, cellFill.Length * 2)];
@@ -710,7 +767,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < largeCount; i++) Consider(largeSolids[i], p, d, pad, lo, hi);
         if (gridWidth == 0) return;
         // Far outside the grid (a float overflow would wrap the cell numbers).
-        if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridOrigin.X + gridWidth / invCell || lo.Y > gridOrigin.Y + gridHeight / invCell) return;
+        if (hi.X < gridOrigin.X || hi.Y < gridOrigin.Y || lo.X > gridEnd.X || lo.Y > gridEnd.Y) return;
         CellRange(lo, hi, 0, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)

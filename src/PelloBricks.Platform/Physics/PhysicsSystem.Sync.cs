@@ -34,6 +34,7 @@ public sealed partial class PhysicsSystem
                 PullPose(link);
                 continue;
             }
+            if (!link.HasChildColliders) continue;
             var colliders = link.Colliders;
             for (int k = 0; k < colliders.Count; k++)
             {
@@ -52,6 +53,7 @@ public sealed partial class PhysicsSystem
         var position = PhysicsUnits.ToBody(t.Position);
         var angle = t.Rotation * PhysicsUnits.DegToRad;
         link.SyncedVersion = t.WorldVersion;
+        NoteChanged(link);
         if (HoldsSolids(link)) SolidsMoved(link);
         var colliders = link.Colliders;
         for (int k = 0; k < colliders.Count; k++)
@@ -77,6 +79,7 @@ public sealed partial class PhysicsSystem
         var link = c.Link;
         if (link is null || c.Fixture is null) return;
         if (!ReshapeIfChanged(c, link, force)) return;
+        NoteChanged(c);
         if (HoldsSolids(link)) solidsStale = true;
         // Moving the body onto its own pose pushes the new outline into the broad phase.
         var position = link.Body.Position;
@@ -97,6 +100,7 @@ public sealed partial class PhysicsSystem
         if (!force && NearlyEqual(toBody, c.GeometryMatrix)) return false;
         SetGeometry(c, toBody);
         c.UpdateShape(c.Fixture!.Shape, toBody);
+        link.Ball.Valid = false;
         if (link.Rigidbody is not null) ApplyMass(link);
         return true;
     }
@@ -221,6 +225,7 @@ public sealed partial class PhysicsSystem
     internal void Teleport(PhysicsBody link, Vector2 position, float radians)
     {
         var p = PhysicsUnits.ToBody(position);
+        NoteChanged(link);
         if (HoldsSolids(link)) solidsStale = true;
         link.PoseStale = false;
         if (link.Swept) link.RawBody.SetTransformIgnoreContacts(ref p, radians);

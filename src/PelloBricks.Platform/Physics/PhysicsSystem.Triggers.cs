@@ -23,6 +23,42 @@ public sealed partial class PhysicsSystem
     /// <summary>Layers with a collider on an enabled, non-static rigidbody this step.</summary>
     private uint movingLayers;
 
+    // Static triggers that did not move keep their pairs from one step to the next too: only the
+    // colliders the library can see that code moved, reshaped, added, removed, switched or refiltered
+    // since the last full scan are tested against them again. Swept bodies are not in the library's
+    // world; their overlaps come from the sweep every step.
+    private readonly List<Collider2D> changedColliders = new();
+    /// <summary>Numbers the full scans; a collider noted with the current number changed since the last one.</summary>
+    private int fullScan = 1;
+    /// <summary>Too many changes to list, or a change of the layer matrix: every trigger is scanned again.</summary>
+    private bool changesOverflow;
+    private const int MaxChangedColliders = 256;
+
+    private void NoteChanged(Collider2D c)
+    {
+        if (c.ChangedScan == fullScan) return;
+        c.ChangedScan = fullScan;
+        if (changedColliders.Count < MaxChangedColliders) changedColliders.Add(c);
+        else changesOverflow = true;
+    }
+
+    private void NoteChanged(PhysicsBody link, bool swept = false)
+    {
+        // A swept body is outside the library's world; it is noted only when it moves in or out of it.
+        if (link.Swept && !swept) return;
+        var colliders = link.Colliders;
+        for (int k = 0; k < colliders.Count; k++) NoteChanged(colliders[k]);
+    }
+
+    private bool Changed(Collider2D c) => changesOverflow || c.ChangedScan == fullScan;
+
+    private static bool OnSweptBody(Collider2D c) => c.Link is { Swept: true };
+
+    /// <summary>A static trigger that did not change and meets no layer the library moves bodies on keeps its pairs.</summary>
+    private bool Carries(Collider2D trigger) =>
+        !changesOverflow && trigger.ChangedScan != fullScan && trigger.Link!.Rigidbody is null &&
+        (Physics2D.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
+
     // A cached delegate sorting a span: List.Sort with an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<PendingEvent> PairOrder = static (x, y) =>
     {
@@ -42,29 +78,38 @@ public sealed partial class PhysicsSystem
     {
         int i = c.TriggerIndex;
         if (i < 0) return;
-        var last = triggers[^1];
-        triggers[i] = last;
-        last.TriggerIndex = i;
-        triggers.RemoveAt(triggers.Count - 1);
+        SwapRemove(triggers, i).TriggerIndex = i;
         c.TriggerIndex = -1;
     }
 
     private void ScanTriggers(bool full)
     {
-        if (triggers.Count == 0 && overlaps.Count == 0 && sweptOverlaps.Count == 0 && sweptCrossings.Count == 0) return;
-        bool anySkipped = false;
+        if (triggers.Count == 0 && overlaps.Count == 0 && sweptOverlaps.Count == 0 && sweptCrossings.Count == 0)
+        {
+            if (full) EndFullScan();
+            return;
+        }
+        bool anySkipped = false, anyCarried = false;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            trigger.ScanSkipped = !full && trigger.Link!.Rigidbody is null &&
-                (Physics2D.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
+            trigger.ScanSkipped = full
+                ? Carries(trigger)
+                : trigger.Link!.Rigidbody is null && (Physics2D.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
             anySkipped |= trigger.ScanSkipped;
         }
+        anyCarried = full && anySkipped;
         if (anySkipped)
         {
             foreach (var pair in overlaps)
-                if (pair.A.ScanSkipped || pair.B.ScanSkipped) scanned.Add(pair);
+            {
+                if (!pair.A.ScanSkipped && !pair.B.ScanSkipped) continue;
+                // A carried pair needs both sides as they were, and none on the swept path (the sweep reports those).
+                if (full && (Changed(pair.A) || Changed(pair.B) || OnSweptBody(pair.A) || OnSweptBody(pair.B))) continue;
+                scanned.Add(pair);
+            }
         }
+        if (anyCarried) TestChangedAgainstCarried();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -102,6 +147,36 @@ public sealed partial class PhysicsSystem
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events)[firstNew..].Sort(PairOrder);
         (overlaps, scanned) = (scanned, overlaps);
         scanned.Clear();
+        if (full) EndFullScan();
+    }
+
+    private void EndFullScan()
+    {
+        fullScan++;
+        changedColliders.Clear();
+        changesOverflow = false;
+    }
+
+    /// <summary>Tests every changed collider against each trigger whose pairs were carried, as the trigger's own scan would.</summary>
+    private void TestChangedAgainstCarried()
+    {
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (!trigger.ScanSkipped) continue;
+            var body = trigger.Link!.RawBody;
+            if (!body.Enabled) continue;
+            body.GetTransform(out scanTransform);
+            scanTrigger = trigger;
+            for (int k = 0; k < changedColliders.Count; k++)
+            {
+                var other = changedColliders[k];
+                // Only what the library's world holds: a fixture on a live body that is not swept.
+                if (other.Fixture is not { } fixture || other.Link is not { Swept: false } link || !link.RawBody.Enabled) continue;
+                OnTriggerQuery(fixture);
+            }
+        }
+        scanTrigger = null;
     }
 
     // The broad phase pads boxes, so each candidate is tested exactly.

@@ -91,6 +91,9 @@ public sealed partial class PhysicsSystem : IDisposable
         }
         FinishBodies(agreed);
         DeliverEvents();
+        
+        
+        
     }
 
     private static int SubstepsFor(float travel)
@@ -115,10 +118,7 @@ public sealed partial class PhysicsSystem : IDisposable
         int i = link.Index;
         if (i < 0) return;
         MarkChanged(link);
-        var last = bodies[^1];
-        bodies[i] = last;
-        last.Index = i;
-        bodies.RemoveAt(bodies.Count - 1);
+        SwapRemove(bodies, i).Index = i;
         link.Index = -1;
         if (link.Swept) RemoveSwept(link);
         RemoveLibraryRigid(link);
@@ -136,11 +136,20 @@ public sealed partial class PhysicsSystem : IDisposable
     {
         int i = link.LibraryIndex;
         if (i < 0) return;
-        var last = libraryRigid[^1];
-        libraryRigid[i] = last;
-        last.LibraryIndex = i;
-        libraryRigid.RemoveAt(libraryRigid.Count - 1);
+        SwapRemove(libraryRigid, i).LibraryIndex = i;
         link.LibraryIndex = -1;
+    }
+
+    /// <summary>
+    /// Removes item <paramref name="i"/> by moving the last item into its place, and returns the item now
+    /// at <paramref name="i"/> (the removed one itself when it was last), whose kept index is to be set.
+    /// </summary>
+    private static T SwapRemove<T>(List<T> list, int i)
+    {
+        var last = list[^1];
+        list[i] = last;
+        list.RemoveAt(list.Count - 1);
+        return last;
     }
 
     public void Dispose()

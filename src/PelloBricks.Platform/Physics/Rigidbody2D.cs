@@ -100,7 +100,7 @@ public sealed class Rigidbody2D : Component
             freezeRotation = value;
             if (Body is not { } b) return;
             b.FixedRotation = value;
-            System.ApplyMass(Link!); // the library recomputes mass when rotation is frozen or freed
+            System.ApplyRotationFreeze(Link!);
 
         }
     }

@@ -107,11 +107,53 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(moved, ball.Position);
     }
 
+    /// <summary>A swept ball's own collider changed between steps (its shape, material or layer) is stepped as it now is.</summary>
+    [Theory]
+    [InlineData("none", float.NaN)]
+    [InlineData("radius", 1.6f)]
+    [InlineData("scaled", 1.6f)]
+    [InlineData("material", 1.85f)]
+    [InlineData("material-value", 1.85f)]
+    [InlineData("layer", float.PositiveInfinity)]
+    public void A_swept_balls_own_change_is_seen_by_the_next_step(string change, float stopsAt)
+    {
+        // The wall does not bounce: whether the ball does is its own material's say. Its face is at x = 2.
+        scene.Box("wall", new Vector2(2.25f, 0), new Vector2(0.5f, 4), layer: 10).GetComponent<Collider2D>()!.SharedMaterial = new PhysicsMaterial2D("wall", friction: 0, bounciness: 0);
+        var material = new PhysicsMaterial2D("ball", friction: 0, bounciness: change is "radius" or "scaled" ? 0 : 1);
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0), material: material);
+        scene.Steps(2);
+        Assert.True(PhysicsSystem.IsSwept(ball));
+
+        var circle = ball.GetComponent<CircleCollider2D>()!;
+        switch (change)
+        {
+            case "radius": circle.Radius = 0.4f; break;
+            case "scaled": ball.Transform.LocalScale = new Vector2(0.4f / 0.15f); break;
+            case "material": circle.SharedMaterial = new PhysicsMaterial2D("dead", friction: 0, bounciness: 0); break;
+            case "material-value": material.Bounciness = 0; break;
+            case "layer":
+                scene.Ball("other", new Vector2(-3, 1.5f), new Vector2(0, 1)); // keeps the wall's layer among the ones read
+                ball.GameObject.Layer = 11;
+                Physics2D.IgnoreLayerCollision(11, 11);
+                Physics2D.IgnoreLayerCollision(11, 10);
+                break;
+        }
+        scene.Steps(40);
+
+        Assert.True(PhysicsSystem.IsSwept(ball));
+        if (float.IsNaN(stopsAt)) Assert.True(ball.Velocity.X < 0, "bounces back");
+        else if (float.IsInfinity(stopsAt)) Assert.True(ball.Position.X > 3, $"ball at {ball.Position} should pass the wall it no longer meets");
+        else Assert.Equal(stopsAt, ball.Position.X, 3);
+    }
+
     [Theory]
     [InlineData("kinematic")]
     [InlineData("second-collider")]
     [InlineData("rotation-freed")]
     [InlineData("path-switched-off")]
+    [InlineData("layer-meets-itself")]
+    [InlineData("layer-with-a-moving-crate")]
+    [InlineData("rotation-freed-while-off")]
     public void A_swept_ball_changed_so_it_cannot_be_swept_goes_back_to_the_library_and_still_bounces(string change)
     {
         scene.Box("wall", new Vector2(3, 0), new Vector2(1, 4)).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
@@ -124,6 +166,26 @@ public sealed class SweptPathTests : IDisposable
             case "kinematic": ball.BodyType = RigidbodyType2D.Kinematic; break;
             case "second-collider": GameObject.Create("extra", ball.Transform).AddComponent<CircleCollider2D>().Radius = 0.1f; break;
             case "rotation-freed": ball.FreezeRotation = false; break;
+            case "layer-meets-itself": Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
+            case "layer-with-a-moving-crate":
+                // Layer 11 meets only the crate's layer that the ball's own ignores.
+                var crate = new GameObject("crate") { Layer = 12 };
+                crate.Transform.Position = new Vector2(-3, 3);
+                crate.AddComponent<Rigidbody2D>();
+                crate.AddComponent<BoxCollider2D>();
+                Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, 12);
+                Physics2D.IgnoreLayerCollision(11, 11);
+                scene.Steps(1);
+                Assert.True(PhysicsSystem.IsSwept(ball));
+                ball.GameObject.Layer = 11;
+                break;
+            case "rotation-freed-while-off":
+                ball.GameObject.SetActive(false);
+                scene.Steps(1);
+                ball.FreezeRotation = false;
+                ball.GameObject.SetActive(true);
+                ball.Velocity = new Vector2(5, 0);
+                break;
             default: Physics2D.SweptCircles = false; break;
         }
         var before = ball.Position;

@@ -91,9 +91,6 @@ public sealed partial class PhysicsSystem : IDisposable
         }
         FinishBodies(agreed);
         DeliverEvents();
-        
-        
-        
     }
 
     private static int SubstepsFor(float travel)

@@ -65,7 +65,7 @@ internal static class DesktopProcess
     /// <summary>
     /// Starts a game and waits for its first frame, again when the display server did not start (the game
     /// never ran): `xvfb-run -a` picks a free display by looking, so two starting at once on a busy
-    /// machine can pick the same one and one of them fails.
+    /// machine can pick the same one and one of them fails, or its game cannot open the display.
     /// </summary>
     public static Running StartDrawn(Launch launch, TimeSpan timeout, params string[] gameArgs)
     {
@@ -80,7 +80,10 @@ internal static class DesktopProcess
 
     private const int XvfbAttempts = 3;
 
-    private static bool XvfbFailed(string output) => output.Contains("Xvfb failed to start", StringComparison.Ordinal);
+    // Either the server did not start, or another one took its display before the game connected.
+    private static bool XvfbFailed(string output) =>
+        output.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+        output.Contains("X11: Failed to open display", StringComparison.Ordinal);
 
     public static Running Start(Launch launch, params string[] gameArgs)
     {

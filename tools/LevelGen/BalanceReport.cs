@@ -15,9 +15,8 @@ public static class BalanceReport
         if (args.Length < 2 || !int.TryParse(args[0], out var from) || !int.TryParse(args[1], out var to) || to < from)
             throw new ArgumentException("report needs FROM TO");
         int sample = int.TryParse(Program.Option(args, "--sample"), out var n) ? n : 0;
-        int jobs = int.TryParse(Program.Option(args, "--jobs"), out var j) ? Math.Max(1, j) : Math.Max(1, Environment.ProcessorCount / 3);
-        int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
-        assets = Program.Option(args, "--assets");
+        int jobs = Jobs(args);
+        var workers = Workers.From(args);
 
         var levels = Enumerable.Range(from, to - from + 1).ToList();
         if (sample > 0 && sample < levels.Count)
@@ -29,20 +28,33 @@ public static class BalanceReport
         }
 
         var watch = Stopwatch.StartNew();
-        var results = RunWorkers(levels, jobs, candidates);
+        var results = RunWorkers(levels, jobs, workers);
         watch.Stop();
 
-        Console.WriteLine($"{"level",6} {"won",4} {"turns",6} {"stars",6} {"score",7} {"top",7} {"spare",6} {"hits/ball",10} {"steps",7} {"game s",8} {"wall s",7}");
-        foreach (var r in results.OrderBy(r => r.Level))
-            Console.WriteLine($"{r.Level,6} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.TopScore,7} {r.Spare,6} {r.HitsPerBall,10:0.0} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
+        PrintTable(results);
         int won = results.Count(r => r.Won);
         Console.WriteLine($"won {won} of {results.Count} ({100.0 * won / Math.Max(1, results.Count):0.0}%), {results.Sum(r => r.Turns)} turns, " +
-                          $"mean stars {results.Average(r => (double)r.Stars):0.00}, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
+                          $"mean stars {results.Average(r => (double)r.Stars):0.00}, {Program.PathName(workers.Swept)} ball path, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
         PrintBands(results);
         return won == results.Count ? 0 : 1;
     }
 
-    private static string? assets;
+    /// <summary>How the worker processes play: aims per turn, assets folder (null: the repository's), ball path (null: the shipped one).</summary>
+    public sealed record Workers(int Candidates, string? Assets, bool? Swept)
+    {
+        public static Workers From(string[] args) => new(
+            int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13, Program.Option(args, "--assets"), Program.BallPath(args));
+    }
+
+    internal static int Jobs(string[] args) =>
+        int.TryParse(Program.Option(args, "--jobs"), out var j) ? Math.Max(1, j) : Math.Max(1, Environment.ProcessorCount / 3);
+
+    internal static void PrintTable(IEnumerable<Row> results)
+    {
+        Console.WriteLine($"{"level",6} {"won",4} {"turns",6} {"stars",6} {"score",7} {"top",7} {"spare",6} {"hits/ball",10} {"steps",7} {"game s",8} {"wall s",7}");
+        foreach (var r in results.OrderBy(r => r.Level))
+            Console.WriteLine($"{r.Level,6} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.TopScore,7} {r.Spare,6} {r.HitsPerBall,10:0.0} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
+    }
 
     /// <summary>
     /// One level's game. Spare is the fewest rows the bot kept between its lowest brick and the line
@@ -54,7 +66,7 @@ public static class BalanceReport
     private static readonly (int From, int To)[] Bands = [(0, 100), (101, 500), (501, 1000), (1001, 1500), (1501, 2000), (2001, 2500), (2501, 3000)];
 
     /// <summary>Stars, turns, rows to spare and hits per ball by band of levels: how difficulty and stars move along the game.</summary>
-    private static void PrintBands(List<Row> results)
+    internal static void PrintBands(List<Row> results)
     {
         Console.WriteLine($"{"levels",-11} {"games",5} {"won",4} {"0★",4} {"1★",4} {"2★",4} {"3★",4} {"turns",6} {"spare",6} {"hits/ball",10}");
         foreach (var (from, to) in Bands)
@@ -67,7 +79,7 @@ public static class BalanceReport
         }
     }
 
-    private static List<Row> RunWorkers(List<int> levels, int jobs, int candidates)
+    internal static List<Row> RunWorkers(List<int> levels, int jobs, Workers workers)
     {
         var queue = new Queue<int>(levels);
         var results = new List<Row>();
@@ -85,7 +97,7 @@ public static class BalanceReport
                         if (queue.Count == 0) return;
                         level = queue.Dequeue();
                     }
-                    var row = RunOne(level, candidates);
+                    var row = RunOne(level, workers);
                     lock (gate)
                     {
                         results.Add(row);
@@ -101,7 +113,7 @@ public static class BalanceReport
     }
 
     /// <summary>One level in a child process of this same tool.</summary>
-    private static Row RunOne(int level, int candidates)
+    private static Row RunOne(int level, Workers workers)
     {
         var exe = Environment.ProcessPath ?? "dotnet";
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -109,12 +121,13 @@ public static class BalanceReport
         psi.ArgumentList.Add("play");
         psi.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
         psi.ArgumentList.Add("--aims");
-        psi.ArgumentList.Add(candidates.ToString(CultureInfo.InvariantCulture));
-        if (assets is not null)
+        psi.ArgumentList.Add(workers.Candidates.ToString(CultureInfo.InvariantCulture));
+        if (workers.Assets is not null)
         {
             psi.ArgumentList.Add("--assets");
-            psi.ArgumentList.Add(assets);
+            psi.ArgumentList.Add(workers.Assets);
         }
+        foreach (var a in Program.PathArguments(workers.Swept)) psi.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
@@ -135,7 +148,13 @@ public static class BalanceReport
         if (args.Length < 1 || !int.TryParse(args[0], out var level)) throw new ArgumentException("play needs LEVEL");
         int candidates = int.TryParse(Program.Option(args, "--aims"), out var a) ? a : 13;
         bool trace = args.Contains("--trace");
-        var bot = new LevelBot { Candidates = candidates, AssetsDirectory = Program.Option(args, "--assets"), Trace = trace ? Console.Error.WriteLine : null };
+        var bot = new LevelBot
+        {
+            Candidates = candidates,
+            AssetsDirectory = Program.Option(args, "--assets"),
+            SweptCircles = Program.BallPath(args),
+            Trace = trace ? Console.Error.WriteLine : null,
+        };
         var r = bot.Play(level);
         var map = LevelMapFacts.Read(level, Program.Option(args, "--assets"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -62,14 +62,16 @@ public sealed class LevelDesigner
 
     private readonly int seed;
     private readonly Tuning tuning;
+    private readonly Softening softening;
     private int FusesFrom => tuning.FusesFrom;
     private string previousShape = "";
     private int below;
 
-    public LevelDesigner(int seed, Tuning tuning)
+    public LevelDesigner(int seed, Tuning tuning, Softening? softening = null)
     {
         this.seed = seed;
         this.tuning = tuning;
+        this.softening = softening ?? new Softening();
     }
 
     public static int StartingBalls(int level) => level switch
@@ -89,6 +91,8 @@ public sealed class LevelDesigner
         var rng = SplitMix.ForLevel(seed, level);
         var design = level <= 5 ? Ramp(level, rng) : Grown(level, rng);
         previousShape = design.Shape;
+        // After the design, so a softened level draws the same numbers and leaves every other level as it was.
+        Softening.Apply(design, softening.StepsOf(level));
         return design;
     }
 

@@ -3,8 +3,9 @@ using System.Text;
 namespace PelloBricks.LevelGen;
 
 /// <summary>
-/// generate [--seed N] [--out DIR]   writes mapdata0 … mapdata3000 and ball_starting into assets/Resources.
-/// report FROM TO [--sample N] [--jobs J]   plays levels with the bot and prints won, turns and stars.
+/// generate [--seed N] [--out DIR]   writes mapdata0 … mapdata3000 and ball_starting into assets/Resources, softened by Softened.txt.
+/// report FROM TO [--sample N] [--jobs J] [--path library|swept]   plays levels with the bot and prints won, turns and stars.
+/// fit FROM TO [--steps N] [--jobs J]   plays levels and softens each one the bot lost, a step at a time, rewriting table and maps.
 /// soak [--games N] [--from A] [--to B] [--seed S]   plays many turns and checks each ends on its own in time.
 /// </summary>
 public static class Program
@@ -21,6 +22,7 @@ public static class Program
                 "generate" => Generate(args[1..]),
                 "report" => BalanceReport.Run(args[1..]),
                 "play" => BalanceReport.Play(args[1..]),
+                "fit" => Fit.Run(args[1..]),
                 "soak" => Soak.Run(args[1..]),
                 "soak-game" => Soak.PlayGame(args[1..]),
                 _ => Usage(),
@@ -31,14 +33,20 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return Usage();
         }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR] [--tuning Name=value,...]");
-        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR]");
-        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--trace]");
-        Console.Error.WriteLine("       LevelGen soak [--games N] [--from A] [--to B] [--seed S] [--jobs J] [--aims A] [--assets DIR]");
+        Console.Error.WriteLine("usage: LevelGen generate [--seed N] [--out DIR] [--tuning Name=value,...] [--softened FILE]");
+        Console.Error.WriteLine("       LevelGen report FROM TO [--sample N] [--jobs J] [--aims A] [--assets DIR] [--path library|swept]");
+        Console.Error.WriteLine("       LevelGen fit FROM TO [--steps N] [--jobs J] [--aims A] [--assets DIR] [--path library|swept] [--softened FILE]");
+        Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--path library|swept] [--trace]");
+        Console.Error.WriteLine("       LevelGen soak [--games N] [--from A] [--to B] [--seed S] [--jobs J] [--aims A] [--assets DIR] [--path library|swept]");
         return 2;
     }
 
@@ -48,6 +56,24 @@ public static class Program
             if (args[i] == name) return args[i + 1];
         return null;
     }
+
+    /// <summary>
+    /// The ball path from "--path library|swept": false the physics library, true the swept path, null
+    /// (no option) the path the game ships on.
+    /// </summary>
+    internal static bool? BallPath(string[] args) => Option(args, "--path") switch
+    {
+        null => null,
+        "library" => false,
+        "swept" => true,
+        var other => throw new ArgumentException($"--path is library or swept, not '{other}'"),
+    };
+
+    /// <summary>The "--path" arguments that hand <paramref name="swept"/> on to a worker process.</summary>
+    internal static IEnumerable<string> PathArguments(bool? swept) =>
+        swept is bool s ? ["--path", s ? "swept" : "library"] : [];
+
+    internal static string PathName(bool? swept) => swept switch { false => "library", true => "swept", null => "shipped" };
 
     internal static string DefaultResources()
     {
@@ -80,8 +106,18 @@ public static class Program
     {
         int seed = int.TryParse(Option(args, "--seed"), out var s) ? s : DefaultSeed;
         var outDir = Option(args, "--out") ?? DefaultResources();
+        var softening = Softening.Load(Option(args, "--softened") ?? Softening.DefaultPath());
+        var shapes = WriteMaps(outDir, seed, ParseTuning(Option(args, "--tuning")), softening);
+        Console.WriteLine($"wrote {LevelDesigner.LastLevel + 1} maps and ball_starting to {outDir} (seed {seed}, {softening.Steps.Count} levels softened)");
+        foreach (var (shape, n) in shapes.OrderBy(p => p.Key)) Console.WriteLine($"  {shape,-16}{n}");
+        return 0;
+    }
+
+    /// <summary>Designs every level in order and writes its map and the starting-ball table; returns how many levels took each shape.</summary>
+    internal static Dictionary<string, int> WriteMaps(string outDir, int seed, Tuning tuning, Softening softening)
+    {
         Directory.CreateDirectory(outDir);
-        var designer = new LevelDesigner(seed, ParseTuning(Option(args, "--tuning")));
+        var designer = new LevelDesigner(seed, tuning, softening);
         var balls = new StringBuilder();
         var shapes = new Dictionary<string, int>();
         for (int level = 0; level <= LevelDesigner.LastLevel; level++)
@@ -92,8 +128,6 @@ public static class Program
             shapes[design.Shape] = shapes.GetValueOrDefault(design.Shape) + 1;
         }
         File.WriteAllText(Path.Combine(outDir, "ball_starting.txt"), balls.ToString());
-        Console.WriteLine($"wrote {LevelDesigner.LastLevel + 1} maps and ball_starting to {outDir} (seed {seed})");
-        foreach (var (shape, n) in shapes.OrderBy(p => p.Key)) Console.WriteLine($"  {shape,-16}{n}");
-        return 0;
+        return shapes;
     }
 }

@@ -25,6 +25,7 @@ public static class Soak
         int jobs = Math.Max(1, Int(args, "--jobs", Math.Max(1, Environment.ProcessorCount / 3)));
         int aims = Int(args, "--aims", 7);
         var assets = Program.Option(args, "--assets");
+        var swept = Program.BallPath(args);
         if (to < from || games < 1) throw new ArgumentException("soak needs --from ≤ --to and --games ≥ 1");
 
         var rng = new SplitMix((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x50A4);
@@ -46,7 +47,7 @@ public static class Soak
                     if (queue.Count == 0) return;
                     g = queue.Dequeue();
                 }
-                var r = RunOne(g, aims, assets);
+                var r = RunOne(g, aims, assets, swept);
                 lock (gate)
                 {
                     results.Add(r);
@@ -81,7 +82,7 @@ public static class Soak
     private static int Int(string[] args, string name, int fallback) =>
         int.TryParse(Program.Option(args, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
-    private static Result RunOne(Game g, int aims, string? assets)
+    private static Result RunOne(Game g, int aims, string? assets, bool? swept)
     {
         var exe = Environment.ProcessPath ?? "dotnet";
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -90,6 +91,7 @@ public static class Soak
                      g.Random ? "random" : "bot", "--aims", aims.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         if (assets is not null) { psi.ArgumentList.Add("--assets"); psi.ArgumentList.Add(assets); }
+        foreach (var a in Program.PathArguments(swept)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -117,6 +119,7 @@ public static class Soak
             Seed = seed,
             Candidates = Int(args, "--aims", 7),
             AssetsDirectory = Program.Option(args, "--assets"),
+            SweptCircles = Program.BallPath(args),
             RandomAimSeed = random ? (ulong)(uint)seed : null,
             TurnPlayed = t =>
             {

@@ -3,6 +3,7 @@ namespace PelloBricks.LevelGen;
 /// <summary>
 /// The knobs of level difficulty. The balance report runs the bot over a range of levels; when it
 /// loses too often these are what gets turned, and the maps are written again from the same seed.
+/// A level lost here and there is softened on its own instead (<see cref="Softening"/>, the fit command).
 /// </summary>
 public sealed record Tuning
 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Bot;
@@ -34,6 +35,12 @@ public sealed class LevelBot
 
     /// <summary>When set, every turn plays one aim drawn from this seed instead of the best of the fan: a careless player.</summary>
     public ulong? RandomAimSeed { get; init; }
+
+    /// <summary>
+    /// The ball path every try runs on: true the swept path, false the physics library, null the engine's own
+    /// setting. Set again after each fresh engine, whose reset restores the setting.
+    /// </summary>
+    public bool? SweptCircles { get; init; }
 
     private ulong aimState;
 
@@ -123,6 +130,7 @@ public sealed class LevelBot
     private TurnOutcome TryTurn(int level, BoardSnapshot? save, float angle)
     {
         using var runner = new HeadlessRunner(new EngineOptions { Seed = Seed, AssetsDirectory = AssetsDirectory });
+        if (SweptCircles is bool swept) Physics2D.SweptCircles = swept;
         Prefs.SetInt(DataString.levelUnlock, level);
         save?.Restore();
         GameControll.levelPlaying = level;

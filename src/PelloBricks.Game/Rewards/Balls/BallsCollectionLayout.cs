@@ -26,7 +26,7 @@ public static class BallsCollectionLayout
         page.closeBtn = close.GameObject;
 
         var bar = UiBuilder.Rect("CountBar", box, new Vector2(0.5f, 1), new Vector2(0, -224), new Vector2(900, 110));
-        UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.09f, 0.08f, 0.2f), new Color(0.14f, 0.12f, 0.3f), 32, new Color(0.5f, 0.45f, 0.95f, 0.5f)));
+        UiBuilder.ImageOn(bar, ShellArt.TotalBar());
         UiBuilder.ImageOn(UiBuilder.Rect("BallIcon", bar, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(78, 78)), SpriteFactory.PearlBall(new Color(0.55f, 0.8f, 1f), new Color(0.25f, 0.45f, 0.95f), new Color(0.75f, 0.9f, 1f, 0.6f)));
         page.ballsNumText = UiBuilder.Label("ballsNumText", bar, new Vector2(0.5f, 0.5f), new Vector2(10, 0), new Vector2(620, 80), "", 46, PageColours.Ink, outline: 2);
         // The how-to-collect hint: a question mark drawn as a picture, the same in every language.

@@ -28,7 +28,7 @@ public static class StarsPageLayout
         page.closeBtn = close.GameObject;
 
         var bar = UiBuilder.Rect("StarBar", box, new Vector2(0.5f, 1), new Vector2(0, -232), new Vector2(ListWidth, 120));
-        UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.09f, 0.08f, 0.2f), new Color(0.14f, 0.12f, 0.3f), 32, new Color(0.5f, 0.45f, 0.95f, 0.5f)));
+        UiBuilder.ImageOn(bar, ShellArt.TotalBar());
         UiBuilder.ImageOn(UiBuilder.Rect("StarIcon", bar, new Vector2(0, 0.5f), new Vector2(74, 2), new Vector2(90, 90)), SpriteFactory.RatingStar(true));
         page.starsCaption = UiBuilder.Label("starsCaption", bar, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(380, 84), "", 44, PageColours.Ink, bold: false,
             alignment: TextAlignment.Left);

@@ -34,7 +34,7 @@ public static class LevelPassedLayout
 
         // The star total with the way to the star rewards.
         var bar = UiBuilder.Rect("StarBar", box, new Vector2(0.5f, 1), new Vector2(0, -222), new Vector2(900, 120));
-        UiBuilder.ImageOn(bar, SpriteFactory.FlatPanel(new Color(0.09f, 0.08f, 0.2f), new Color(0.14f, 0.12f, 0.3f), 32, new Color(0.5f, 0.45f, 0.95f, 0.5f)));
+        UiBuilder.ImageOn(bar, ShellArt.TotalBar());
         UiBuilder.ImageOn(UiBuilder.Rect("StarIcon", bar, new Vector2(0, 0.5f), new Vector2(74, 2), new Vector2(90, 90)), SpriteFactory.RatingStar(true));
         UiBuilder.Label("StarLabel", bar, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(230, 80), LanguageController.GetString(TextIds.StarTotal), 38, PageColours.Ink, bold: false, alignment: TextAlignment.Left);
         page.starsNum = UiBuilder.Label("starsNum", bar, new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(120, 90), "0", 60, PageColours.Gold, outline: 3, alignment: TextAlignment.Left);

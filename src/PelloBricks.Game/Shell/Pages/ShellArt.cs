@@ -17,6 +17,9 @@ public static class ShellArt
 
     public static Sprite Pill() => SpriteFactory.FlatPanel(new Color(0.16f, 0.14f, 0.36f, 0.92f), new Color(0.09f, 0.08f, 0.22f, 0.92f), 40, new Color(0.55f, 0.5f, 0.95f, 0.7f));
 
+    /// <summary>The dark bar under a page title that holds its total (stars, skins, passed levels).</summary>
+    public static Sprite TotalBar() => SpriteFactory.FlatPanel(new Color(0.09f, 0.08f, 0.2f), new Color(0.14f, 0.12f, 0.3f), 32, new Color(0.5f, 0.45f, 0.95f, 0.5f));
+
     public static Sprite Blue() => SpriteFactory.FlatPanel(new Color(0.35f, 0.8f, 1f), new Color(0.2f, 0.45f, 0.95f), 44);
 
     public static Sprite Green() => SpriteFactory.FlatPanel(new Color(0.3f, 0.85f, 0.45f), new Color(0.1f, 0.55f, 0.3f), 44);

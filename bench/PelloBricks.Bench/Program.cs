@@ -57,5 +57,6 @@ if (args.Length > 0 && args[0] == "steps")
 
 // The benchmark processes run the game loop compiled as the game is (src/GameRuntime.props); they inherit these.
 Environment.SetEnvironmentVariable("DOTNET_TieredPGO", "0");
+Environment.SetEnvironmentVariable("DOTNET_TC_QuickJit", "0");
 Environment.SetEnvironmentVariable("DOTNET_TC_QuickJitForLoops", "0");
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

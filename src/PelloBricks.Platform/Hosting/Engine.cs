@@ -40,7 +40,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager();
         MainThread = new MainThreadContext();
         InputState = new InputState();
-        Physics = new PhysicsSystem();
+        Physics = new PhysicsSystem(Objects);
         Tweens = new TweenSystem();
         Ui = new UiSystem();
         StaticReset.ResetAll();

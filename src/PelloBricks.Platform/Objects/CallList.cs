@@ -28,8 +28,9 @@ internal static class CallFlags
 }
 
 /// <summary>
-/// Ordered list of live components for one hook. Removal leaves a hole that is compacted at the end
-/// of the frame, so removal during iteration is safe and cheap.
+/// Ordered list of live components for one hook. Removal leaves a hole, so removal during iteration is
+/// safe and cheap; the holes are closed at the end of a frame once they are a quarter of the list (balls
+/// switched off and on all through a turn would otherwise have the whole list moved every frame).
 /// </summary>
 internal sealed class CallList
 {
@@ -82,7 +83,7 @@ internal sealed class CallList
 
     public void Compact()
     {
-        if (holes == 0) return;
+        if (holes == 0 || holes * 4 < count) return;
         int w = 0;
         for (int r = 0; r < count; r++)
         {

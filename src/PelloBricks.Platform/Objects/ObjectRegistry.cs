@@ -19,6 +19,12 @@ public sealed class ObjectRegistry
     private readonly List<Component> deferredRefresh = new();
     private readonly List<GameObject> activationScratch = new();
     private int constructionDepth;
+
+    /// <summary>
+    /// Bumped with every <see cref="Transform.WorldVersion"/> of any of this world's transforms: unchanged
+    /// means none moved since it was read. Per world, as each engine runs on its own thread.
+    /// </summary>
+    internal int TransformMoves;
     private int hierarchyVersion;
 
     internal ObjectRegistry() { }

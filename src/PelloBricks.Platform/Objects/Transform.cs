@@ -20,7 +20,14 @@ public class Transform
     private Matrix3x2 scaleRotation = Matrix3x2.Identity;
     private bool scaleRotationDirty;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    /// <summary>Keeps its position itself (not a layout subclass): the physics' write-back may skip the overridable calls.</summary>
+    private readonly bool plain;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        plain = GetType() == typeof(Transform);
+    }
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
@@ -30,11 +37,6 @@ public class Transform
 
     /// <summary>Bumped every time the world placement of this transform changes (for physics sync).</summary>
     public int WorldVersion { get; private set; }
-
-    /// <summary>Bumped with every <see cref="WorldVersion"/> of any transform: unchanged means no transform moved since it was read.</summary>
-    internal static int Moves => Volatile.Read(ref moves);
-
-    private static int moves;
 
     public Transform Root
     {
@@ -136,6 +138,33 @@ public class Transform
     public Vector2 TransformDirection(Vector2 local) => Vector2.TransformNormal(local, LocalToWorld);
 
     public void Translate(Vector2 delta) => Position += delta;
+
+    /// <summary>
+    /// Moves to a world position and computes the world matrix at once: what setting <see cref="Position"/>
+    /// and reading <see cref="LocalToWorld"/> do, in one call (the physics writes hundreds of poses a step).
+    /// </summary>
+    internal void PlaceAndResolve(Vector2 world)
+    {
+        if (!plain)
+        {
+            Position = world;
+            _ = LocalToWorld;
+            return;
+        }
+        var parent = Parent;
+        localPosition = parent is null ? world : Vector2.Transform(world, parent.WorldToLocal);
+        Invalidate();
+        if (!worldDirty) return;
+        if (scaleRotationDirty)
+        {
+            scaleRotation = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+            scaleRotationDirty = false;
+        }
+        var m = scaleRotation;
+        m.Translation = localPosition;
+        localToWorld = parent is null ? m : m * parent.LocalToWorld;
+        worldDirty = false;
+    }
 
     public void SetPositionAndRotation(Vector2 position, float rotation)
     {
@@ -240,7 +269,7 @@ public class Transform
         worldDirty = true;
         inverseDirty = true;
         WorldVersion++;
-        Interlocked.Increment(ref moves);
+        GameObject.Registry.TransformMoves++;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 

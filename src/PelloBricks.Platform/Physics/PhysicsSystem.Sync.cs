@@ -10,7 +10,7 @@ public sealed partial class PhysicsSystem
 {
     private const float GeometryTolerance = 1e-5f;
 
-    /// <summary><see cref="Objects.Transform.Moves"/> when bodies and transforms last agreed.</summary>
+    /// <summary><see cref="Objects.ObjectRegistry.TransformMoves"/> when bodies and transforms last agreed.</summary>
     private int syncedMoves;
 
     /// <summary>A body or collider came, went or was switched: the next sync looks at every body.</summary>
@@ -21,7 +21,7 @@ public sealed partial class PhysicsSystem
     {
         if (disposed) return;
         // Queries sync too, many times a frame: when no transform moved and no body changed, all still agree.
-        int moves = Objects.Transform.Moves;
+        int moves = objects.TransformMoves;
         if (!syncStale && moves == syncedMoves) return;
         syncStale = false;
         syncedMoves = moves;
@@ -206,16 +206,19 @@ public sealed partial class PhysicsSystem
             WritePose(link, position, angle);
             if (link.Transform.ChildCount > 0) agreed = false;
         }
-        if (agreed) syncedMoves = Objects.Transform.Moves;
+        if (agreed) syncedMoves = objects.TransformMoves;
     }
 
     private static void WritePose(PhysicsBody link, AVector2 position, float angle)
     {
         var t = link.Transform;
-        if (angle != link.SyncedAngle) t.SetPositionAndRotation(PhysicsUnits.ToWorld(position), angle * PhysicsUnits.RadToDeg);
-        else t.Position = PhysicsUnits.ToWorld(position);
-        // Read back so the transform is clean: a later move of a parent must bump the version again.
-        _ = t.LocalToWorld;
+        // Left clean, with its world matrix read: a later move of a parent must bump the version again.
+        if (angle != link.SyncedAngle)
+        {
+            t.SetPositionAndRotation(PhysicsUnits.ToWorld(position), angle * PhysicsUnits.RadToDeg);
+            _ = t.LocalToWorld;
+        }
+        else t.PlaceAndResolve(PhysicsUnits.ToWorld(position));
         link.SyncedVersion = t.WorldVersion;
         link.SyncedPosition = position;
         link.SyncedAngle = angle;

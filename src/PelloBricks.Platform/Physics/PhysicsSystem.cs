@@ -43,9 +43,11 @@ public sealed partial class PhysicsSystem : IDisposable
     /// <summary>Bodies with a rigidbody on the library's path, live or not: the ones whose poses it writes.</summary>
     private readonly List<PhysicsBody> libraryRigid = new();
     private bool disposed;
+    private readonly ObjectRegistry objects;
 
-    internal PhysicsSystem()
+    internal PhysicsSystem(ObjectRegistry objects)
     {
+        this.objects = objects;
         // Gravity is applied per body with its own scale (see PrepareBodies).
         world = new World(AVector2.Zero);
         world.ContactManager.ContactFilter = FilterContact;
@@ -74,7 +76,7 @@ public sealed partial class PhysicsSystem : IDisposable
         ChoosePaths();
         float travel = PrepareBodies(dt);
         // Whether bodies and transforms agree before any pose is written back (swept ones write theirs as they go).
-        bool agreed = !syncStale && Objects.Transform.Moves == syncedMoves;
+        bool agreed = !syncStale && objects.TransformMoves == syncedMoves;
         agreed &= StepSwept(dt);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;

@@ -131,4 +131,37 @@ public sealed class LifecycleTests : IDisposable
         await t;
         Assert.Equal(main, resumedOn);
     }
+    [Theory]
+    [InlineData(1)]  // a few holes: left in the list for a while
+    [InlineData(6)]  // most of the list: closed at the end of the frame
+    public void Updates_keep_their_order_while_objects_switch_off_and_on(int switchedPerFrame)
+    {
+        Recorder.Calls.Clear();
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            var go = new GameObject("o" + i);
+            go.AddComponent<Recorder>().Id = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            objects.Add(go);
+        }
+        runner.Step(1, 0f);
+        // What the list should hold: creation order, each object switched on again moved to the end.
+        var expected = Enumerable.Range(0, 8).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            for (int k = 0; k < switchedPerFrame; k++)
+            {
+                int index = (frame * 3 + k * 5) % 8;
+                var id = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                objects[index].SetActive(false);
+                objects[index].SetActive(true);
+                expected.Remove(id);
+                expected.Add(id);
+            }
+            Recorder.Calls.Clear();
+            runner.Step(1, 0f);
+            var updated = Recorder.Calls.Where(c => c.EndsWith(".Update", StringComparison.Ordinal)).Select(c => c[..c.IndexOf('.')]).ToList();
+            Assert.Equal(expected, updated);
+        }
+    }
 }

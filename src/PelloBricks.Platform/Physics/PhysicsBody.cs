@@ -107,8 +107,19 @@ internal sealed class PhysicsBody
     public bool SweepCandidate;
     public int TouchCount;
 
+    /// <summary>Triggers a swept body overlaps, as the overlap scan would list them: enter queued, exit not yet.</summary>
+    public TriggerStay[] InTriggers = Array.Empty<TriggerStay>();
+    public int TriggerCount;
+
     /// <summary>Live in the simulation, on whichever path it takes.</summary>
     public bool Live => Swept ? SweptEnabled : body.Enabled;
+}
+
+/// <summary>A trigger a swept body is in, and the step that last found it there.</summary>
+internal struct TriggerStay
+{
+    public ColliderPair Pair;
+    public int Seen;
 }
 
 /// <summary>A swept ball's collider as its step needs it: read once, not through five objects per ball and step.</summary>

@@ -42,6 +42,8 @@ public sealed partial class PhysicsSystem
         public Vector2 Min, Max;
         public float Friction, Bounciness;
         public bool Trigger;
+        /// <summary>An outline that is its own bounding box (four faces facing the axes).</summary>
+        public bool UprightBox;
         public int Layer;
     }
 
@@ -70,8 +72,14 @@ public sealed partial class PhysicsSystem
     private float invCell;
     /// <summary>Layers that have a swept circle this step.</summary>
     private uint sweptLayers;
-    private readonly HashSet<ColliderPair> sweptOverlaps = new();
-    private readonly HashSet<ColliderPair> sweptCrossings = new();
+    /// <summary>Trigger enters and exits of the swept bodies, merged with the overlap scan's (see <see cref="ScanTriggers"/>).</summary>
+    private readonly List<PendingEvent> sweptTriggerEvents = new(64);
+    /// <summary>Numbers each swept body's trigger check, to tell the triggers it is still in from those it left.</summary>
+    private int triggerCheck;
+    // The current ball's path, one segment per bounce, for the triggers it passed on the way.
+    private readonly Vector2[] segmentStart = new Vector2[MaxBouncesPerStep + 1];
+    private readonly Vector2[] segmentTravel = new Vector2[MaxBouncesPerStep + 1];
+    private int segmentCount;
 
     /// <summary>Bodies on the swept path (live or not).</summary>
     internal int SweptCount => swept.Count;
@@ -225,24 +233,47 @@ public sealed partial class PhysicsSystem
             link.Swept = true;
             link.Body.Enabled = false; // the library ends its own contacts
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
+            if (link.InTriggers.Length == 0) link.InTriggers = new TriggerStay[4];
             link.SweptIndex = swept.Count;
             link.Ball.Valid = false;
             swept.Add(link);
             RemoveLibraryRigid(link);
-            // Whole streams of balls can sit in one trigger at once (the sliding ones along the bottom):
-            // the overlap sets are sized with the balls, once per ball, not grown in the middle of a turn.
-            overlaps.EnsureCapacity(swept.Count);
-            scanned.EnsureCapacity(swept.Count);
-            sweptOverlaps.EnsureCapacity(swept.Count);
+            TakeOverlaps(link);
         }
         else
         {
             EndSweptContacts(link);
             link.Swept = false;
+            // Its overlaps go back to the scan's list, which finds them again: no exit, no second enter.
+            for (int k = 0; k < link.TriggerCount; k++) overlaps.Add(link.InTriggers[k].Pair);
+            link.TriggerCount = 0;
             RemoveSwept(link);
             AddLibraryRigid(link);
             link.Body.Enabled = link.SweptEnabled;
         }
+    }
+
+    /// <summary>A body coming onto the swept path takes its pairs from the overlap scan's list, so they carry on.</summary>
+    private void TakeOverlaps(PhysicsBody link)
+    {
+        if (overlaps.Count == 0) return;
+        foreach (var pair in overlaps)
+            if (pair.A.Link == link || pair.B.Link == link) AddTriggerStay(link, pair, triggerCheck);
+        for (int k = 0; k < link.TriggerCount; k++) overlaps.Remove(link.InTriggers[k].Pair);
+    }
+
+    private static void AddTriggerStay(PhysicsBody link, ColliderPair pair, int seen)
+    {
+        if (link.TriggerCount == link.InTriggers.Length) Array.Resize(ref link.InTriggers, Math.Max(4, link.InTriggers.Length * 2));
+        link.InTriggers[link.TriggerCount++] = new TriggerStay { Pair = pair, Seen = seen };
+    }
+
+    /// <summary>A swept body not in the step (switched off, without its circle, gone) leaves every trigger it was in.</summary>
+    private void ExitTriggers(PhysicsBody link)
+    {
+        for (int k = 0; k < link.TriggerCount; k++)
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
+        link.TriggerCount = 0;
     }
 
     private void RemoveSwept(PhysicsBody link)
@@ -296,8 +327,6 @@ public sealed partial class PhysicsSystem
     /// <summary>Moves the swept bodies and writes their poses back; false when a written transform carries others along.</summary>
     private bool StepSwept(float dt)
     {
-        sweptOverlaps.Clear();
-        sweptCrossings.Clear();
         bool agreed = true;
         if (swept.Count == 0) return agreed;
         BuildSolids();
@@ -307,7 +336,11 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < swept.Count; i++)
         {
             var link = swept[i];
-            if (!link.SweptEnabled || !(link.Ball.Valid || ReadBall(link))) continue;
+            if (!link.SweptEnabled || !(link.Ball.Valid || ReadBall(link)))
+            {
+                if (link.TriggerCount > 0) ExitTriggers(link);
+                continue;
+            }
             ref var ball = ref link.Ball;
             var c = ball.Collider!;
             var rb = link.Rigidbody!;
@@ -333,7 +366,8 @@ public sealed partial class PhysicsSystem
             {
                 // Resting: nothing moves, but its overlaps still count.
                 UpdateTouching(link, centre, r);
-                CollectOverlaps(c, ball.Mask, centre, r);
+                segmentCount = 0;
+                UpdateTriggers(link, c, ball.Mask, centre, r);
                 continue;
             }
             else if (rb.GravityScale != 0)
@@ -345,7 +379,7 @@ public sealed partial class PhysicsSystem
 
             centre = Sweep(link, ref ball, centre, r, ref velocity, dt);
             UpdateTouching(link, centre, r);
-            CollectOverlaps(c, ball.Mask, centre, r);
+            UpdateTriggers(link, c, ball.Mask, centre, r);
 
             // The library body is told only when something asks it (see PhysicsBody.PoseStale).
             var position = PhysicsUnits.ToBody(centre - offset);
@@ -400,6 +434,7 @@ public sealed partial class PhysicsSystem
         float left = dt;
         var start = centre;
         int bounce = 0;
+        segmentCount = 0;
         for (; bounce <= MaxBouncesPerStep && left > 0; bounce++)
         {
             var d = velocity * left;
@@ -421,18 +456,10 @@ public sealed partial class PhysicsSystem
                 }
             }
             float reach = hit >= 0 ? first : 1f;
-            // Triggers passed on the way, also those entered and left again within the step.
             var travelled = d * reach;
-            var reachLo = Vector2.Min(centre, centre + travelled) - new Vector2(r + ContactSkin);
-            var reachHi = Vector2.Max(centre, centre + travelled) + new Vector2(r + ContactSkin);
-            for (int k = 0; k < triggerSolidCount; k++)
-            {
-                ref var s = ref solids[triggerSolids[k]];
-                if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, reachLo, reachHi) ||
-                    !PathNearBox(centre, travelled, s.Min, s.Max, r + ContactSkin)) continue;
-                if (Separation(ref s, centre, out _) < r || Impact(ref s, centre, travelled, r, out _, out _))
-                    sweptCrossings.Add(new ColliderPair(c, s.Collider));
-            }
+            // Kept for the triggers passed on the way (see UpdateTriggers).
+            segmentStart[segmentCount] = centre;
+            segmentTravel[segmentCount++] = travelled;
             centre += travelled;
             if (hit < 0) break;
             left *= 1 - first;
@@ -484,14 +511,80 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void CollectOverlaps(Collider2D c, uint mask, Vector2 centre, float r)
+    /// <summary>
+    /// Compares the triggers a swept body overlaps at the end of its step with those it was in, as the
+    /// overlap scan does for the library's bodies: an enter for each new one, an exit for each left, and
+    /// an enter followed by an exit for one passed through on the way (the path's segments are in
+    /// <see cref="segmentStart"/>; none for a body at rest).
+    /// </summary>
+    private void UpdateTriggers(PhysicsBody link, Collider2D c, uint mask, Vector2 end, float r)
     {
+        if (triggerSolidCount == 0 && link.TriggerCount == 0) return;
+        int check = ++triggerCheck;
+        Vector2 lo = end, hi = end;
+        for (int i = 0; i < segmentCount; i++)
+        {
+            lo = Vector2.Min(lo, segmentStart[i]);
+            hi = Vector2.Max(hi, segmentStart[i]);
+        }
+        var pad = new Vector2(r + ContactSkin);
+        lo -= pad;
+        hi += pad;
         for (int k = 0; k < triggerSolidCount; k++)
         {
             ref var s = ref solids[triggerSolids[k]];
-            if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, centre - new Vector2(r), centre + new Vector2(r))) continue;
-            if (Separation(ref s, centre, out _) < r) sweptOverlaps.Add(new ColliderPair(c, s.Collider));
+            if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, lo, hi)) continue;
+            var pair = new ColliderPair(c, s.Collider);
+            int at = link.TriggerCount - 1;
+            while (at >= 0 && !link.InTriggers[at].Pair.Equals(pair)) at--;
+            if (Overlaps(s.Min, s.Max, end - new Vector2(r), end + new Vector2(r)) && Inside(ref s, end, r))
+            {
+                if (at >= 0) link.InTriggers[at].Seen = check;
+                else
+                {
+                    AddTriggerStay(link, pair, check);
+                    sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
+                }
+            }
+            else if (at < 0 && Crossed(ref s, r))
+            {
+                // Entered and left again within the step.
+                sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
+                sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
+            }
         }
+        for (int k = link.TriggerCount - 1; k >= 0; k--)
+        {
+            if (link.InTriggers[k].Seen == check) continue;
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
+            link.InTriggers[k] = link.InTriggers[--link.TriggerCount];
+        }
+    }
+
+    /// <summary>Whether a circle at <paramref name="p"/> overlaps the trigger; a centre inside an upright box does without the outline.</summary>
+    private bool Inside(ref Solid s, Vector2 p, float r) =>
+        (s.UprightBox && p.X >= s.Min.X && p.X <= s.Max.X && p.Y >= s.Min.Y && p.Y <= s.Max.Y) || Separation(ref s, p, out _) < r;
+
+    /// <summary>Whether one of the current path's segments passes through the trigger.</summary>
+    private bool Crossed(ref Solid s, float r)
+    {
+        var pad = new Vector2(r + ContactSkin);
+        for (int i = 0; i < segmentCount; i++)
+        {
+            var p = segmentStart[i];
+            var travelled = segmentTravel[i];
+            if (!Overlaps(s.Min, s.Max, Vector2.Min(p, p + travelled) - pad, Vector2.Max(p, p + travelled) + pad) ||
+                !PathNearBox(p, travelled, s.Min, s.Max, r + ContactSkin)) continue;
+            if (Inside(ref s, p, r) || Impact(ref s, p, travelled, r, out _, out _)) return true;
+        }
+        return false;
+    }
+
+    private static bool FacesAxes(ReadOnlySpan<Vector2> normals)
+    {
+        foreach (var n in normals)
+            if (n.X != 0 && n.Y != 0) return false;
+        return true;
     }
 
     private static bool Overlaps(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
@@ -594,6 +687,7 @@ public sealed partial class PhysicsSystem
                 s.Count = 0;
                 s.Centre = p + Rotate(xf, circle.Position);
                 s.Radius = circle.Radius;
+                s.UprightBox = false;
                 s.Min = s.Centre - new Vector2(s.Radius);
                 s.Max = s.Centre + new Vector2(s.Radius);
                 break;
@@ -623,6 +717,7 @@ public sealed partial class PhysicsSystem
                 if (!inPlace) vertexCount += n;
                 s.Min = lo;
                 s.Max = hi;
+                s.UprightBox = n == 4 && FacesAxes(solidNormals.AsSpan(first, n));
                 break;
             default:
                 return false;

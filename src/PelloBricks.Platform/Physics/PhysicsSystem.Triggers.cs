@@ -84,7 +84,7 @@ public sealed partial class PhysicsSystem
 
     private void ScanTriggers(bool full)
     {
-        if (triggers.Count == 0 && overlaps.Count == 0 && sweptOverlaps.Count == 0 && sweptCrossings.Count == 0)
+        if (triggers.Count == 0 && overlaps.Count == 0 && sweptTriggerEvents.Count == 0)
         {
             if (full) EndFullScan();
             return;
@@ -125,9 +125,6 @@ public sealed partial class PhysicsSystem
         if (anySkipped)
             for (int i = 0; i < triggers.Count; i++) triggers[i].ScanSkipped = false;
 
-        // Swept circles are out of the library: their overlaps at the end of the step come from the sweep.
-        foreach (var pair in sweptOverlaps) scanned.Add(pair);
-
         int firstNew = events.Count;
         foreach (var pair in scanned)
             if (!overlaps.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
@@ -135,13 +132,9 @@ public sealed partial class PhysicsSystem
             if (!scanned.Contains(pair)) events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
         if (full)
         {
-            // Crossed inside the step, before and after out of it: enter, then exit.
-            foreach (var pair in sweptCrossings)
-            {
-                if (overlaps.Contains(pair) || scanned.Contains(pair)) continue;
-                events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
-                events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
-            }
+            // Swept circles are out of the library: the sweep compared their overlaps itself.
+            events.AddRange(sweptTriggerEvents);
+            sweptTriggerEvents.Clear();
         }
         // Set order follows the broad phase; callbacks go in creation order instead.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events)[firstNew..].Sort(PairOrder);

@@ -119,7 +119,11 @@ public sealed partial class PhysicsSystem : IDisposable
         MarkChanged(link);
         SwapRemove(bodies, i).Index = i;
         link.Index = -1;
-        if (link.Swept) RemoveSwept(link);
+        if (link.Swept)
+        {
+            ExitTriggers(link);
+            RemoveSwept(link);
+        }
         RemoveLibraryRigid(link);
         world.Remove(link.Body);
     }
@@ -160,6 +164,7 @@ public sealed partial class PhysicsSystem : IDisposable
         libraryRigid.Clear();
         triggers.Clear();
         swept.Clear();
+        sweptTriggerEvents.Clear();
         overlaps.Clear();
         reportedCollisions.Clear();
         reportedTriggers.Clear();

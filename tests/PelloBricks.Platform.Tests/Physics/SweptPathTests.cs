@@ -493,6 +493,86 @@ public sealed class SweptPathTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_passed_on_the_way_to_a_bounce_and_back_reports_enter_then_exit()
+    {
+        // Up through the band, off the ceiling and down through it again, all in one step: the step
+        // starts and ends below the band.
+        var band = scene.Box("band", new Vector2(0, 0.6f), new Vector2(2, 0.1f), trigger: true);
+        var ceiling = scene.Box("ceiling", new Vector2(0, 1.5f), new Vector2(4, 1));
+        ceiling.GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
+        var ball = scene.Ball("ball", new Vector2(0, 0.3f), new Vector2(0, 60));
+
+        scene.Steps();
+
+        Assert.True(ball.Position.Y < 0.5f, $"ball at {ball.Position}");
+        Assert.Equal(new[] { "collision-enter ceiling", "collision-exit ceiling", "trigger-enter band", "trigger-exit band" }, ball.Log().Entries);
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, band.Log().Entries);
+    }
+
+    [Theory]
+    [InlineData("path-switched-off-and-on")]   // library and back, a step on each
+    [InlineData("rotation-freed-and-frozen")]
+    [InlineData("switched-off-and-on-in-place")] // within one frame, as a pool hands a ball out again
+    public void A_ball_resting_in_a_zone_reports_nothing_more_when_its_path_or_state_changes(string change)
+    {
+        var zone = scene.Box("zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+        var ball = scene.Ball("ball", Vector2.Zero, Vector2.Zero);
+        scene.Steps(2);
+        Assert.Equal(new[] { "trigger-enter zone" }, ball.Log().Entries);
+
+        switch (change)
+        {
+            case "path-switched-off-and-on":
+                Physics2D.SweptCircles = false;
+                scene.Steps(checkPath: false);
+                Assert.False(PhysicsSystem.IsSwept(ball));
+                Physics2D.SweptCircles = true;
+                break;
+            case "rotation-freed-and-frozen":
+                ball.FreezeRotation = false;
+                scene.Steps(checkPath: false);
+                Assert.False(PhysicsSystem.IsSwept(ball));
+                ball.FreezeRotation = true;
+                break;
+            case "switched-off-and-on-in-place":
+                ball.GameObject.SetActive(false);
+                ball.GameObject.SetActive(true);
+                break;
+        }
+        scene.Steps(3);
+
+        Assert.True(PhysicsSystem.IsSwept(ball));
+        Assert.Equal(new[] { "trigger-enter zone" }, ball.Log().Entries);
+        Assert.Equal(new[] { "trigger-enter ball" }, zone.Log().Entries);
+    }
+
+    [Theory]
+    [InlineData("object-off", "trigger-exit ball")]
+    [InlineData("destroyed", "trigger-exit ball")]
+    [InlineData("zone-off", null)]
+    public void A_ball_or_zone_going_away_ends_the_overlap_once(string change, string? zoneSees)
+    {
+        var zone = scene.Box("zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(1, 0));
+        scene.Steps();
+        var ballLog = ball.Log();
+
+        switch (change)
+        {
+            case "object-off": ball.GameObject.SetActive(false); break;
+            case "destroyed": GameObject.Destroy(ball.GameObject); break;
+            case "zone-off": zone.SetActive(false); break;
+        }
+        scene.Steps(3, checkPath: false);
+
+        // The side still live hears the exit; the other was switched off before it.
+        var expectedZone = new List<string> { "trigger-enter ball" };
+        if (zoneSees is not null) expectedZone.Add(zoneSees);
+        Assert.Equal(expectedZone, zone.Log().Entries);
+        Assert.Equal(change == "zone-off" ? new[] { "trigger-enter zone", "trigger-exit zone" } : new[] { "trigger-enter zone" }, ballLog.Entries);
+    }
+
+    [Fact]
     public void The_speed_is_kept_exactly_over_ten_thousand_bounces()
     {
         scene.Walls(new Vector2(0.6f, 0.45f));

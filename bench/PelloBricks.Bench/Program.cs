@@ -41,8 +41,9 @@ if (args.Length > 0 && args[0] == "steps")
     for (int round = 0; round < rounds; round++)
     {
         board.SetUp();
+        var clock = new System.Diagnostics.Stopwatch();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        clock.Start();
         for (int i = 0; i < perRound; i++) board.BoardStep();
         times.Add(clock.Elapsed.TotalMicroseconds / perRound);
         bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);

@@ -99,6 +99,9 @@ public sealed class Animator : Behaviour
     /// <summary>Takes the object's current placement as the rest pose the clips move it from.</summary>
     public void CaptureRestPose() => Rig.Capture();
 
+    // Made with the component, not at the first play: a star lit in the middle of a turn allocates nothing.
+    protected internal override void Awake() => rig ??= new AnimationRig(GameObject);
+
     protected internal override void OnEnable()
     {
         if (current is null && DefaultState is not null) Play(DefaultState);

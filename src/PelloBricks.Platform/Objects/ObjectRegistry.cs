@@ -154,7 +154,9 @@ public sealed class ObjectRegistry
             go.SetActiveInHierarchy(now);
             activationScratch.Add(go);
         }
-        foreach (var child in go.Transform.Children) CollectActivation(child.GameObject, now);
+        // By index: an enumerator through the read-only list interface is boxed, once per object with children.
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectActivation(t.GetChild(i).GameObject, now);
     }
 
     internal void Destroy(GameObject go)

@@ -63,6 +63,16 @@ public sealed partial class PhysicsSystem
     /// <summary>Trigger solids: few (items, beams, zones), kept out of the grid and tested by every ball.</summary>
     private int[] triggerSolids = new int[8];
     private int triggerSolidCount;
+    /// <summary>
+    /// Rings of cells around a cell whose solids are measured for its clearance (the distance, along
+    /// either axis, from anywhere in it to the nearest solid's box); what lies beyond is at least that many cells away.
+    /// </summary>
+    private const int ClearanceRings = 3;
+    /// <summary>Cells are measured a little larger than they are, for the rounding of a position into its cell.</summary>
+    private const float ClearanceMargin = 1e-3f;
+    private float[] cellClearance = new float[1];
+    /// <summary>The build of the solids each cell's clearance was measured for.</summary>
+    private int[] cellClearanceBuild = new int[1];
     private int[] solidStamp = new int[64];
     private int stamp;
     private int[] candidates = new int[64];
@@ -105,8 +115,8 @@ public sealed partial class PhysicsSystem
     /// <summary>Layers the solids were read for.</summary>
     private uint solidsWanted;
     /// <summary>Trigger solids code moved since the last read.</summary>
-    private readonly List<Collider2D> movedTriggers = new();
     private const int MaxMovedTriggers = 64;
+    private readonly List<Collider2D> movedTriggers = new(MaxMovedTriggers);
 
     /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
     private void MarkChanged(PhysicsBody link)
@@ -239,6 +249,11 @@ public sealed partial class PhysicsSystem
             swept.Add(link);
             RemoveLibraryRigid(link);
             TakeOverlaps(link);
+            // Whole streams of balls touch bricks, sit in a trigger or land and are fired again at once:
+            // what holds them is sized with the balls, once, not grown in the middle of a turn.
+            pathsDirty.EnsureCapacity(swept.Count);
+            Reserve(reportedCollisions, swept.Count);
+            Reserve(reportedTriggers, swept.Count);
         }
         else
         {
@@ -260,6 +275,13 @@ public sealed partial class PhysicsSystem
         foreach (var pair in overlaps)
             if (pair.A.Link == link || pair.B.Link == link) AddTriggerStay(link, pair, triggerCheck);
         for (int k = 0; k < link.TriggerCount; k++) overlaps.Remove(link.InTriggers[k].Pair);
+    }
+
+    /// <summary>Grows a set to hold <paramref name="count"/> pairs, at least doubling: a step at a time would copy it every few balls.</summary>
+    private static void Reserve(HashSet<ColliderPair> set, int count)
+    {
+        int capacity = set.EnsureCapacity(0);
+        if (capacity < count) set.EnsureCapacity(Math.Max(count, capacity * 2));
     }
 
     private static void AddTriggerStay(PhysicsBody link, ColliderPair pair, int seen)
@@ -795,6 +817,11 @@ public sealed partial class PhysicsSystem
         int cells = gridWidth * gridHeight;
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         if (cellFill.Length < cells) cellFill = new int[Math.Max(cells, cellFill.Length * 2)];
+        if (cellClearance.Length < cells)
+        {
+            cellClearance = new float[Math.Max(cells, cellClearance.Length * 2)];
+            cellClearanceBuild = new int[cellClearance.Length];
+        }
         Array.Clear(cellStart, 0, cells + 1);
         int total = 0;
         for (int i = 0; i < solidCount; i++)
@@ -852,6 +879,7 @@ public sealed partial class PhysicsSystem
     {
         candidateCount = 0;
         if (solidCount == 0) return;
+        // Most paths in a step are short and far from every solid: no box within reach, nothing to gather.
         if (++stamp == int.MaxValue)
         {
             Array.Clear(solidStamp);
@@ -871,6 +899,48 @@ public sealed partial class PhysicsSystem
                 for (int j = cellStart[cellIndex], end = cellStart[cellIndex + 1]; j < end; j++)
                     Consider(cellItems[j], p, d, pad, lo, hi);
             }
+    }
+
+    /// <summary>The clearance of the cell <paramref name="p"/> is in, measured once per build of the solids; 0 outside the grid.</summary>
+    private float ClearanceAt(Vector2 p)
+    {
+        float fx = (p.X - gridOrigin.X) * invCell, fy = (p.Y - gridOrigin.Y) * invCell;
+        if (!(fx >= 0 && fy >= 0 && fx < gridWidth && fy < gridHeight)) return 0;
+        int x = (int)fx, y = (int)fy, cell = y * gridWidth + x;
+        if (cellClearanceBuild[cell] != solidBuild)
+        {
+            cellClearance[cell] = MeasureClearance(x, y);
+            cellClearanceBuild[cell] = solidBuild;
+        }
+        return cellClearance[cell];
+    }
+
+    private float MeasureClearance(int cx, int cy)
+    {
+        float size = 1f / invCell;
+        var lo = gridOrigin + new Vector2(cx * size - ClearanceMargin, cy * size - ClearanceMargin);
+        var hi = lo + new Vector2(size + 2 * ClearanceMargin);
+        float clear = ClearanceRings * size - ClearanceMargin;
+        for (int i = 0; i < largeCount; i++) clear = MathF.Min(clear, BoxGap(lo, hi, largeSolids[i]));
+        int x0 = Math.Max(0, cx - ClearanceRings), x1 = Math.Min(gridWidth - 1, cx + ClearanceRings);
+        int y0 = Math.Max(0, cy - ClearanceRings), y1 = Math.Min(gridHeight - 1, cy + ClearanceRings);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = y * gridWidth + x;
+                for (int j = cellStart[cell], end = cellStart[cell + 1]; j < end; j++)
+                    clear = MathF.Min(clear, BoxGap(lo, hi, cellItems[j]));
+            }
+        return MathF.Max(0, clear);
+    }
+
+    /// <summary>The gap between a box and a solid's box along the axis they are further apart on (0 when they overlap).</summary>
+    private float BoxGap(Vector2 lo, Vector2 hi, int index)
+    {
+        ref var s = ref solids[index];
+        float gx = MathF.Max(s.Min.X - hi.X, lo.X - s.Max.X);
+        float gy = MathF.Max(s.Min.Y - hi.Y, lo.Y - s.Max.Y);
+        return MathF.Max(0, MathF.Max(gx, gy));
     }
 
     private void Consider(int index, Vector2 p, Vector2 d, float pad, Vector2 lo, Vector2 hi)

@@ -27,12 +27,12 @@ public sealed partial class PhysicsSystem
     // colliders the library can see that code moved, reshaped, added, removed, switched or refiltered
     // since the last full scan are tested against them again. Swept bodies are not in the library's
     // world; their overlaps come from the sweep every step.
-    private readonly List<Collider2D> changedColliders = new();
+    private const int MaxChangedColliders = 256;
+    private readonly List<Collider2D> changedColliders = new(MaxChangedColliders);
     /// <summary>Numbers the full scans; a collider noted with the current number changed since the last one.</summary>
     private int fullScan = 1;
     /// <summary>Too many changes to list, or a change of the layer matrix: every trigger is scanned again.</summary>
     private bool changesOverflow;
-    private const int MaxChangedColliders = 256;
 
     private void NoteChanged(Collider2D c)
     {

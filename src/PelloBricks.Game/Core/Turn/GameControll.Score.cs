@@ -1,4 +1,3 @@
-using System.Collections;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
@@ -20,6 +19,8 @@ public sealed partial class GameControll
     public int maxScore;
     public float ratioScore;
     public Image? imgRunStar;
+    /// <summary>Eases <see cref="imgRunStar"/> towards the score.</summary>
+    public StarBarFill? starBarFill;
     public float setFillAmountOneStar;
     public EffectStar? effectStar1, effectStar2, effectStar3;
     public readonly ScoreCheckEffect scoreCheckEffect = new();
@@ -74,21 +75,7 @@ public sealed partial class GameControll
 
     private void StartBarRoutine()
     {
-        if (IsActiveAndEnabled) StartCoroutine(BarRoutine());
-    }
-
-    private IEnumerator BarRoutine()
-    {
-        if (ratioScore <= setFillAmountOneStar) yield break;
-        while (imgRunStar is not null)
-        {
-            float target = Math.Clamp(ratioScore, 0, 1);
-            if (imgRunStar.FillAmount == target) yield break;
-            float fill = imgRunStar.FillAmount + (target - imgRunStar.FillAmount) * Math.Clamp(Time.DeltaTime, 0, 1);
-            if (Math.Abs(fill - target) < 0.0005f) fill = target;
-            imgRunStar.FillAmount = fill;
-            yield return null;
-        }
+        if (IsActiveAndEnabled) starBarFill?.Follow(ratioScore, start: ratioScore > setFillAmountOneStar);
     }
 
     private void SetBarFill(float f)

@@ -52,6 +52,8 @@ public static partial class PlayScene
         fillImg.FillMethod = FillMethod.Horizontal;
         fillImg.FillAmount = 0;
         gc.imgRunStar = fillImg;
+        gc.starBarFill = fill.GameObject.AddComponent<StarBarFill>();
+        gc.starBarFill.image = fillImg;
 
         // The stars sit where they light: the first at once, the second at 70%, the third at the top score.
         gc.effectStar1 = Star(back, "Star1", 0.05f);

@@ -8,7 +8,10 @@ namespace PelloBricks.Platform.Objects;
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> children = new();
+    /// <summary>Made with the first child: most transforms (balls, bricks, shards) never have one, and a move need not look.</summary>
+    private List<Transform>? children;
+    /// <summary>The world's registry, counted on every move (kept here: the object is not at hand in a pose write).</summary>
+    private readonly ObjectRegistry registry;
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
@@ -26,14 +29,15 @@ public class Transform
     internal Transform(GameObject owner)
     {
         GameObject = owner;
+        registry = owner.Registry;
         plain = GetType() == typeof(Transform);
     }
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children?.Count ?? 0;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? Array.Empty<Transform>();
 
     /// <summary>Bumped every time the world placement of this transform changes (for physics sync).</summary>
     public int WorldVersion { get; private set; }
@@ -183,9 +187,9 @@ public class Transform
         var worldScale = LossyScale;
         var wasRoot = Parent is null;
 
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null) (parent.children ??= new()).Add(this);
 
         if (worldPositionStays)
         {
@@ -204,15 +208,16 @@ public class Transform
         GameObject.OnParentChanged(wasRoot);
     }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children"))[index];
 
-    public int GetSiblingIndex() => Parent is null ? GameObject.Registry.RootIndex(GameObject) : Parent.children.IndexOf(this);
+    public int GetSiblingIndex() => Parent is null ? GameObject.Registry.RootIndex(GameObject) : Parent.children!.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var siblings = Parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         GameObject.Registry.HierarchyChanged();
     }
 
@@ -226,6 +231,7 @@ public class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
+            if (current.children is null) return null;
             foreach (var c in current.children)
                 if (c.Name == part) { next = c; break; }
             if (next is null) return null;
@@ -237,6 +243,7 @@ public class Transform
     /// <summary>Depth-first search of the whole subtree by name.</summary>
     public Transform? FindDeep(string name)
     {
+        if (children is null) return null;
         foreach (var c in children)
         {
             if (c.Name == name) return c;
@@ -269,16 +276,17 @@ public class Transform
         worldDirty = true;
         inverseDirty = true;
         WorldVersion++;
-        GameObject.Registry.TransformMoves++;
+        registry.TransformMoves++;
+        if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     internal void DetachChildrenForDestroy(List<Transform> into)
     {
-        into.AddRange(children);
+        if (children is not null) into.AddRange(children);
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void RemoveChildInternal(Transform child) => children?.Remove(child);
 
     public override string ToString() => $"Transform({Name})";
 }

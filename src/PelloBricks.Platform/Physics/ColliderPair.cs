@@ -9,6 +9,13 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
         else { A = y; B = x; }
     }
 
+    /// <summary>The same pair from colliders whose ids the caller already holds (a swept step keeps them, not the colliders, at hand).</summary>
+    public ColliderPair(Collider2D x, int xId, Collider2D y, int yId)
+    {
+        if (xId <= yId) { A = x; B = y; }
+        else { A = y; B = x; }
+    }
+
     public Collider2D A { get; }
     public Collider2D B { get; }
 

@@ -83,6 +83,10 @@ internal sealed class PhysicsBody
     public AVector2 SyncedPosition { get; set; }
     public float SyncedAngle { get; set; }
 
+    /// <summary>The rigidbody's <see cref="Rigidbody2D.GravityScale"/> and whether a move is pending, kept here for the step.</summary>
+    public float GravityScale;
+    public bool MovePending;
+
     /// <summary>Velocity the code set before a <see cref="Rigidbody2D.MovePosition"/> step replaced it.</summary>
     public AVector2 VelocityBeforeMove { get; set; }
     public bool Moving { get; set; }
@@ -92,6 +96,20 @@ internal sealed class PhysicsBody
 
     /// <summary>Whether a swept body is live; the library body's own flag stays off while it is swept.</summary>
     public bool SweptEnabled;
+
+    /// <summary>
+    /// A swept body's velocity (body units) and whether it is awake: the step and the rigidbody read and
+    /// write these, and the library body is given them back when it leaves the swept path.
+    /// </summary>
+    public AVector2 SweptVelocity;
+    public bool SweptAwake;
+
+    /// <summary>Sets a swept body's velocity as the library sets a body's: any speed wakes it.</summary>
+    public void SetSweptVelocity(AVector2 value)
+    {
+        SweptVelocity = value;
+        if (value.X * value.X + value.Y * value.Y > 0) SweptAwake = true;
+    }
 
     /// <summary>Solids a swept body touches, as the library's contacts would: enter reported, exit not yet.</summary>
     public Collider2D?[] Touching = Array.Empty<Collider2D?>();
@@ -127,6 +145,7 @@ internal struct SweptBall
 {
     public bool Valid;
     public Collider2D? Collider;
+    public int ColliderId;
     /// <summary>The circle's centre on its body, in body units.</summary>
     public AVector2 Offset;
     public float Radius;

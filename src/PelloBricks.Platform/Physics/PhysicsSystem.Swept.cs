@@ -35,6 +35,7 @@ public sealed partial class PhysicsSystem
     private struct Solid
     {
         public Collider2D Collider;
+        public int ColliderId;
         /// <summary>Outline in <see cref="solidVertices"/>; 0 vertices for a circle.</summary>
         public int First, Count;
         public Vector2 Centre;
@@ -240,6 +241,8 @@ public sealed partial class PhysicsSystem
         if (on)
         {
             link.SweptEnabled = link.Body.Enabled;
+            link.SweptVelocity = link.RawBody.LinearVelocity;
+            link.SweptAwake = link.RawBody.Awake;
             link.Swept = true;
             link.Body.Enabled = false; // the library ends its own contacts
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
@@ -259,6 +262,10 @@ public sealed partial class PhysicsSystem
         {
             EndSweptContacts(link);
             link.Swept = false;
+            // Back to the library with the motion the sweep kept (asleep means still: sleeping zeroes it).
+            var body = link.RawBody;
+            body.Awake = link.SweptAwake;
+            if (link.SweptAwake) body.LinearVelocity = link.SweptVelocity;
             // Its overlaps go back to the scan's list, which finds them again: no exit, no second enter.
             for (int k = 0; k < link.TriggerCount; k++) overlaps.Add(link.InTriggers[k].Pair);
             link.TriggerCount = 0;
@@ -365,26 +372,30 @@ public sealed partial class PhysicsSystem
             }
             ref var ball = ref link.Ball;
             var c = ball.Collider!;
-            var rb = link.Rigidbody!;
             var body = link.RawBody;
-            body.GetTransform(out LibraryTransform xf);
-            if (link.PoseStale) xf.p = link.SweptPosition;
-            var offset = Rotate(xf, ball.Offset);
-            var centre = PhysicsUnits.ToWorld(xf.p) + offset;
+            // A ball's circle sits at its centre: the body's turn matters only for one set off it.
+            var bodyPosition = link.PoseStale ? link.SweptPosition : body.Position;
+            Vector2 offset = default;
+            if (ball.Offset != AVector2.Zero)
+            {
+                body.GetTransform(out LibraryTransform xf);
+                offset = Rotate(xf, ball.Offset);
+            }
+            var centre = PhysicsUnits.ToWorld(bodyPosition) + offset;
             float r = ball.Radius;
 
-            var bodyVelocity = body.LinearVelocity;
+            var bodyVelocity = link.SweptVelocity;
             var velocity = PhysicsUnits.ToWorld(bodyVelocity);
             AVector2 kept = default;
             bool moving = false;
-            if (rb.MoveTarget is { } target)
+            if (link.MovePending && link.Rigidbody!.MoveTarget is { } target)
             {
-                rb.MoveTarget = null;
+                link.Rigidbody.MoveTarget = null;
                 kept = bodyVelocity;
                 moving = true;
-                velocity = (target - PhysicsUnits.ToWorld(xf.p)) * (1f / dt);
+                velocity = (target - PhysicsUnits.ToWorld(bodyPosition)) * (1f / dt);
             }
-            else if (!body.Awake)
+            else if (!link.SweptAwake)
             {
                 // Resting: nothing moves, but its overlaps still count.
                 UpdateTouching(link, centre, r);
@@ -392,9 +403,9 @@ public sealed partial class PhysicsSystem
                 UpdateTriggers(link, c, ball.Mask, centre, r);
                 continue;
             }
-            else if (rb.GravityScale != 0)
+            else if (link.GravityScale != 0)
             {
-                velocity += gravity * (rb.GravityScale * dt);
+                velocity += gravity * (link.GravityScale * dt);
             }
             float speedSquared = velocity.LengthSquared();
             if (speedSquared > maxSpeedSquared) velocity *= MathF.Sqrt(maxSpeedSquared / speedSquared);
@@ -407,13 +418,8 @@ public sealed partial class PhysicsSystem
             var position = PhysicsUnits.ToBody(centre - offset);
             link.SweptPosition = position;
             link.PoseStale = true;
-            if (moving) body.LinearVelocity = kept; // also wakes a body moved while asleep, as the library does
-            else if (body.Awake)
-            {
-                // Most balls fly on untouched in a step: writing the same velocity back would change nothing.
-                var newVelocity = PhysicsUnits.ToBody(velocity);
-                if (newVelocity != bodyVelocity) body.LinearVelocity = newVelocity;
-            }
+            if (moving) link.SetSweptVelocity(kept); // also wakes a body moved while asleep, as the library does
+            else link.SweptVelocity = PhysicsUnits.ToBody(velocity);
             // Written back now, while the ball is at hand, rather than in a second pass over all bodies.
             float angle = body.Rotation;
             if (position != link.SyncedPosition || angle != link.SyncedAngle)
@@ -438,6 +444,7 @@ public sealed partial class PhysicsSystem
         {
             Valid = true,
             Collider = c,
+            ColliderId = c.Id,
             Offset = circle.Position,
             Radius = circle.Radius,
             Mask = Physics2D.LayerMaskOf(c.GameObject.Layer),
@@ -541,6 +548,7 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void UpdateTriggers(PhysicsBody link, Collider2D c, uint mask, Vector2 end, float r)
     {
+        int ballId = link.Ball.ColliderId;
         if (triggerSolidCount == 0 && link.TriggerCount == 0) return;
         int check = ++triggerCheck;
         Vector2 lo = end, hi = end;
@@ -556,7 +564,7 @@ public sealed partial class PhysicsSystem
         {
             ref var s = ref solids[triggerSolids[k]];
             if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, lo, hi)) continue;
-            var pair = new ColliderPair(c, s.Collider);
+            var pair = new ColliderPair(c, ballId, s.Collider, s.ColliderId);
             int at = link.TriggerCount - 1;
             while (at >= 0 && !link.InTriggers[at].Pair.Equals(pair)) at--;
             if (Overlaps(s.Min, s.Max, end - new Vector2(r), end + new Vector2(r)) && Inside(ref s, end, r))
@@ -745,6 +753,7 @@ public sealed partial class PhysicsSystem
                 return false;
         }
         s.Collider = c;
+        s.ColliderId = c.Id;
         s.Trigger = c.IsTrigger;
         s.Layer = c.GameObject.Layer;
         var material = c.AppliedMaterial ?? c.EffectiveMaterial;

@@ -32,14 +32,36 @@ public sealed class Rigidbody2D : Component
     private bool isBullet;
     private bool simulated = true;
 
-    internal PhysicsBody? Link { get; set; }
+    internal PhysicsBody? Link
+    {
+        get => link;
+        set
+        {
+            link = value;
+            if (value is null) return;
+            value.GravityScale = gravityScale;
+            value.MovePending = moveTarget.HasValue;
+        }
+    }
+
+    private PhysicsBody? link;
+    private Vector2? moveTarget;
+    private float gravityScale;
     internal Body? Body => Link?.Body;
 
     /// <summary>The body for its velocity and flags, which a swept body's lagging pose does not touch.</summary>
     private Body? FlagBody => Link?.RawBody;
 
     /// <summary>Target of a pending <see cref="MovePosition"/>, applied by the next step.</summary>
-    internal Vector2? MoveTarget { get; set; }
+    internal Vector2? MoveTarget
+    {
+        get => moveTarget;
+        set
+        {
+            moveTarget = value;
+            if (link is not null) link.MovePending = value.HasValue;
+        }
+    }
 
     private static PhysicsSystem System => Engine.Current.Physics;
 
@@ -57,12 +79,14 @@ public sealed class Rigidbody2D : Component
     /// <summary>World units per second.</summary>
     public Vector2 Velocity
     {
-        get => FlagBody is { } b ? PhysicsUnits.ToWorld(b.LinearVelocity) : velocity;
+        get => link is { Swept: true } l ? PhysicsUnits.ToWorld(l.SweptVelocity)
+            : FlagBody is { } b ? PhysicsUnits.ToWorld(b.LinearVelocity) : velocity;
         set
         {
             velocity = value;
-            if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
-                b.LinearVelocity = PhysicsUnits.ToBody(value);
+            if (FlagBody is not { } b || b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) return;
+            if (link!.Swept) link.SetSweptVelocity(PhysicsUnits.ToBody(value));
+            else b.LinearVelocity = PhysicsUnits.ToBody(value);
         }
     }
 
@@ -74,12 +98,23 @@ public sealed class Rigidbody2D : Component
         {
             angularVelocity = value;
             if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            {
                 b.AngularVelocity = value * PhysicsUnits.DegToRad;
+                if (link!.Swept && value != 0) link.SweptAwake = true; // a spin wakes a body, as a speed does
+            }
         }
     }
 
     /// <summary>Multiplies <see cref="Physics2D.Gravity"/> for this body; 0 (no gravity) unless set.</summary>
-    public float GravityScale { get; set; }
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            gravityScale = value;
+            if (link is not null) link.GravityScale = value;
+        }
+    }
 
     public float Mass
     {
@@ -128,17 +163,23 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public bool IsAwake => FlagBody?.Awake ?? false;
+    public bool IsAwake => link is { Swept: true } l ? l.SweptAwake : FlagBody?.Awake ?? false;
 
     /// <summary>Stops the body (velocity zero) until something wakes it.</summary>
     public void Sleep()
     {
-        if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = false;
+        if (FlagBody is not { } b || b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) return;
+        b.Awake = false;
+        if (!link!.Swept) return;
+        link.SweptAwake = false;
+        link.SweptVelocity = default;
     }
 
     public void WakeUp()
     {
-        if (FlagBody is { } b && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
+        if (FlagBody is not { } b || b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) return;
+        b.Awake = true;
+        if (link!.Swept) link.SweptAwake = true;
     }
 
     /// <summary>World position of the body; setting it teleports body and transform at once.</summary>

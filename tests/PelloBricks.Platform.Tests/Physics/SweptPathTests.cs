@@ -73,6 +73,65 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(new Vector2(5, 0), ball.Velocity);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sleep_wake_and_speed_act_on_a_swept_ball_as_on_a_library_one(bool swept)
+    {
+        Physics2D.SweptCircles = swept;
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
+        scene.Steps(checkPath: false);
+        Assert.Equal(swept, PhysicsSystem.IsSwept(ball));
+        var log = new List<string>();
+        void Note(string what) => log.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{what}: {ball.IsAwake} {ball.Velocity.X:0.##},{ball.Velocity.Y:0.##} at {ball.Position.X:0.##}"));
+
+        ball.Sleep();
+        Note("slept");
+        scene.Steps(checkPath: false);
+        Note("a step asleep");
+        ball.Velocity = Vector2.Zero;
+        Note("no speed");
+        ball.WakeUp();
+        Note("woken");
+        ball.Velocity = new Vector2(0, -10);
+        ball.Sleep();
+        ball.Velocity = new Vector2(10, 0);
+        Note("speed");
+        scene.Steps(checkPath: false);
+        Note("a step");
+
+        Assert.Equal(new[]
+        {
+            "slept: False 0,0 at 0.1", "a step asleep: False 0,0 at 0.1", "no speed: False 0,0 at 0.1",
+            "woken: True 0,0 at 0.1", "speed: True 10,0 at 0.1", "a step: True 10,0 at 0.3",
+        }, log);
+    }
+
+    [Fact]
+    public void A_ball_keeps_its_speed_and_sleep_across_a_change_of_path()
+    {
+        var moving = scene.Ball("moving", Vector2.Zero, new Vector2(5, 0));
+        var resting = scene.Ball("resting", new Vector2(0, 1), new Vector2(3, 0));
+        scene.Steps();
+        resting.Sleep();
+        moving.Velocity = new Vector2(0, 4);
+
+        Physics2D.SweptCircles = false;
+        scene.Steps(checkPath: false);
+        Assert.False(PhysicsSystem.IsSwept(moving));
+        Assert.Equal(new Vector2(0, 4), moving.Velocity);
+        Assert.True(moving.IsAwake);
+        Assert.False(resting.IsAwake);
+        Assert.Equal(Vector2.Zero, resting.Velocity);
+
+        moving.Velocity = new Vector2(-2, 0);
+        Physics2D.SweptCircles = true;
+        scene.Steps();
+        Assert.True(PhysicsSystem.IsSwept(moving));
+        Assert.Equal(new Vector2(-2, 0), moving.Velocity);
+        Assert.False(resting.IsAwake);
+    }
+
     [Fact]
     public void Queries_see_swept_balls_where_they_are()
     {

@@ -420,11 +420,12 @@ public sealed partial class PhysicsSystem
             link.PoseStale = true;
             if (moving) link.SetSweptVelocity(kept); // also wakes a body moved while asleep, as the library does
             else link.SweptVelocity = PhysicsUnits.ToBody(velocity);
-            // Written back now, while the ball is at hand, rather than in a second pass over all bodies.
-            float angle = body.Rotation;
-            if (position != link.SyncedPosition || angle != link.SyncedAngle)
+            // Written back now, while the ball is at hand, rather than in a second pass over all bodies. The
+            // sweep never turns a body (its rotation is frozen), and every turn by code goes through a pose
+            // write or a pull that records it: its angle is the one last synced.
+            if (position != link.SyncedPosition)
             {
-                WritePose(link, position, angle);
+                WritePose(link, position, link.SyncedAngle);
                 if (link.Transform.ChildCount > 0) agreed = false;
             }
         }

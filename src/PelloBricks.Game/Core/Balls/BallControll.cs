@@ -50,10 +50,13 @@ public sealed class BallControll : Behaviour
 
     private bool subscribed;
 
-    // Sliding home runs in Update (no routine per ball per turn): rate starts at 1 and slows.
+    // Sliding home is stepped once a frame by the scene's BallSlider (no routine per ball per turn, and
+    // no call a frame for the balls still in flight): rate starts at 1 and slows.
     private bool sliding;
+    private bool listedSliding;
     private float rate;
     private int slideStartFrame;
+    private static readonly List<BallControll> slidingBalls = new(64);
 
 
     protected override void Awake()
@@ -249,13 +252,33 @@ public sealed class BallControll : Behaviour
         sliding = true;
         rate = 1;
         slideStartFrame = Time.FrameCount;
+        if (!listedSliding)
+        {
+            listedSliding = true;
+            slidingBalls.Add(this);
+        }
         SlideStep();
     }
 
-    protected override void Update()
+    /// <summary>One frame of every ball sliding home (the scene's <see cref="BallSlider"/> calls it).</summary>
+    internal static void StepSliding()
     {
         // The first step was taken when the slide began; one step per frame from the next frame on.
-        if (sliding && Time.FrameCount != slideStartFrame) SlideStep();
+        int n = slidingBalls.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var ball = slidingBalls[i];
+            if (ball.sliding && ball.IsActiveAndEnabled && Time.FrameCount != ball.slideStartFrame) ball.SlideStep();
+        }
+        // Those home, switched off or called back are dropped; order is kept for the rest.
+        int kept = 0;
+        for (int i = 0; i < slidingBalls.Count; i++)
+        {
+            var ball = slidingBalls[i];
+            if (ball.sliding) slidingBalls[kept++] = ball;
+            else ball.listedSliding = false;
+        }
+        slidingBalls.RemoveRange(kept, slidingBalls.Count - kept);
     }
 
     private void SlideStep()
@@ -314,5 +337,6 @@ public sealed class BallControll : Behaviour
         duplicate = 1;
         eventEndTurn = null;
         relaunches = 0;
+        slidingBalls.Clear();
     }
 }

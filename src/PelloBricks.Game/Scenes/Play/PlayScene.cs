@@ -88,6 +88,7 @@ public static partial class PlayScene
         if (ObjectPoolerManager.Instance is { IsDestroyed: false }) return;
         var go = new GameObject(ObjectPoolerManager.RootName);
         go.AddComponent<ObjectPoolerManager>().definitions = Pools();
+        go.AddComponent<BallSlider>();
     }
 
     /// <summary>The 26 pools in creation order: object name (some differ from their field), template, field.</summary>

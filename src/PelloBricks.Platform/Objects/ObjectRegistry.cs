@@ -20,11 +20,8 @@ public sealed class ObjectRegistry
     private readonly List<GameObject> activationScratch = new();
     private int constructionDepth;
 
-    /// <summary>
-    /// Bumped with every <see cref="Transform.WorldVersion"/> of any of this world's transforms: unchanged
-    /// means none moved since it was read. Per world, as each engine runs on its own thread.
-    /// </summary>
-    internal int TransformMoves;
+    /// <summary>Transforms the physics watches that moved since its last sync (see <see cref="Transform.PhysicsWatchers"/>).</summary>
+    internal readonly List<Transform> PhysicsMoved = new(256);
     private int hierarchyVersion;
 
     internal ObjectRegistry() { }

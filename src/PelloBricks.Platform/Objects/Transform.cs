@@ -145,7 +145,8 @@ public class Transform
 
     /// <summary>
     /// Moves to a world position and computes the world matrix at once: what setting <see cref="Position"/>
-    /// and reading <see cref="LocalToWorld"/> do, in one call (the physics writes hundreds of poses a step).
+    /// and reading <see cref="LocalToWorld"/> do, in one call (the physics writes hundreds of poses a step,
+    /// and does not list its own writes for its next sync).
     /// </summary>
     internal void PlaceAndResolve(Vector2 world)
     {
@@ -157,7 +158,7 @@ public class Transform
         }
         var parent = Parent;
         localPosition = parent is null ? world : Vector2.Transform(world, parent.WorldToLocal);
-        Invalidate();
+        Invalidate(queueSelf: false);
         if (!worldDirty) return;
         if (scaleRotationDirty)
         {
@@ -269,17 +270,31 @@ public class Transform
     }
 
     /// <summary>Marks this transform and its subtree as moved.</summary>
-    protected internal void Invalidate()
+    protected internal void Invalidate() => Invalidate(queueSelf: true);
+
+    private void Invalidate(bool queueSelf)
     {
         // A dirty node always has a dirty subtree (cleaning a child cleans its ancestors first).
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
         WorldVersion++;
-        registry.TransformMoves++;
+        if (queueSelf && PhysicsWatchers is not null && !PhysicsQueued)
+        {
+            PhysicsQueued = true;
+            registry.PhysicsMoved.Add(this);
+        }
         if (children is null) return;
-        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate(queueSelf: true);
     }
+
+    /// <summary>
+    /// The physics' bodies placed by this transform and its colliders on it that belong to a body above:
+    /// a move by code lists the transform for the next sync (<see cref="ObjectRegistry.PhysicsMoved"/>),
+    /// so the physics looks only at what moved. The physics' own pose writes do not list it.
+    /// </summary>
+    internal List<object>? PhysicsWatchers;
+    internal bool PhysicsQueued;
 
     internal void DetachChildrenForDestroy(List<Transform> into)
     {

@@ -87,6 +87,7 @@ public sealed partial class PhysicsSystem
             };
         }
         c.SpareFixture = null;
+        if (c.Transform != link.Transform) Watch(c.Transform, c);
         SetGeometry(c, toBody);
         c.GeometryVersion = c.Transform.WorldVersion;
         var material = c.EffectiveMaterial;
@@ -112,7 +113,6 @@ public sealed partial class PhysicsSystem
     internal void Unbind(Collider2D c, bool keepOwnBody)
     {
         if (disposed) return;
-        syncStale = true;
         if (c.OwnBody is not null) solidsStale = true;
         if (c.Fixture is not null)
         {
@@ -126,6 +126,7 @@ public sealed partial class PhysicsSystem
             c.AppliedMaterial?.Users.Remove(c);
             c.AppliedMaterial = null;
             link.Body.Remove(c.Fixture);
+            if (c.Transform != link.Transform) Unwatch(c.Transform, c);
             link.Colliders.Remove(c);
             link.CollidersChanged();
             link.Ball.Valid = false;

@@ -119,10 +119,10 @@ public sealed partial class PhysicsSystem
     private const int MaxMovedTriggers = 64;
     private readonly List<Collider2D> movedTriggers = new(MaxMovedTriggers);
 
-    /// <summary>A body or collider came, went or was switched: every body is synced again, and the solids read again if it holds static colliders.</summary>
+    /// <summary>A body or collider came, went or was switched: the body is synced again, and the solids read again if it holds static colliders.</summary>
     private void MarkChanged(PhysicsBody link)
     {
-        syncStale = true;
+        QueueSync(link.Transform);
         // Balls switched off when they land and on again when fired, all through a turn: only they are looked at again.
         if (link.Swept && !pathsStale)
         {
@@ -353,11 +353,10 @@ public sealed partial class PhysicsSystem
     private void QueueExit(Collider2D a, Collider2D b) =>
         events.Add(new PendingEvent { Kind = EventKind.CollisionExit, Pair = new ColliderPair(a, b) });
 
-    /// <summary>Moves the swept bodies and writes their poses back; false when a written transform carries others along.</summary>
-    private bool StepSwept(float dt)
+    /// <summary>Moves the swept bodies and writes their poses back.</summary>
+    private void StepSwept(float dt)
     {
-        bool agreed = true;
-        if (swept.Count == 0) return agreed;
+        if (swept.Count == 0) return;
         BuildSolids();
         float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;
         float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
@@ -423,13 +422,8 @@ public sealed partial class PhysicsSystem
             // Written back now, while the ball is at hand, rather than in a second pass over all bodies. The
             // sweep never turns a body (its rotation is frozen), and every turn by code goes through a pose
             // write or a pull that records it: its angle is the one last synced.
-            if (position != link.SyncedPosition)
-            {
-                WritePose(link, position, link.SyncedAngle);
-                if (link.Transform.ChildCount > 0) agreed = false;
-            }
+            if (position != link.SyncedPosition) WritePose(link, position, link.SyncedAngle);
         }
-        return agreed;
     }
 
     private static Vector2 Rotate(in LibraryTransform xf, AVector2 v) =>

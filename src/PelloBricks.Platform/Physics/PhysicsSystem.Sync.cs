@@ -10,40 +10,84 @@ public sealed partial class PhysicsSystem
 {
     private const float GeometryTolerance = 1e-5f;
 
-    /// <summary><see cref="Objects.ObjectRegistry.TransformMoves"/> when bodies and transforms last agreed.</summary>
-    private int syncedMoves;
-
-    /// <summary>A body or collider came, went or was switched: the next sync looks at every body.</summary>
+    /// <summary>Until the first sync, every body is looked at; after it, only those whose transforms were listed.</summary>
     private bool syncStale = true;
 
     /// <summary>Teleports bodies whose transforms code moved, and reshapes colliders whose scale or placement changed.</summary>
     internal void SyncTransforms()
     {
         if (disposed) return;
-        // Queries sync too, many times a frame: when no transform moved and no body changed, all still agree.
-        int moves = objects.TransformMoves;
-        if (!syncStale && moves == syncedMoves) return;
-        syncStale = false;
-        syncedMoves = moves;
-        for (int i = 0; i < bodies.Count; i++)
+        // Queries sync too, many times a frame: only the watched transforms code moved are looked at.
+        var moved = objects.PhysicsMoved;
+        if (!syncStale && moved.Count == 0) return;
+        if (syncStale)
         {
-            var link = bodies[i];
-            if (!link.Live) continue; // pulled when switched on again
-            if (link.Transform.WorldVersion != link.SyncedVersion)
+            syncStale = false;
+            for (int i = 0; i < bodies.Count; i++)
             {
-                PullPose(link);
-                continue;
-            }
-            if (!link.HasChildColliders) continue;
-            var colliders = link.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                var c = colliders[k];
-                // A child collider of a body can be moved on its own.
-                if (c.Transform != link.Transform && c.Transform.WorldVersion != c.GeometryVersion)
-                    RefreshGeometry(c, force: false);
+                var link = bodies[i];
+                SyncBody(link);
+                if (!link.HasChildColliders) continue;
+                var colliders = link.Colliders;
+                for (int k = 0; k < colliders.Count; k++)
+                    if (colliders[k].Transform != link.Transform) SyncChildCollider(colliders[k]);
             }
         }
+        else
+        {
+            for (int i = 0; i < moved.Count; i++)
+            {
+                var watchers = moved[i].PhysicsWatchers;
+                if (watchers is null) continue;
+                for (int k = 0; k < watchers.Count; k++)
+                {
+                    if (watchers[k] is PhysicsBody link) SyncBody(link);
+                    else if (watchers[k] is Collider2D c) SyncChildCollider(c);
+                }
+            }
+        }
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            t.PhysicsQueued = false;
+            _ = t.LocalToWorld; // clean again, so that its next move lists it again
+        }
+        moved.Clear();
+    }
+
+    private void SyncBody(PhysicsBody link)
+    {
+        if (link.Index < 0 || !link.Live) return; // pulled when switched on again
+        if (link.Transform.WorldVersion != link.SyncedVersion) PullPose(link);
+    }
+
+    // A child collider of a body can be moved on its own.
+    private void SyncChildCollider(Collider2D c)
+    {
+        if (c.Link is not { } link || !link.Live || c.Transform == link.Transform) return;
+        if (c.Transform.WorldVersion != c.GeometryVersion) RefreshGeometry(c, force: false);
+    }
+
+    /// <summary>Lists a transform for the next sync, as a move by code does.</summary>
+    private void QueueSync(Objects.Transform t)
+    {
+        if (t.PhysicsQueued || t.PhysicsWatchers is null) return;
+        t.PhysicsQueued = true;
+        objects.PhysicsMoved.Add(t);
+    }
+
+    private void Watch(Objects.Transform t, object watcher)
+    {
+        (t.PhysicsWatchers ??= new List<object>(1)).Add(watcher);
+        QueueSync(t);
+    }
+
+    private static void Unwatch(Objects.Transform t, object watcher)
+    {
+        var watchers = t.PhysicsWatchers;
+        if (watchers is null) return;
+        watchers.Remove(watcher);
+        if (watchers.Count == 0) t.PhysicsWatchers = null;
     }
 
     /// <summary>Places the body where its transform is.</summary>
@@ -186,10 +230,8 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Writes the pose of every library body that moved to its transform.</summary>
-    private void FinishBodies(bool agreed)
+    private void FinishBodies()
     {
-        // The poses written here are read back at once: if all agreed before, they still do after, unless a
-        // written transform carries others along.
         for (int i = 0; i < libraryRigid.Count; i++)
         {
             var link = libraryRigid[i];
@@ -204,9 +246,7 @@ public sealed partial class PhysicsSystem
             var angle = body.Rotation;
             if (position == link.SyncedPosition && angle == link.SyncedAngle) continue;
             WritePose(link, position, angle);
-            if (link.Transform.ChildCount > 0) agreed = false;
         }
-        if (agreed) syncedMoves = objects.TransformMoves;
     }
 
     private static void WritePose(PhysicsBody link, AVector2 position, float angle)

@@ -75,9 +75,7 @@ public sealed partial class PhysicsSystem : IDisposable
         SyncTransforms();
         ChoosePaths();
         float travel = PrepareBodies(dt);
-        // Whether bodies and transforms agree before any pose is written back (swept ones write theirs as they go).
-        bool agreed = !syncStale && objects.TransformMoves == syncedMoves;
-        agreed &= StepSwept(dt);
+        StepSwept(dt);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;
         float h = dt / substeps;
@@ -91,7 +89,7 @@ public sealed partial class PhysicsSystem : IDisposable
             // cannot have changed are kept.
             ScanTriggers(full: i == 0);
         }
-        FinishBodies(agreed);
+        FinishBodies();
         DeliverEvents();
     }
 
@@ -106,8 +104,9 @@ public sealed partial class PhysicsSystem : IDisposable
     private PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)
     {
         var link = new PhysicsBody(body, transform, rigidbody) { Index = bodies.Count };
-        MarkChanged(link);
         bodies.Add(link);
+        Watch(transform, link);
+        MarkChanged(link);
         if (rigidbody is not null) AddLibraryRigid(link);
         return link;
     }
@@ -117,6 +116,7 @@ public sealed partial class PhysicsSystem : IDisposable
         int i = link.Index;
         if (i < 0) return;
         MarkChanged(link);
+        Unwatch(link.Transform, link);
         SwapRemove(bodies, i).Index = i;
         link.Index = -1;
         if (link.Swept)

@@ -107,6 +107,79 @@ public abstract class BodyLifetimeTests : IDisposable
         Assert.Equal("arm", Physics2D.OverlapPoint(new Vector2(2, -2))?.Name);
     }
 
+    [Theory]
+    [InlineData("moved-twice")]          // a query in between, then moved again without a read
+    [InlineData("moved-while-off")]      // the object switched off, moved, on again
+    [InlineData("collider-off-moved")]   // only the collider switched off
+    [InlineData("parent-moved-while-off")]
+    [InlineData("ball-unsimulated-moved")] // the ball's rigidbody taken out of the simulation while it moves
+    public void Colliders_moved_by_code_are_found_where_they_are(string change)
+    {
+        var holder = new GameObject("holder");
+        var box = scene.Box("box", new Vector2(3, 0), new Vector2(1, 1), parent: holder.Transform);
+        var ball = scene.Ball("ball", new Vector2(0, 3), Vector2.Zero);
+        scene.Steps();
+        Assert.Equal("box", Physics2D.OverlapPoint(new Vector2(3, 0))?.Name);
+
+        Vector2 expected;
+        switch (change)
+        {
+            case "moved-twice":
+                box.Transform.Position = new Vector2(-3, 0);
+                Assert.Equal("box", Physics2D.OverlapPoint(new Vector2(-3, 0))?.Name);
+                box.Transform.Position = new Vector2(0, -3);
+                ball.Transform.Position = new Vector2(2, 2);
+                ball.Transform.Position = new Vector2(-2, 2);
+                expected = new Vector2(0, -3);
+                break;
+            case "moved-while-off":
+                box.SetActive(false);
+                scene.Steps(checkPath: false);
+                box.Transform.Position = new Vector2(-3, 0);
+                scene.Steps(checkPath: false);
+                box.Transform.Position = new Vector2(0, -3);
+                box.SetActive(true);
+                ball.GameObject.SetActive(false);
+                ball.Transform.Position = new Vector2(-2, 2);
+                ball.GameObject.SetActive(true);
+                expected = new Vector2(0, -3);
+                break;
+            case "collider-off-moved":
+                var collider = box.GetComponent<Collider2D>()!;
+                collider.Enabled = false;
+                scene.Steps(checkPath: false);
+                box.Transform.Position = new Vector2(-3, 0);
+                collider.Enabled = true;
+                ball.Transform.Position = new Vector2(-2, 2);
+                expected = new Vector2(-3, 0);
+                break;
+            case "ball-unsimulated-moved":
+                ball.Simulated = false;
+                scene.Steps(checkPath: false);
+                ball.Transform.Position = new Vector2(-2, 2);
+                scene.Steps(checkPath: false);
+                ball.Simulated = true;
+                box.Transform.Position = new Vector2(-3, 0);
+                expected = new Vector2(-3, 0);
+                break;
+            default:
+                holder.SetActive(false);
+                holder.Transform.Position = new Vector2(0, -3);
+                scene.Steps(checkPath: false);
+                holder.SetActive(true);
+                ball.Transform.Position = new Vector2(-2, 2);
+                expected = new Vector2(3, -3);
+                break;
+        }
+
+        Assert.Equal("box", Physics2D.OverlapPoint(expected)?.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3, 0)));
+        Assert.Equal("ball", Physics2D.OverlapPoint(new Vector2(-2, 2))?.Name);
+        scene.Steps(checkPath: false);
+        Assert.Equal("box", Physics2D.OverlapPoint(expected)?.Name);
+        Assert.True(Vector2.Distance(ball.Position, new Vector2(-2, 2)) < 1e-4f, $"ball at {ball.Position}");
+    }
+
     [Fact]
     public void Rigidbody_added_later_takes_over_the_static_collider_and_leaves_it_static_when_destroyed()
     {

@@ -36,8 +36,8 @@ if (args.Length > 0 && args[0] == "steps")
     };
     int rounds = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 30;
     int perRound = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 100;
-    var times = new List<double>();
-    var bytes = new List<long>();
+    var times = new List<double>(rounds);
+    var bytes = new List<long>(rounds);
     for (int round = 0; round < rounds; round++)
     {
         board.SetUp();

@@ -123,18 +123,10 @@ public class RealBoardBenchmarks
         }
     }
 
-    private int InFlight()
-    {
-        int n = 0;
-        var pooled = balls!.PooledObjects;
-        for (int i = 0; i < pooled.Count; i++)
-            if (pooled[i].ActiveSelf) n++;
-        return n;
-    }
-
     private void Refill(int target)
     {
-        for (int n = InFlight(); n < target; n++)
+        // The game keeps the balls that are on (a walk over the pool would be the benchmark's own cost in every step).
+        for (int n = GameControll.BallsInPlay; n < target; n++)
         {
             var ball = balls!.GetPooledObject();
             ball.Transform.Position = new Vector2(-4.6f + 9.2f * random.NextSingle(), GameControll.LaunchY);

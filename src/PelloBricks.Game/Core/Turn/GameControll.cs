@@ -38,6 +38,9 @@ public sealed partial class GameControll : Behaviour
     /// <summary>Balls between launch and landing (the markers show the total once none is left).</summary>
     internal static bool AnyBallInPlay => ballsInPlay.Count > 0;
 
+    /// <summary>Balls switched on: in flight or sliding home.</summary>
+    internal static int BallsInPlay => ballsInPlay.Count;
+
     internal static void EnterPlay(BallControll ball) => ballsInPlay.Add(ball);
     internal static void LeavePlay(BallControll ball) => ballsInPlay.Remove(ball);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -246,7 +247,7 @@ public sealed partial class PhysicsSystem
             link.Swept = true;
             link.Body.Enabled = false; // the library ends its own contacts
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
-            if (link.InTriggers.Length == 0) link.InTriggers = new TriggerStay[4];
+            if (link.MoreTriggers.Length == 0) link.MoreTriggers = new TriggerStay[3];
             link.SweptIndex = swept.Count;
             link.Ball.Valid = false;
             swept.Add(link);
@@ -267,7 +268,7 @@ public sealed partial class PhysicsSystem
             body.Awake = link.SweptAwake;
             if (link.SweptAwake) body.LinearVelocity = link.SweptVelocity;
             // Its overlaps go back to the scan's list, which finds them again: no exit, no second enter.
-            for (int k = 0; k < link.TriggerCount; k++) overlaps.Add(link.InTriggers[k].Pair);
+            for (int k = 0; k < link.TriggerCount; k++) overlaps.Add(link.TriggerAt(k).Pair);
             link.TriggerCount = 0;
             RemoveSwept(link);
             AddLibraryRigid(link);
@@ -281,7 +282,7 @@ public sealed partial class PhysicsSystem
         if (overlaps.Count == 0) return;
         foreach (var pair in overlaps)
             if (pair.A.Link == link || pair.B.Link == link) AddTriggerStay(link, pair, triggerCheck);
-        for (int k = 0; k < link.TriggerCount; k++) overlaps.Remove(link.InTriggers[k].Pair);
+        for (int k = 0; k < link.TriggerCount; k++) overlaps.Remove(link.TriggerAt(k).Pair);
     }
 
     /// <summary>Grows a set to hold <paramref name="count"/> pairs, at least doubling: a step at a time would copy it every few balls.</summary>
@@ -293,15 +294,15 @@ public sealed partial class PhysicsSystem
 
     private static void AddTriggerStay(PhysicsBody link, ColliderPair pair, int seen)
     {
-        if (link.TriggerCount == link.InTriggers.Length) Array.Resize(ref link.InTriggers, Math.Max(4, link.InTriggers.Length * 2));
-        link.InTriggers[link.TriggerCount++] = new TriggerStay { Pair = pair, Seen = seen };
+        if (link.TriggerCount > link.MoreTriggers.Length) Array.Resize(ref link.MoreTriggers, Math.Max(3, link.MoreTriggers.Length * 2));
+        link.TriggerAt(link.TriggerCount++) = new TriggerStay { Pair = pair, Seen = seen };
     }
 
     /// <summary>A swept body not in the step (switched off, without its circle, gone) leaves every trigger it was in.</summary>
     private void ExitTriggers(PhysicsBody link)
     {
         for (int k = 0; k < link.TriggerCount; k++)
-            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.TriggerAt(k).Pair });
         link.TriggerCount = 0;
     }
 
@@ -561,10 +562,10 @@ public sealed partial class PhysicsSystem
             if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, lo, hi)) continue;
             var pair = new ColliderPair(c, ballId, s.Collider, s.ColliderId);
             int at = link.TriggerCount - 1;
-            while (at >= 0 && !link.InTriggers[at].Pair.Equals(pair)) at--;
+            while (at >= 0 && !link.TriggerAt(at).Pair.Equals(pair)) at--;
             if (Overlaps(s.Min, s.Max, end - new Vector2(r), end + new Vector2(r)) && Inside(ref s, end, r))
             {
-                if (at >= 0) link.InTriggers[at].Seen = check;
+                if (at >= 0) link.TriggerAt(at).Seen = check;
                 else
                 {
                     AddTriggerStay(link, pair, check);
@@ -580,9 +581,9 @@ public sealed partial class PhysicsSystem
         }
         for (int k = link.TriggerCount - 1; k >= 0; k--)
         {
-            if (link.InTriggers[k].Seen == check) continue;
-            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
-            link.InTriggers[k] = link.InTriggers[--link.TriggerCount];
+            if (link.TriggerAt(k).Seen == check) continue;
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.TriggerAt(k).Pair });
+            link.TriggerAt(k) = link.TriggerAt(--link.TriggerCount);
         }
     }
 
@@ -612,16 +613,22 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
+    // Called for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlaps(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
         max.X >= lo.X && max.Y >= lo.Y && min.X <= hi.X && min.Y <= hi.Y;
 
     /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
+    // Called for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
     {
         float enter = 0, leave = 1;
         return Slab(p.X, d.X, min.X - pad, max.X + pad, ref enter, ref leave) && Slab(p.Y, d.Y, min.Y - pad, max.Y + pad, ref enter, ref leave);
     }
 
+    // Called for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Slab(float p, float d, float lo, float hi, ref float enter, ref float leave)
     {
         if (MathF.Abs(d) < 1e-12f) return p >= lo && p <= hi;
@@ -867,6 +874,8 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    // Called for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CellRange(Vector2 min, Vector2 max, float pad, out int x0, out int y0, out int x1, out int y1)
     {
         x0 = Math.Max(0, (int)MathF.Floor((min.X - pad - gridOrigin.X) * invCell));
@@ -906,6 +915,8 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>The clearance of the cell <paramref name="p"/> is in, measured once per build of the solids; 0 outside the grid.</summary>
+    // Called for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float ClearanceAt(Vector2 p)
     {
         float fx = (p.X - gridOrigin.X) * invCell, fy = (p.Y - gridOrigin.Y) * invCell;
@@ -947,6 +958,8 @@ public sealed partial class PhysicsSystem
         return MathF.Max(0, MathF.Max(gx, gy));
     }
 
+    // Called for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Consider(int index, Vector2 p, Vector2 d, float pad, Vector2 lo, Vector2 hi)
     {
         if (solidStamp[index] == stamp) return;

@@ -605,6 +605,26 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(new[] { "trigger-enter ball" }, zone.Log().Entries);
     }
 
+    [Fact]
+    public void A_ball_in_many_zones_at_once_enters_and_leaves_each_once()
+    {
+        var zones = Enumerable.Range(0, 6).Select(i => scene.Box("zone" + i, new Vector2(0.1f * i, 0), new Vector2(1.5f, 1.5f), trigger: true)).ToList();
+        var ball = scene.Ball("ball", new Vector2(0.2f, 0), Vector2.Zero);
+        scene.Steps(3);
+        Assert.Equal(6, ball.Log().Count("trigger-enter"));
+
+        zones[2].SetActive(false);
+        scene.Steps();
+        Assert.Equal(new[] { "trigger-exit zone2" }, ball.Log().Entries.Where(e => e.StartsWith("trigger-exit", StringComparison.Ordinal)));
+        ball.Velocity = new Vector2(40, 0);
+        scene.Steps(3);
+
+        Assert.Equal(6, ball.Log().Count("trigger-enter"));
+        Assert.Equal(6, ball.Log().Count("trigger-exit"));
+        // The zones overlap one another too; what each heard of the ball:
+        Assert.All(zones.Where(z => z.ActiveSelf), z => Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, z.Log().Entries.Where(e => e.EndsWith(" ball", StringComparison.Ordinal))));
+    }
+
     [Theory]
     [InlineData("object-off", "trigger-exit ball")]
     [InlineData("destroyed", "trigger-exit ball")]

@@ -69,12 +69,21 @@ public sealed partial class PhysicsSystem
     /// Rings of cells around a cell whose solids are measured for its clearance (the distance, along
     /// either axis, from anywhere in it to the nearest solid's box); what lies beyond is at least that many cells away.
     /// </summary>
-    private const int ClearanceRings = 3;
+    private const int ClearanceRings = 2;
     /// <summary>Cells are measured a little larger than they are, for the rounding of a position into its cell.</summary>
     private const float ClearanceMargin = 1e-3f;
+    /// <summary>Clearance is kept for parts of a cell this many to a side: a whole cell's would be that of its corner nearest a brick.</summary>
+    private const int ClearanceSplit = 4;
     private float[] cellClearance = new float[1];
-    /// <summary>The build of the solids each cell's clearance was measured for.</summary>
+    /// <summary>The <see cref="clearanceEpoch"/> each part's clearance was measured in.</summary>
     private int[] cellClearanceBuild = new int[1];
+    /// <summary>
+    /// Numbers the builds of the solids after which clearances no longer hold: one that only took solids
+    /// away (a brick broken) keeps them, since a clearance can only have grown.
+    /// </summary>
+    private int clearanceEpoch;
+    /// <summary>The solids of the build before, for telling a build that only took some away.</summary>
+    private Solid[] previousSolids = new Solid[64];
     private int[] solidStamp = new int[64];
     private int stamp;
     private int[] candidates = new int[64];
@@ -662,6 +671,10 @@ public sealed partial class PhysicsSystem
         solidsStale = false;
         solidsWanted = wanted;
         solidBuild++;
+        (solids, previousSolids) = (previousSolids, solids);
+        int previousCount = solidCount;
+        var previousGrid = (gridOrigin, gridWidth, gridHeight, invCell);
+        bool onlyRemoved = true;
         solidCount = 0;
         vertexCount = 0;
         var min = new Vector2(float.PositiveInfinity);
@@ -679,22 +692,24 @@ public sealed partial class PhysicsSystem
             {
                 var c = colliders[k];
                 if (c.Fixture is null || (wanted & (1u << c.GameObject.Layer)) == 0) continue;
+                int before = c.SolidBuild == solidBuild - 1 && c.SolidIndex < previousCount ? c.SolidIndex : -1;
                 if (!AddSolid(c, xf)) continue;
                 ref var s = ref solids[solidCount - 1];
+                if (onlyRemoved && !s.Trigger) onlyRemoved = before >= 0 && SameBox(ref s, ref previousSolids[before]);
                 min = Vector2.Min(min, s.Min);
                 max = Vector2.Max(max, s.Max);
             }
         }
         BuildGrid(min, max);
+        if (!onlyRemoved || previousGrid != (gridOrigin, gridWidth, gridHeight, invCell)) clearanceEpoch++;
     }
+
+    private static bool SameBox(ref Solid now, ref Solid before) => !before.Trigger && now.Min == before.Min && now.Max == before.Max;
 
     private bool AddSolid(Collider2D c, in LibraryTransform xf)
     {
-        if (solidCount == solids.Length)
-        {
-            Array.Resize(ref solids, solids.Length * 2);
-            Array.Resize(ref solidStamp, solids.Length);
-        }
+        if (solidCount == solids.Length) Array.Resize(ref solids, solids.Length * 2);
+        if (solidStamp.Length < solids.Length) Array.Resize(ref solidStamp, solids.Length);
         if (!ReadSolid(ref solids[solidCount], c, xf, inPlace: false)) return false;
         c.SolidIndex = solidCount;
         c.SolidBuild = solidBuild;
@@ -828,9 +843,9 @@ public sealed partial class PhysicsSystem
         int cells = gridWidth * gridHeight;
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         if (cellFill.Length < cells) cellFill = new int[Math.Max(cells, cellFill.Length * 2)];
-        if (cellClearance.Length < cells)
+        if (cellClearance.Length < cells * ClearanceSplit * ClearanceSplit)
         {
-            cellClearance = new float[Math.Max(cells, cellClearance.Length * 2)];
+            cellClearance = new float[Math.Max(cells * ClearanceSplit * ClearanceSplit, cellClearance.Length * 2)];
             cellClearanceBuild = new int[cellClearance.Length];
         }
         Array.Clear(cellStart, 0, cells + 1);
@@ -893,6 +908,8 @@ public sealed partial class PhysicsSystem
         candidateCount = 0;
         if (solidCount == 0) return;
         // Most paths in a step are short and far from every solid: no box within reach, nothing to gather.
+        bool clear = ClearanceAt(p) > MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) + pad + SweepMath.ContactSlop;
+        if (clear) return;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(solidStamp);
@@ -914,27 +931,31 @@ public sealed partial class PhysicsSystem
             }
     }
 
-    /// <summary>The clearance of the cell <paramref name="p"/> is in, measured once per build of the solids; 0 outside the grid.</summary>
+    /// <summary>The clearance of the part of a cell <paramref name="p"/> is in, measured once per <see cref="clearanceEpoch"/>; 0 outside the grid.</summary>
     // Called for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float ClearanceAt(Vector2 p)
     {
-        float fx = (p.X - gridOrigin.X) * invCell, fy = (p.Y - gridOrigin.Y) * invCell;
-        if (!(fx >= 0 && fy >= 0 && fx < gridWidth && fy < gridHeight)) return 0;
-        int x = (int)fx, y = (int)fy, cell = y * gridWidth + x;
-        if (cellClearanceBuild[cell] != solidBuild)
+        float fx = (p.X - gridOrigin.X) * (invCell * ClearanceSplit), fy = (p.Y - gridOrigin.Y) * (invCell * ClearanceSplit);
+        int width = gridWidth * ClearanceSplit;
+        if (!(fx >= 0 && fy >= 0 && fx < width && fy < gridHeight * ClearanceSplit)) return 0;
+        int x = (int)fx, y = (int)fy, part = y * width + x;
+        if (cellClearanceBuild[part] != clearanceEpoch)
         {
-            cellClearance[cell] = MeasureClearance(x, y);
-            cellClearanceBuild[cell] = solidBuild;
+            cellClearance[part] = MeasureClearance(x, y);
+            cellClearanceBuild[part] = clearanceEpoch;
         }
-        return cellClearance[cell];
+        return cellClearance[part];
     }
 
-    private float MeasureClearance(int cx, int cy)
+    /// <summary>The clearance of part (<paramref name="px"/>, <paramref name="py"/>) of the grid's cells, from the solids a few cells around.</summary>
+    private float MeasureClearance(int px, int py)
     {
-        float size = 1f / invCell;
-        var lo = gridOrigin + new Vector2(cx * size - ClearanceMargin, cy * size - ClearanceMargin);
-        var hi = lo + new Vector2(size + 2 * ClearanceMargin);
+        float size = 1f / invCell, partSize = size / ClearanceSplit;
+        int cx = Math.Min(gridWidth - 1, px / ClearanceSplit), cy = Math.Min(gridHeight - 1, py / ClearanceSplit);
+        var lo = gridOrigin + new Vector2(px * partSize - ClearanceMargin, py * partSize - ClearanceMargin);
+        var hi = lo + new Vector2(partSize + 2 * ClearanceMargin);
+        // Solids listed only in cells beyond the rings are that far from the whole cell, so from its part too.
         float clear = ClearanceRings * size - ClearanceMargin;
         for (int i = 0; i < largeCount; i++) clear = MathF.Min(clear, BoxGap(lo, hi, largeSolids[i]));
         int x0 = Math.Max(0, cx - ClearanceRings), x1 = Math.Min(gridWidth - 1, cx + ClearanceRings);

@@ -304,6 +304,39 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(hits, ball.Position.X < 2);
     }
 
+    [Theory]
+    [InlineData("added")]
+    [InlineData("switched-on")]
+    [InlineData("moved-in")]
+    public void A_solid_that_comes_after_one_was_taken_away_is_still_hit(string how)
+    {
+        // The ball flies to and fro through open space, where the step skips looking for solids; a build
+        // of the solids that only takes one away keeps what it knew of that space, one that brings one must not.
+        scene.Walls(new Vector2(5, 5));
+        var far = scene.Box("far", new Vector2(-3, 3), new Vector2(1, 1));
+        GameObject? wall = how == "added" ? null : scene.Box("wall", new Vector2(2, how == "moved-in" ? -4 : 0), new Vector2(0.5f, 2));
+        if (how == "switched-on") wall!.SetActive(false);
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(20, 0));
+        scene.Steps(60); // two passes along the whole line
+        ball.Position = new Vector2(-1, 0);
+        ball.Velocity = new Vector2(20, 0);
+        GameObject.Destroy(far);
+        scene.Steps();
+
+        switch (how)
+        {
+            case "added": wall = scene.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 2)); break;
+            case "switched-on": wall!.SetActive(true); break;
+            case "moved-in": wall!.Transform.Position = new Vector2(2, 0); break;
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Steps();
+            Assert.True(ball.Position.X < 1.75f, $"ball at {ball.Position} after {i + 1} steps");
+        }
+        Assert.True(wall!.Log().Count("collision-enter ball") > 0);
+    }
+
     /// <summary>
     /// Triggers moved or reshaped by code (once, or a little every step as the game's items pulse) are
     /// tested where they are at the next step, while the walls and bricks around them stay as they were.

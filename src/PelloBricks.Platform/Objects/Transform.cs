@@ -156,19 +156,9 @@ public class Transform
             _ = LocalToWorld;
             return;
         }
-        var parent = Parent;
-        localPosition = parent is null ? world : Vector2.Transform(world, parent.WorldToLocal);
+        localPosition = Parent is null ? world : Vector2.Transform(world, Parent.WorldToLocal);
         Invalidate(queueSelf: false);
-        if (!worldDirty) return;
-        if (scaleRotationDirty)
-        {
-            scaleRotation = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
-            scaleRotationDirty = false;
-        }
-        var m = scaleRotation;
-        m.Translation = localPosition;
-        localToWorld = parent is null ? m : m * parent.LocalToWorld;
-        worldDirty = false;
+        _ = LocalToWorld;
     }
 
     public void SetPositionAndRotation(Vector2 position, float rotation)
@@ -279,11 +269,7 @@ public class Transform
         worldDirty = true;
         inverseDirty = true;
         WorldVersion++;
-        if (queueSelf && PhysicsWatchers is not null && !PhysicsQueued)
-        {
-            PhysicsQueued = true;
-            registry.PhysicsMoved.Add(this);
-        }
+        if (queueSelf) ListForPhysics();
         if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate(queueSelf: true);
     }
@@ -295,6 +281,14 @@ public class Transform
     /// </summary>
     internal List<object>? PhysicsWatchers;
     internal bool PhysicsQueued;
+
+    /// <summary>Lists this transform for the physics' next sync, once, if the physics watches it.</summary>
+    internal void ListForPhysics()
+    {
+        if (PhysicsWatchers is null || PhysicsQueued) return;
+        PhysicsQueued = true;
+        registry.PhysicsMoved.Add(this);
+    }
 
     internal void DetachChildrenForDestroy(List<Transform> into)
     {

@@ -125,20 +125,9 @@ internal sealed class PhysicsBody
     public bool SweepCandidate;
     public int TouchCount;
 
-    /// <summary>
-    /// Triggers a swept body overlaps, as the overlap scan would list them: enter queued, exit not yet.
-    /// The first is kept in the body itself: a ball is in one trigger at a time, mostly, and a second
-    /// object read per ball and step costs more than the test.
-    /// </summary>
-    public TriggerStay FirstTrigger;
-    public TriggerStay[] MoreTriggers = Array.Empty<TriggerStay>();
+    /// <summary>Triggers a swept body overlaps, as the overlap scan would list them: enter queued, exit not yet.</summary>
+    public TriggerStay[] InTriggers = Array.Empty<TriggerStay>();
     public int TriggerCount;
-
-    public ref TriggerStay TriggerAt(int k)
-    {
-        if (k == 0) return ref FirstTrigger;
-        return ref MoreTriggers[k - 1];
-    }
 
     /// <summary>Live in the simulation, on whichever path it takes.</summary>
     public bool Live => Swept ? SweptEnabled : body.Enabled;

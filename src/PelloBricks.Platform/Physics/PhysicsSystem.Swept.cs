@@ -74,9 +74,9 @@ public sealed partial class PhysicsSystem
     private const float ClearanceMargin = 1e-3f;
     /// <summary>Clearance is kept for parts of a cell this many to a side: a whole cell's would be that of its corner nearest a brick.</summary>
     private const int ClearanceSplit = 4;
-    private float[] cellClearance = new float[1];
+    private float[] partClearance = new float[1];
     /// <summary>The <see cref="clearanceEpoch"/> each part's clearance was measured in.</summary>
-    private int[] cellClearanceBuild = new int[1];
+    private int[] partClearanceEpoch = new int[1];
     /// <summary>
     /// Numbers the builds of the solids after which clearances no longer hold: one that only took solids
     /// away (a brick broken) keeps them, since a clearance can only have grown.
@@ -132,7 +132,7 @@ public sealed partial class PhysicsSystem
     /// <summary>A body or collider came, went or was switched: the body is synced again, and the solids read again if it holds static colliders.</summary>
     private void MarkChanged(PhysicsBody link)
     {
-        QueueSync(link.Transform);
+        link.Transform.ListForPhysics();
         // Balls switched off when they land and on again when fired, all through a turn: only they are looked at again.
         if (link.Swept && !pathsStale)
         {
@@ -256,7 +256,7 @@ public sealed partial class PhysicsSystem
             link.Swept = true;
             link.Body.Enabled = false; // the library ends its own contacts
             if (link.Touching.Length == 0) link.Touching = new Collider2D?[4];
-            if (link.MoreTriggers.Length == 0) link.MoreTriggers = new TriggerStay[3];
+            if (link.InTriggers.Length == 0) link.InTriggers = new TriggerStay[4];
             link.SweptIndex = swept.Count;
             link.Ball.Valid = false;
             swept.Add(link);
@@ -277,7 +277,7 @@ public sealed partial class PhysicsSystem
             body.Awake = link.SweptAwake;
             if (link.SweptAwake) body.LinearVelocity = link.SweptVelocity;
             // Its overlaps go back to the scan's list, which finds them again: no exit, no second enter.
-            for (int k = 0; k < link.TriggerCount; k++) overlaps.Add(link.TriggerAt(k).Pair);
+            for (int k = 0; k < link.TriggerCount; k++) overlaps.Add(link.InTriggers[k].Pair);
             link.TriggerCount = 0;
             RemoveSwept(link);
             AddLibraryRigid(link);
@@ -291,7 +291,7 @@ public sealed partial class PhysicsSystem
         if (overlaps.Count == 0) return;
         foreach (var pair in overlaps)
             if (pair.A.Link == link || pair.B.Link == link) AddTriggerStay(link, pair, triggerCheck);
-        for (int k = 0; k < link.TriggerCount; k++) overlaps.Remove(link.TriggerAt(k).Pair);
+        for (int k = 0; k < link.TriggerCount; k++) overlaps.Remove(link.InTriggers[k].Pair);
     }
 
     /// <summary>Grows a set to hold <paramref name="count"/> pairs, at least doubling: a step at a time would copy it every few balls.</summary>
@@ -303,15 +303,15 @@ public sealed partial class PhysicsSystem
 
     private static void AddTriggerStay(PhysicsBody link, ColliderPair pair, int seen)
     {
-        if (link.TriggerCount > link.MoreTriggers.Length) Array.Resize(ref link.MoreTriggers, Math.Max(3, link.MoreTriggers.Length * 2));
-        link.TriggerAt(link.TriggerCount++) = new TriggerStay { Pair = pair, Seen = seen };
+        if (link.TriggerCount == link.InTriggers.Length) Array.Resize(ref link.InTriggers, Math.Max(4, link.InTriggers.Length * 2));
+        link.InTriggers[link.TriggerCount++] = new TriggerStay { Pair = pair, Seen = seen };
     }
 
     /// <summary>A swept body not in the step (switched off, without its circle, gone) leaves every trigger it was in.</summary>
     private void ExitTriggers(PhysicsBody link)
     {
         for (int k = 0; k < link.TriggerCount; k++)
-            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.TriggerAt(k).Pair });
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
         link.TriggerCount = 0;
     }
 
@@ -409,7 +409,7 @@ public sealed partial class PhysicsSystem
                 // Resting: nothing moves, but its overlaps still count.
                 UpdateTouching(link, centre, r);
                 segmentCount = 0;
-                UpdateTriggers(link, c, ball.Mask, centre, r);
+                UpdateTriggers(link, centre, r);
                 continue;
             }
             else if (link.GravityScale != 0)
@@ -421,7 +421,7 @@ public sealed partial class PhysicsSystem
 
             centre = Sweep(link, ref ball, centre, r, ref velocity, dt);
             UpdateTouching(link, centre, r);
-            UpdateTriggers(link, c, ball.Mask, centre, r);
+            UpdateTriggers(link, centre, r);
 
             // The library body is told only when something asks it (see PhysicsBody.PoseStale).
             var position = PhysicsUnits.ToBody(centre - offset);
@@ -551,10 +551,12 @@ public sealed partial class PhysicsSystem
     /// an enter followed by an exit for one passed through on the way (the path's segments are in
     /// <see cref="segmentStart"/>; none for a body at rest).
     /// </summary>
-    private void UpdateTriggers(PhysicsBody link, Collider2D c, uint mask, Vector2 end, float r)
+    private void UpdateTriggers(PhysicsBody link, Vector2 end, float r)
     {
-        int ballId = link.Ball.ColliderId;
         if (triggerSolidCount == 0 && link.TriggerCount == 0) return;
+        ref var ball = ref link.Ball;
+        var c = ball.Collider!;
+        uint mask = ball.Mask;
         int check = ++triggerCheck;
         Vector2 lo = end, hi = end;
         for (int i = 0; i < segmentCount; i++)
@@ -569,12 +571,12 @@ public sealed partial class PhysicsSystem
         {
             ref var s = ref solids[triggerSolids[k]];
             if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, lo, hi)) continue;
-            var pair = new ColliderPair(c, ballId, s.Collider, s.ColliderId);
+            var pair = new ColliderPair(c, ball.ColliderId, s.Collider, s.ColliderId);
             int at = link.TriggerCount - 1;
-            while (at >= 0 && !link.TriggerAt(at).Pair.Equals(pair)) at--;
+            while (at >= 0 && !link.InTriggers[at].Pair.Equals(pair)) at--;
             if (Overlaps(s.Min, s.Max, end - new Vector2(r), end + new Vector2(r)) && Inside(ref s, end, r))
             {
-                if (at >= 0) link.TriggerAt(at).Seen = check;
+                if (at >= 0) link.InTriggers[at].Seen = check;
                 else
                 {
                     AddTriggerStay(link, pair, check);
@@ -590,9 +592,9 @@ public sealed partial class PhysicsSystem
         }
         for (int k = link.TriggerCount - 1; k >= 0; k--)
         {
-            if (link.TriggerAt(k).Seen == check) continue;
-            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.TriggerAt(k).Pair });
-            link.TriggerAt(k) = link.TriggerAt(--link.TriggerCount);
+            if (link.InTriggers[k].Seen == check) continue;
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
+            link.InTriggers[k] = link.InTriggers[--link.TriggerCount];
         }
     }
 
@@ -622,13 +624,12 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
-    // Called for every cell and item a path looks at.
+    // The grid walk's small helpers are inlined: they run for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlaps(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
         max.X >= lo.X && max.Y >= lo.Y && min.X <= hi.X && min.Y <= hi.Y;
 
     /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
-    // Called for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
     {
@@ -636,7 +637,6 @@ public sealed partial class PhysicsSystem
         return Slab(p.X, d.X, min.X - pad, max.X + pad, ref enter, ref leave) && Slab(p.Y, d.Y, min.Y - pad, max.Y + pad, ref enter, ref leave);
     }
 
-    // Called for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Slab(float p, float d, float lo, float hi, ref float enter, ref float leave)
     {
@@ -843,10 +843,10 @@ public sealed partial class PhysicsSystem
         int cells = gridWidth * gridHeight;
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         if (cellFill.Length < cells) cellFill = new int[Math.Max(cells, cellFill.Length * 2)];
-        if (cellClearance.Length < cells * ClearanceSplit * ClearanceSplit)
+        if (partClearance.Length < cells * ClearanceSplit * ClearanceSplit)
         {
-            cellClearance = new float[Math.Max(cells * ClearanceSplit * ClearanceSplit, cellClearance.Length * 2)];
-            cellClearanceBuild = new int[cellClearance.Length];
+            partClearance = new float[Math.Max(cells * ClearanceSplit * ClearanceSplit, partClearance.Length * 2)];
+            partClearanceEpoch = new int[partClearance.Length];
         }
         Array.Clear(cellStart, 0, cells + 1);
         int total = 0;
@@ -889,7 +889,6 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    // Called for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CellRange(Vector2 min, Vector2 max, float pad, out int x0, out int y0, out int x1, out int y1)
     {
@@ -908,8 +907,7 @@ public sealed partial class PhysicsSystem
         candidateCount = 0;
         if (solidCount == 0) return;
         // Most paths in a step are short and far from every solid: no box within reach, nothing to gather.
-        bool clear = ClearanceAt(p) > MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) + pad + SweepMath.ContactSlop;
-        if (clear) return;
+        if (ClearanceAt(p) > MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) + pad + SweepMath.ContactSlop) return;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(solidStamp);
@@ -932,7 +930,6 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>The clearance of the part of a cell <paramref name="p"/> is in, measured once per <see cref="clearanceEpoch"/>; 0 outside the grid.</summary>
-    // Called for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float ClearanceAt(Vector2 p)
     {
@@ -940,12 +937,12 @@ public sealed partial class PhysicsSystem
         int width = gridWidth * ClearanceSplit;
         if (!(fx >= 0 && fy >= 0 && fx < width && fy < gridHeight * ClearanceSplit)) return 0;
         int x = (int)fx, y = (int)fy, part = y * width + x;
-        if (cellClearanceBuild[part] != clearanceEpoch)
+        if (partClearanceEpoch[part] != clearanceEpoch)
         {
-            cellClearance[part] = MeasureClearance(x, y);
-            cellClearanceBuild[part] = clearanceEpoch;
+            partClearance[part] = MeasureClearance(x, y);
+            partClearanceEpoch[part] = clearanceEpoch;
         }
-        return cellClearance[part];
+        return partClearance[part];
     }
 
     /// <summary>The clearance of part (<paramref name="px"/>, <paramref name="py"/>) of the grid's cells, from the solids a few cells around.</summary>
@@ -979,7 +976,6 @@ public sealed partial class PhysicsSystem
         return MathF.Max(0, MathF.Max(gx, gy));
     }
 
-    // Called for every cell and item a path looks at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Consider(int index, Vector2 p, Vector2 d, float pad, Vector2 lo, Vector2 hi)
     {

@@ -68,18 +68,10 @@ public sealed partial class PhysicsSystem
         if (c.Transform.WorldVersion != c.GeometryVersion) RefreshGeometry(c, force: false);
     }
 
-    /// <summary>Lists a transform for the next sync, as a move by code does.</summary>
-    private void QueueSync(Objects.Transform t)
-    {
-        if (t.PhysicsQueued || t.PhysicsWatchers is null) return;
-        t.PhysicsQueued = true;
-        objects.PhysicsMoved.Add(t);
-    }
-
-    private void Watch(Objects.Transform t, object watcher)
+    private static void Watch(Objects.Transform t, object watcher)
     {
         (t.PhysicsWatchers ??= new List<object>(1)).Add(watcher);
-        QueueSync(t);
+        t.ListForPhysics();
     }
 
     private static void Unwatch(Objects.Transform t, object watcher)

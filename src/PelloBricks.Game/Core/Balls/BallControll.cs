@@ -263,18 +263,13 @@ public sealed class BallControll : Behaviour
     /// <summary>One frame of every ball sliding home (the scene's <see cref="BallSlider"/> calls it).</summary>
     internal static void StepSliding()
     {
-        // The first step was taken when the slide began; one step per frame from the next frame on.
-        int n = slidingBalls.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var ball = slidingBalls[i];
-            if (ball.sliding && ball.IsActiveAndEnabled && Time.FrameCount != ball.slideStartFrame) ball.SlideStep();
-        }
-        // Those home, switched off or called back are dropped; order is kept for the rest.
+        // The first step was taken when the slide began; one step per frame from the next frame on. Those
+        // home, switched off or called back are dropped as the pass goes; order is kept for the rest.
         int kept = 0;
         for (int i = 0; i < slidingBalls.Count; i++)
         {
             var ball = slidingBalls[i];
+            if (ball.sliding && ball.IsActiveAndEnabled && Time.FrameCount != ball.slideStartFrame) ball.SlideStep();
             if (ball.sliding) slidingBalls[kept++] = ball;
             else ball.listedSliding = false;
         }

@@ -15,8 +15,6 @@ public sealed class StarBarFill : Behaviour
     private bool running;
     private int startFrame;
 
-    public bool Running => running;
-
     /// <summary>Aims at <paramref name="share"/>; starts easing only when <paramref name="start"/> (a running ease follows the new share either way).</summary>
     public void Follow(float share, bool start)
     {

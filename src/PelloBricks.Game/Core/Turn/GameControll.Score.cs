@@ -63,17 +63,17 @@ public sealed partial class GameControll
         {
             effectStar2?.Win();
             star = 2;
-            StartBarRoutine();
+            EaseStarBar();
         }
         if (score >= maxScore && star <= 2)
         {
             effectStar3?.Win();
             star = 3;
         }
-        StartBarRoutine();
+        EaseStarBar();
     }
 
-    private void StartBarRoutine()
+    private void EaseStarBar()
     {
         if (IsActiveAndEnabled) starBarFill?.Follow(ratioScore, start: ratioScore > setFillAmountOneStar);
     }

@@ -18,6 +18,11 @@ public class Transform
     private Matrix3x2 localToWorld = Matrix3x2.Identity;
     private Matrix3x2 worldToLocal = Matrix3x2.Identity;
     private bool worldDirty;
+    /// <summary>
+    /// Moved by a physics pose write and not read since: the world matrix is made when something asks.
+    /// Unlike <see cref="worldDirty"/> it does not stop a parent's move from reaching this transform.
+    /// </summary>
+    private bool placedSinceRead;
     private bool inverseDirty = true;
     /// <summary>Scale times rotation, kept while only the position changes: most moves (balls, tweens) leave both alone.</summary>
     private Matrix3x2 scaleRotation = Matrix3x2.Identity;
@@ -115,10 +120,11 @@ public class Transform
     {
         get
         {
-            if (worldDirty)
+            if (worldDirty || placedSinceRead)
             {
                 localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
                 worldDirty = false;
+                placedSinceRead = false;
             }
             return localToWorld;
         }
@@ -128,7 +134,7 @@ public class Transform
     {
         get
         {
-            if (inverseDirty || worldDirty)
+            if (inverseDirty || worldDirty || placedSinceRead)
             {
                 Matrix3x2.Invert(LocalToWorld, out worldToLocal);
                 inverseDirty = false;
@@ -144,11 +150,11 @@ public class Transform
     public void Translate(Vector2 delta) => Position += delta;
 
     /// <summary>
-    /// Moves to a world position and computes the world matrix at once: what setting <see cref="Position"/>
-    /// and reading <see cref="LocalToWorld"/> do, in one call (the physics writes hundreds of poses a step,
-    /// and does not list its own writes for its next sync).
+    /// Moves to a world position for the physics' pose write, which does not list the move for its next
+    /// sync. Balls are written every step and drawn once a frame: a childless transform makes its world
+    /// matrix when it is read, and stays open to a later move of its parent (the sync must see that).
     /// </summary>
-    internal void PlaceAndResolve(Vector2 world)
+    internal void PlaceForPhysics(Vector2 world)
     {
         if (!plain)
         {
@@ -157,6 +163,13 @@ public class Transform
             return;
         }
         localPosition = Parent is null ? world : Vector2.Transform(world, Parent.WorldToLocal);
+        if (children is null && !worldDirty)
+        {
+            placedSinceRead = true;
+            inverseDirty = true;
+            WorldVersion++;
+            return;
+        }
         Invalidate(queueSelf: false);
         _ = LocalToWorld;
     }

@@ -244,13 +244,13 @@ public sealed partial class PhysicsSystem
     private static void WritePose(PhysicsBody link, AVector2 position, float angle)
     {
         var t = link.Transform;
-        // Left clean, with its world matrix read: a later move of a parent must bump the version again.
+        // Never left dirty: a later move of a parent must bump the version again.
         if (angle != link.SyncedAngle)
         {
             t.SetPositionAndRotation(PhysicsUnits.ToWorld(position), angle * PhysicsUnits.RadToDeg);
             _ = t.LocalToWorld;
         }
-        else t.PlaceAndResolve(PhysicsUnits.ToWorld(position));
+        else t.PlaceForPhysics(PhysicsUnits.ToWorld(position));
         link.SyncedVersion = t.WorldVersion;
         link.SyncedPosition = position;
         link.SyncedAngle = angle;

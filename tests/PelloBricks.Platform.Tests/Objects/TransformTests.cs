@@ -60,4 +60,27 @@ public sealed class TransformTests : IDisposable
                 Assert.True(MathF.Abs(e - a) < 1e-5f, $"after '{step}' of '{steps}': expected {expected}, got {actual}");
         }
     }
+
+    /// <summary>A physics pose write leaves the world matrix to be made when read; a parent's move after it must still reach the child.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_physics_placement_follows_a_later_move_of_the_parent(bool readBetween)
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.LocalPosition = new Vector2(1, -2);
+        parent.LocalRotation = 30;
+        var t = new GameObject("ball").Transform;
+        t.SetParent(parent);
+        _ = t.LocalToWorld;
+
+        t.PlaceForPhysics(new Vector2(3, 4));
+        if (readBetween) Assert.True(Vector2.Distance(t.Position, new Vector2(3, 4)) < 1e-5f, $"placed at {t.Position}");
+        int version = t.WorldVersion;
+        parent.LocalPosition = new Vector2(1, 0);
+
+        Assert.True(t.WorldVersion > version, "the parent's move did not reach the child");
+        var expected = Vector2.Transform(t.LocalPosition, Composed(parent));
+        Assert.True(Vector2.Distance(t.Position, expected) < 1e-5f, $"expected {expected}, got {t.Position}");
+    }
 }

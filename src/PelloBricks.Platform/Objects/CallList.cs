@@ -4,9 +4,13 @@ using System.Reflection;
 namespace PelloBricks.Platform.Objects;
 
 [Flags]
-internal enum CallKind { None = 0, Update = 1, Fixed = 2, Late = 4 }
+internal enum CallKind
+{
+    None = 0, Update = 1, Fixed = 2, Late = 4,
+    CollisionEnter = 8, CollisionExit = 16, TriggerEnter = 32, TriggerExit = 64,
+}
 
-/// <summary>Which per-frame hooks a component type overrides, so empty hooks cost nothing.</summary>
+/// <summary>Which per-frame and contact hooks a component type overrides, so empty hooks cost nothing.</summary>
 internal static class CallFlags
 {
     private static readonly ConcurrentDictionary<Type, CallKind> cache = new();
@@ -17,12 +21,16 @@ internal static class CallFlags
         if (Overrides(t, nameof(Component.Update))) kind |= CallKind.Update;
         if (Overrides(t, nameof(Component.FixedUpdate))) kind |= CallKind.Fixed;
         if (Overrides(t, nameof(Component.LateUpdate))) kind |= CallKind.Late;
+        if (Overrides(t, nameof(Component.OnCollisionEnter2D), typeof(Physics.Collision2D))) kind |= CallKind.CollisionEnter;
+        if (Overrides(t, nameof(Component.OnCollisionExit2D), typeof(Physics.Collision2D))) kind |= CallKind.CollisionExit;
+        if (Overrides(t, nameof(Component.OnTriggerEnter2D), typeof(Physics.Collider2D))) kind |= CallKind.TriggerEnter;
+        if (Overrides(t, nameof(Component.OnTriggerExit2D), typeof(Physics.Collider2D))) kind |= CallKind.TriggerExit;
         return kind;
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 }

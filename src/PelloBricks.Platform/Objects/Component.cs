@@ -24,6 +24,8 @@ public abstract class Component
     internal int updateIndex = -1;
     internal int fixedIndex = -1;
     internal int lateIndex = -1;
+    /// <summary>The hooks its type overrides (<see cref="CallFlags"/>), set when it is attached.</summary>
+    internal CallKind hooks;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

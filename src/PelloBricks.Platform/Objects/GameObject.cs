@@ -85,6 +85,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         if (component.GameObject is not null) throw new InvalidOperationException("Component already attached");
         component.GameObject = this;
+        component.hooks = CallFlags.Of(component.GetType());
         components.Add(component);
         Registry.ComponentAdded(component);
         return component;

@@ -104,7 +104,7 @@ public sealed class ObjectRegistry
         var shouldBeLive = !c.destroyed && !go.IsDestroyed && c.Enabled && go.ActiveInHierarchy;
         if (shouldBeLive == c.live) return;
         c.live = shouldBeLive;
-        var flags = CallFlags.Of(c.GetType());
+        var flags = c.hooks;
         if (shouldBeLive)
         {
             if ((flags & CallKind.Update) != 0) updates.Add(c);

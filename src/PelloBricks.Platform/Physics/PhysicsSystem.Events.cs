@@ -106,13 +106,15 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    // Most components of a ball or a brick (renderers, colliders, the body) have no contact hooks: they are passed over without a call.
     private static void SendCollision(GameObject target, Collision2D collision, bool enter)
     {
+        var hook = enter ? CallKind.CollisionEnter : CallKind.CollisionExit;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
+            if ((component.hooks & hook) == 0 || !component.IsActiveAndEnabled) continue;
             try
             {
                 if (enter) component.OnCollisionEnter2D(collision);
@@ -127,11 +129,12 @@ public sealed partial class PhysicsSystem
 
     private static void SendTrigger(GameObject target, Collider2D other, bool enter)
     {
+        var hook = enter ? CallKind.TriggerEnter : CallKind.TriggerExit;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
+            if ((component.hooks & hook) == 0 || !component.IsActiveAndEnabled) continue;
             try
             {
                 if (enter) component.OnTriggerEnter2D(other);

@@ -201,6 +201,40 @@ public abstract class PhysicsEventTests : IDisposable
         Assert.True(Vector2.Distance(ball.Velocity, new Vector2(10, 0)) < 1e-4f, $"velocity {ball.Velocity}");
     }
 
+    /// <summary>Components hear the hooks their type overrides, also through a base class, and no others.</summary>
+    [Fact]
+    public void Contact_hooks_reach_the_components_that_override_them_also_in_a_base_class()
+    {
+        scene.Box("item", new Vector2(3, 0), new Vector2(0.8f, 0.8f), layer: 19, trigger: true);
+        scene.Box("wall", new Vector2(6, 0), new Vector2(1, 4));
+        var ball = scene.Ball("ball", Vector2.Zero, new Vector2(10, 0));
+        var heard = new List<string>();
+        ball.GameObject.AddComponent<HearsTriggerExitFromBase>().Heard = heard;
+        ball.GameObject.AddComponent<HearsCollisionEnter>().Heard = heard;
+
+        scene.Steps(60);
+
+        // Through the item, off the wall and back through the item.
+        Assert.Equal(new[] { "trigger-exit item", "collision-enter wall", "trigger-exit item" }, heard);
+    }
+
+    private abstract class Hears : Component
+    {
+        public List<string> Heard = new();
+    }
+
+    private class HearsTriggerExit : Hears
+    {
+        protected internal override void OnTriggerExit2D(Collider2D other) => Heard.Add($"trigger-exit {other.Name}");
+    }
+
+    private sealed class HearsTriggerExitFromBase : HearsTriggerExit;
+
+    private sealed class HearsCollisionEnter : Hears
+    {
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => Heard.Add($"collision-enter {collision.Other.Name}");
+    }
+
     [Theory]
     [InlineData("disable-collider")]
     [InlineData("deactivate-object")]

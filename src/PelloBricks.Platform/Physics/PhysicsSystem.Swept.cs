@@ -540,7 +540,7 @@ public sealed partial class PhysicsSystem
         {
             var other = link.Touching[k]!;
             bool touching = other.SolidBuild == solidBuild &&
-                Separation(ref solids[other.SolidIndex], centre, out _) <= r + ContactSkin;
+                Separation(ref solids[other.SolidIndex], centre, r + ContactSkin) <= r + ContactSkin;
             if (!touching) DropTouch(link, k);
         }
     }
@@ -600,7 +600,7 @@ public sealed partial class PhysicsSystem
 
     /// <summary>Whether a circle at <paramref name="p"/> overlaps the trigger; a centre inside an upright box does without the outline.</summary>
     private bool Inside(ref Solid s, Vector2 p, float r) =>
-        (s.UprightBox && p.X >= s.Min.X && p.X <= s.Max.X && p.Y >= s.Min.Y && p.Y <= s.Max.Y) || Separation(ref s, p, out _) < r;
+        (s.UprightBox && p.X >= s.Min.X && p.X <= s.Max.X && p.Y >= s.Min.Y && p.Y <= s.Max.Y) || Separation(ref s, p, r) < r;
 
     /// <summary>Whether one of the current path's segments passes through the trigger.</summary>
     private bool Crossed(ref Solid s, float r)
@@ -654,10 +654,11 @@ public sealed partial class PhysicsSystem
             ? SweepMath.Impact(s.Centre, s.Radius, p, d, r, out time, out normal)
             : SweepMath.Impact(solidVertices.AsSpan(s.First, s.Count), solidNormals.AsSpan(s.First, s.Count), p, d, r, out time, out normal);
 
-    private float Separation(ref Solid s, Vector2 p, out Vector2 normal) =>
+    /// <summary>The distance from a point to the solid, exact up to <paramref name="limit"/> (see <see cref="SweepMath.Separation(ReadOnlySpan{Vector2}, ReadOnlySpan{Vector2}, Vector2, float, out Vector2)"/>).</summary>
+    private float Separation(ref Solid s, Vector2 p, float limit) =>
         s.Count == 0
-            ? SweepMath.Separation(s.Centre, s.Radius, p, out normal)
-            : SweepMath.Separation(solidVertices.AsSpan(s.First, s.Count), solidNormals.AsSpan(s.First, s.Count), p, out normal);
+            ? SweepMath.Separation(s.Centre, s.Radius, p, out _)
+            : SweepMath.Separation(solidVertices.AsSpan(s.First, s.Count), solidNormals.AsSpan(s.First, s.Count), p, limit, out _);
 
     /// <summary>Reads every static collider a swept circle can meet into world outlines and the grid.</summary>
     private void BuildSolids()

@@ -15,8 +15,19 @@ internal static class SweepMath
     /// </summary>
     public const float ContactSlop = 1e-4f;
 
+    /// <summary>Well above the rounding of a distance on a board: a face this much past a limit is past it, however the rest rounds.</summary>
+    private const float RoundingBound = 1e-3f;
+
     /// <summary>Signed distance from <paramref name="p"/> to the polygon (negative inside) and the unit normal from it towards p.</summary>
-    public static float Separation(ReadOnlySpan<Vector2> v, ReadOnlySpan<Vector2> n, Vector2 p, out Vector2 normal)
+    public static float Separation(ReadOnlySpan<Vector2> v, ReadOnlySpan<Vector2> n, Vector2 p, out Vector2 normal) =>
+        Separation(v, n, p, float.PositiveInfinity, out normal);
+
+    /// <summary>
+    /// As <see cref="Separation(ReadOnlySpan{Vector2}, ReadOnlySpan{Vector2}, Vector2, out Vector2)"/>, for a caller that
+    /// only compares the distance with <paramref name="limit"/>: a point whose nearest face is already well past it is
+    /// not measured to the outline (the distance to a convex polygon is never less than to a face's line).
+    /// </summary>
+    public static float Separation(ReadOnlySpan<Vector2> v, ReadOnlySpan<Vector2> n, Vector2 p, float limit, out Vector2 normal)
     {
         int face = 0;
         float deepest = float.NegativeInfinity;
@@ -30,7 +41,7 @@ internal static class SweepMath
             }
         }
         normal = n[face];
-        if (deepest <= 0) return deepest;
+        if (deepest <= 0 || deepest > limit + RoundingBound) return deepest;
         // Outside: the closest point of the outline, on a face or at a corner.
         float best = float.PositiveInfinity;
         Vector2 closest = default;
@@ -68,7 +79,7 @@ internal static class SweepMath
     /// </summary>
     public static bool Impact(ReadOnlySpan<Vector2> v, ReadOnlySpan<Vector2> n, Vector2 p, Vector2 d, float r, out float time, out Vector2 normal)
     {
-        float sep = Separation(v, n, p, out normal);
+        float sep = Separation(v, n, p, r + ContactSlop, out normal);
         time = 0;
         if (sep < r + ContactSlop) return Vector2.Dot(d, normal) < 0;
         // The polygon grown by r: its faces pushed out along their normals, its corners rounded.

@@ -15,8 +15,9 @@ namespace PelloBricks.Platform.Physics;
 //
 // Static colliders (no rigidbody, or a static one) are read from their library shapes into world-space
 // outlines and a uniform grid, so a ball looks only at the cells its path crosses. They are read again
-// before a step only when one came, went, moved or changed; triggers, kept out of the grid, are read
-// again in place when code moves them (the game's items pulse every frame).
+// before a step only when one came, went, moved or changed; triggers, kept out of the grid's solid lists
+// and marked in its cells as bits, are read again in place when code moves them (the game's items pulse
+// every frame).
 public sealed partial class PhysicsSystem
 {
     /// <summary>Bounces one ball may make in a step before the rest of its travel is dropped.</summary>
@@ -65,6 +66,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Trigger solids: few (items, beams, zones), kept out of the grid and tested by every ball.</summary>
     private int[] triggerSolids = new int[8];
     private int triggerSolidCount;
+    /// <summary>Per grid cell, a bit for each trigger whose box covers it; with more triggers than bits every ball tests all.</summary>
+    private ulong[] triggerCells = new ulong[1];
+    private ulong triggerBits;
+    private const int MaxTriggersInCells = 64;
     /// <summary>
     /// Rings of cells around a cell whose solids are measured for its clearance (the distance, along
     /// either axis, from anywhere in it to the nearest solid's box); what lies beyond is at least that many cells away.
@@ -554,10 +559,6 @@ public sealed partial class PhysicsSystem
     private void UpdateTriggers(PhysicsBody link, Vector2 end, float r)
     {
         if (triggerSolidCount == 0 && link.TriggerCount == 0) return;
-        ref var ball = ref link.Ball;
-        var c = ball.Collider!;
-        uint mask = ball.Mask;
-        int check = ++triggerCheck;
         Vector2 lo = end, hi = end;
         for (int i = 0; i < segmentCount; i++)
         {
@@ -567,34 +568,103 @@ public sealed partial class PhysicsSystem
         var pad = new Vector2(r + ContactSkin);
         lo -= pad;
         hi += pad;
-        for (int k = 0; k < triggerSolidCount; k++)
+        int check;
+        if (triggerSolidCount <= MaxTriggersInCells && gridWidth > 0)
         {
-            ref var s = ref solids[triggerSolids[k]];
-            if ((mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, lo, hi)) continue;
-            var pair = new ColliderPair(c, ball.ColliderId, s.Collider, s.ColliderId);
-            int at = link.TriggerCount - 1;
-            while (at >= 0 && !link.InTriggers[at].Pair.Equals(pair)) at--;
-            if (Overlaps(s.Min, s.Max, end - new Vector2(r), end + new Vector2(r)) && Inside(ref s, end, r))
-            {
-                if (at >= 0) link.InTriggers[at].Seen = check;
-                else
-                {
-                    AddTriggerStay(link, pair, check);
-                    sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
-                }
-            }
-            else if (at < 0 && Crossed(ref s, r))
-            {
-                // Entered and left again within the step.
-                sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
-                sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
-            }
+            // Most balls are nowhere near a trigger: the cells they cover say so without a test.
+            ulong near = TriggersNear(lo, hi);
+            if (near == 0 && link.TriggerCount == 0) return;
+            check = ++triggerCheck;
+            for (; near != 0; near &= near - 1)
+                TestTrigger(link, System.Numerics.BitOperations.TrailingZeroCount(near), end, r, lo, hi, check);
+        }
+        else
+        {
+            check = ++triggerCheck;
+            for (int k = 0; k < triggerSolidCount; k++) TestTrigger(link, k, end, r, lo, hi, check);
         }
         for (int k = link.TriggerCount - 1; k >= 0; k--)
         {
             if (link.InTriggers[k].Seen == check) continue;
             sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = link.InTriggers[k].Pair });
             link.InTriggers[k] = link.InTriggers[--link.TriggerCount];
+        }
+    }
+
+    /// <summary>Trigger <paramref name="k"/> against a ball whose step stayed within <paramref name="lo"/>–<paramref name="hi"/>: stays, enters, or passes through.</summary>
+    private void TestTrigger(PhysicsBody link, int k, Vector2 end, float r, Vector2 lo, Vector2 hi, int check)
+    {
+        ref var ball = ref link.Ball;
+        ref var s = ref solids[triggerSolids[k]];
+        if ((ball.Mask & (1u << s.Layer)) == 0 || !Overlaps(s.Min, s.Max, lo, hi)) return;
+        var pair = new ColliderPair(ball.Collider!, ball.ColliderId, s.Collider, s.ColliderId);
+        int at = link.TriggerCount - 1;
+        while (at >= 0 && !link.InTriggers[at].Pair.Equals(pair)) at--;
+        if (Overlaps(s.Min, s.Max, end - new Vector2(r), end + new Vector2(r)) && Inside(ref s, end, r))
+        {
+            if (at >= 0) link.InTriggers[at].Seen = check;
+            else
+            {
+                AddTriggerStay(link, pair, check);
+                sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
+            }
+        }
+        else if (at < 0 && Crossed(ref s, r))
+        {
+            // Entered and left again within the step.
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Pair = pair });
+            sweptTriggerEvents.Add(new PendingEvent { Kind = EventKind.TriggerExit, Pair = pair });
+        }
+    }
+
+    /// <summary>The triggers (bits of <see cref="triggerSolids"/>' order) listed in the cells the box covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong TriggersNear(Vector2 lo, Vector2 hi)
+    {
+        if (!(lo.X <= hi.X && lo.Y <= hi.Y)) return triggerBits; // not a number: every trigger is tested
+        ClampedCellRange(lo, hi, out int x0, out int y0, out int x1, out int y1);
+        ulong near = 0;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                near |= triggerCells[y * gridWidth + x];
+        return near & triggerBits;
+    }
+
+    /// <summary>
+    /// The cells a box covers, a box beyond the grid counted in its edge cells: two boxes that overlap
+    /// share a cell wherever they are, since the clamping keeps their order.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ClampedCellRange(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
+    {
+        float right = gridWidth - 1, top = gridHeight - 1;
+        x0 = (int)Math.Clamp(MathF.Floor((min.X - gridOrigin.X) * invCell), 0, right);
+        y0 = (int)Math.Clamp(MathF.Floor((min.Y - gridOrigin.Y) * invCell), 0, top);
+        x1 = (int)Math.Clamp(MathF.Floor((max.X - gridOrigin.X) * invCell), 0, right);
+        y1 = (int)Math.Clamp(MathF.Floor((max.Y - gridOrigin.Y) * invCell), 0, top);
+    }
+
+    /// <summary>Lists each trigger in the cells its box covers (up to <see cref="MaxTriggersInCells"/>, a bit each).</summary>
+    private void ListTriggersInCells()
+    {
+        if (triggerSolidCount > MaxTriggersInCells || gridWidth == 0) return;
+        triggerBits = triggerSolidCount == 64 ? ulong.MaxValue : (1UL << triggerSolidCount) - 1;
+        int cells = gridWidth * gridHeight;
+        if (triggerCells.Length < cells) triggerCells = new ulong[Math.Max(cells, triggerCells.Length * 2)];
+        Array.Clear(triggerCells, 0, cells);
+        for (int k = 0; k < triggerSolidCount; k++)
+        {
+            ref var s = ref solids[triggerSolids[k]];
+            if (!(s.Min.X <= s.Max.X && s.Min.Y <= s.Max.Y))
+            {
+                // An outline that is not a number is tested by every ball.
+                for (int i = 0; i < cells; i++) triggerCells[i] |= 1UL << k;
+                continue;
+            }
+            ClampedCellRange(s.Min, s.Max, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    triggerCells[y * gridWidth + x] |= 1UL << k;
         }
     }
 
@@ -820,6 +890,7 @@ public sealed partial class PhysicsSystem
             link.Body.GetTransform(out LibraryTransform xf);
             if (!ReadSolid(ref solids[c.SolidIndex], c, xf, inPlace: true)) return false;
         }
+        if (movedTriggers.Count > 0) ListTriggersInCells();
         movedTriggers.Clear();
         return true;
     }
@@ -888,6 +959,7 @@ public sealed partial class PhysicsSystem
                 for (int x = x0; x <= x1; x++)
                     cellItems[cellFill[y * gridWidth + x]++] = i;
         }
+        ListTriggersInCells();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -658,6 +658,26 @@ public sealed class SweptPathTests : IDisposable
         Assert.All(zones.Where(z => z.ActiveSelf), z => Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, z.Log().Entries.Where(e => e.EndsWith(" ball", StringComparison.Ordinal))));
     }
 
+    /// <summary>A zone code moved past the solids the board was read for is still met, with few zones and with more than each cell keeps apart.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(70)]
+    public void A_ball_meets_a_zone_moved_past_the_board(int zoneCount)
+    {
+        scene.Box("floor", new Vector2(0, -3), new Vector2(4, 0.5f));
+        var zones = Enumerable.Range(0, zoneCount).Select(i => scene.Box("zone" + i, new Vector2(-2 + 0.05f * i, 0), new Vector2(0.5f, 0.5f), trigger: true)).ToList();
+        var ball = scene.Ball("ball", new Vector2(27, 5), Vector2.Zero);
+        scene.Steps();
+        var far = zones[^1];
+        far.Transform.Position = new Vector2(30, 5);
+        scene.Steps();
+
+        ball.Velocity = new Vector2(20, 0);
+        scene.Steps(20);
+
+        Assert.Equal(new[] { "trigger-enter " + far.Name, "trigger-exit " + far.Name }, ball.Log().Entries);
+    }
+
     [Theory]
     [InlineData("object-off", "trigger-exit ball")]
     [InlineData("destroyed", "trigger-exit ball")]

@@ -63,7 +63,7 @@ public sealed partial class PhysicsSystem
     private int[] cellItems = new int[64];
     private int[] largeSolids = new int[8];
     private int largeCount;
-    /// <summary>Trigger solids: few (items, beams, zones), kept out of the grid and tested by every ball.</summary>
+    /// <summary>Trigger solids: few (items, beams, zones), kept out of the grid's solid lists (see <see cref="triggerCells"/>).</summary>
     private int[] triggerSolids = new int[8];
     private int triggerSolidCount;
     /// <summary>Per grid cell, a bit for each trigger whose box covers it; with more triggers than bits every ball tests all.</summary>

@@ -96,7 +96,12 @@ public class WalletTests : CashFixture
     {
         OpenWallet(5000);
         Prefs.SetInt(nameof(Game.Host.ArchiveKey.SpeedTimes), timesBefore);
-        Grant = r => Json("""{"cash_balance":9000,"reward_amount":1}""");
+        // The backend's balance is the granted one from then on: a poll answered after the grant must not read the old one.
+        Grant = r =>
+        {
+            Volatile.Write(ref balance, 9000);
+            return Json("""{"cash_balance":9000,"reward_amount":1}""");
+        };
         var paid = new List<(int reward, int balance)>();
         Game.Rewards.Wallet.SetOnSpeedSuccessCallback((r, b) => paid.Add((r, b)));
         Press("speedBtn");

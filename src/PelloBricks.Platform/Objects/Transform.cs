@@ -10,7 +10,7 @@ public class Transform
 {
     /// <summary>Made with the first child: most transforms (balls, bricks, shards) never have one, and a move need not look.</summary>
     private List<Transform>? children;
-    /// <summary>The world's registry, counted on every move (kept here: the object is not at hand in a pose write).</summary>
+    /// <summary>The world's registry, whose list a move by code joins for the physics (kept here: the object is not at hand then).</summary>
     private readonly ObjectRegistry registry;
     private Vector2 localPosition;
     private float localRotation;

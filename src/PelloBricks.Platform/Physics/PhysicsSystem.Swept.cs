@@ -69,6 +69,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Per grid cell, a bit for each trigger whose box covers it; with more triggers than bits every ball tests all.</summary>
     private ulong[] triggerCells = new ulong[1];
     private ulong triggerBits;
+    /// <summary>The bits of a cell's word.</summary>
     private const int MaxTriggersInCells = 64;
     /// <summary>
     /// Rings of cells around a cell whose solids are measured for its clearance (the distance, along
@@ -385,7 +386,6 @@ public sealed partial class PhysicsSystem
                 continue;
             }
             ref var ball = ref link.Ball;
-            var c = ball.Collider!;
             var body = link.RawBody;
             // A ball's circle sits at its centre: the body's turn matters only for one set off it.
             var bodyPosition = link.PoseStale ? link.SweptPosition : body.Position;
@@ -648,7 +648,7 @@ public sealed partial class PhysicsSystem
     private void ListTriggersInCells()
     {
         if (triggerSolidCount > MaxTriggersInCells || gridWidth == 0) return;
-        triggerBits = triggerSolidCount == 64 ? ulong.MaxValue : (1UL << triggerSolidCount) - 1;
+        triggerBits = triggerSolidCount == MaxTriggersInCells ? ulong.MaxValue : (1UL << triggerSolidCount) - 1;
         int cells = gridWidth * gridHeight;
         if (triggerCells.Length < cells) triggerCells = new ulong[Math.Max(cells, triggerCells.Length * 2)];
         Array.Clear(triggerCells, 0, cells);

@@ -136,7 +136,8 @@ public sealed class SimulationEndToEndTests : IDisposable
     [Fact]
     public void A_login_with_a_stale_clock_is_refused_and_start_up_still_completes()
     {
-        Clock.Set(DateTime.UtcNow.AddMinutes(-10));
+        // The sandbox the desktop starts keeps the system's time: the game's clock is set ten minutes behind it.
+        using var stale = Clock.Pin(DateTime.UtcNow.AddMinutes(-10), TimeZoneInfo.Utc);
         StartGame();
 
         Assert.Equal("", PelloAppEnvironment.token);

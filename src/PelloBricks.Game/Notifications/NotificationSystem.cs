@@ -236,7 +236,7 @@ public sealed class NotificationSystem : Behaviour
     /// in universal time, so a reminder for 20:00 on the far side of a daylight-saving change is still at 20:00.
     /// </summary>
     private static long DelayTo(DateTime at) =>
-        (DateTime.SpecifyKind(at, DateTimeKind.Local).ToUniversalTime() - Clock.UtcNow).Ticks / TimeSpan.TicksPerMillisecond;
+        (Clock.ToUtc(at) - Clock.UtcNow).Ticks / TimeSpan.TicksPerMillisecond;
 
     // A delay the calendar cannot reach from now (a date past the year 9999) is a configuration fault.
     private static void CheckReachable(long delay)

@@ -17,7 +17,7 @@ public static class PelloController
     /// <summary>The level the player last chose to start.</summary>
     public static int levelSelected;
 
-    /// <summary>When the last interstitial was requested (local time); absent until the first one.</summary>
+    /// <summary>When the last interstitial was requested (universal time); absent until the first one.</summary>
     public static DateTime? lastInterDateTime;
 
     /// <summary>
@@ -90,11 +90,11 @@ public static class PelloController
     public static void GameShowInterstitialAd(string channel)
     {
         if (levelSelected <= RemoteConfigController.remote_game_interstitial_until_level) return;
-        var now = Clock.Now;
+        // Universal time, so a daylight-saving change does not shift the interval by an hour.
+        var now = Clock.UtcNow;
         if (lastInterDateTime is { } last)
         {
-            // Through universal time, so a daylight-saving change does not shift the interval by an hour.
-            int elapsed = (int)(now.ToUniversalTime() - last.ToUniversalTime()).TotalSeconds;
+            int elapsed = (int)(now - last).TotalSeconds;
             if (RemoteConfigController.remote_interstitial_ad_interval >= elapsed) return;
         }
         lastInterDateTime = now;

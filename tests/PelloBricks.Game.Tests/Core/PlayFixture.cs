@@ -23,6 +23,9 @@ public abstract class PlayFixture : IDisposable
     private readonly string shipped;
     protected HeadlessRunner Runner { get; private set; } = null!;
 
+    /// <summary>The test's clock, pinned from the start (noon of 24 December 2026, universal time) and kept across <see cref="Restart"/>.</summary>
+    protected ClockPin TestClock { get; } = Clock.Pin(new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc), TimeZoneInfo.Utc);
+
     protected PlayFixture()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Resources", "Localization"));
@@ -85,6 +88,7 @@ public abstract class PlayFixture : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
+        TestClock.Dispose();
         try { Directory.Delete(assets, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

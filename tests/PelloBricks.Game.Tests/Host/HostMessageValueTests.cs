@@ -176,13 +176,14 @@ public sealed class HostMessageValueTests : IDisposable
     [Fact]
     public void Requests_are_signed_with_the_real_time_whatever_the_debug_fast_forward()
     {
+        var at = new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
+        using var clock = Clock.Pin(at, TimeZoneInfo.Utc);
         Clock.Offset = TimeSpan.FromDays(3);
-        var before = DateTimeOffset.FromUnixTimeSeconds(Clock.RealUnixSeconds);
 
         var request = PelloAppApi.CreateRequest("x", [], useBasicAuth: true, isPost: false);
 
         var stamp = long.Parse(request.Parameters.Single(p => p.Key == "timestamp").Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(stamp, before.ToUnixTimeSeconds(), before.ToUnixTimeSeconds() + 60);
+        Assert.Equal(new DateTimeOffset(at).ToUnixTimeSeconds(), stamp);
         Assert.Contains("timestamp=" + stamp.ToString(System.Globalization.CultureInfo.InvariantCulture), request.SignedText);
     }
 }

@@ -12,18 +12,23 @@ namespace PelloBricks.Game.Tests.Notifications;
 public sealed class NotificationSystemTests : IDisposable
 {
     private const int Step = 100;
-    private static readonly DateTime LocalNow = new(2026, 12, 24, 9, 15, 30, DateTimeKind.Local);
+    private static readonly DateTime LocalNow = new(2026, 12, 24, 9, 15, 30);
 
     private readonly HeadlessRunner runner = new(new EngineOptions { AssetsDirectory = FontLibrary.ResolveAssetsDirectory() });
     private readonly InMemoryNotification platform = new();
+    private readonly ClockPin clock = Clock.Pin(default, TimeZoneInfo.Utc);
 
     public NotificationSystemTests()
     {
-        Clock.Set(LocalNow.ToUniversalTime());
+        clock.SetLocal(LocalNow);
         NotificationSystem.createNotification = () => platform;
     }
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose()
+    {
+        runner.Dispose();
+        clock.Dispose();
+    }
 
     private NotificationSystem Start(params NotificationItem[] items) => Start(true, items);
 
@@ -145,23 +150,13 @@ public sealed class NotificationSystemTests : IDisposable
     [ZoneFact("Europe/Berlin")]
     public void A_reminder_on_the_far_side_of_a_daylight_saving_change_keeps_its_hour()
     {
-        var saved = Environment.GetEnvironmentVariable("TZ");
-        Environment.SetEnvironmentVariable("TZ", "Europe/Berlin");
-        TimeZoneInfo.ClearCachedData();
-        try
-        {
-            Clock.Set(new DateTime(2026, 10, 24, 10, 0, 0, DateTimeKind.Utc)); // 12:00 in Berlin
-            var item = Item(NotificationType.Repeat, NotificationTimeType.DelayDate);
-            (item.delayDate, item.exactHour, item.repeatTimes) = (1, 20, 2);
-            Start(item);
+        clock.Zone = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+        clock.Set(new DateTime(2026, 10, 24, 10, 0, 0, DateTimeKind.Utc)); // 12:00 in Berlin
+        var item = Item(NotificationType.Repeat, NotificationTimeType.DelayDate);
+        (item.delayDate, item.exactHour, item.repeatTimes) = (1, 20, 2);
+        Start(item);
 
-            Assert.Equal([33 * 3_600_000L, 57 * 3_600_000L], platform.Pending.Select(s => s.Delay));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("TZ", saved);
-            TimeZoneInfo.ClearCachedData();
-        }
+        Assert.Equal([33 * 3_600_000L, 57 * 3_600_000L], platform.Pending.Select(s => s.Delay));
     }
 
     [Fact]
@@ -337,7 +332,7 @@ public sealed class NotificationSystemTests : IDisposable
     }
 }
 
-/// <summary>A test that moves the process into a time zone; skipped, with the reason, where the system has no such zone.</summary>
+/// <summary>A test on the clock of a named time zone; skipped, with the reason, where the system has no such zone.</summary>
 public sealed class ZoneFactAttribute : FactAttribute
 {
     public ZoneFactAttribute(string zone)

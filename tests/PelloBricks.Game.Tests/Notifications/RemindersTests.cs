@@ -10,17 +10,22 @@ namespace PelloBricks.Game.Tests.Notifications;
 public sealed class RemindersTests : IDisposable
 {
     // Monday 21 December 2026, 15:00 local.
-    private static readonly DateTime LocalNow = new(2026, 12, 21, 15, 0, 0, DateTimeKind.Local);
+    private static readonly DateTime LocalNow = new(2026, 12, 21, 15, 0, 0);
     private readonly HeadlessRunner runner = new(new EngineOptions { AssetsDirectory = FontLibrary.ResolveAssetsDirectory() });
     private readonly InMemoryNotification platform = new();
+    private readonly ClockPin clock = Clock.Pin(default, TimeZoneInfo.Utc);
 
     public RemindersTests()
     {
-        Clock.Set(LocalNow.ToUniversalTime());
+        clock.SetLocal(LocalNow);
         NotificationSystem.createNotification = () => platform;
     }
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose()
+    {
+        runner.Dispose();
+        clock.Dispose();
+    }
 
     [Theory]
     [InlineData("us", "Your bricks are waiting")]

@@ -15,11 +15,11 @@ namespace PelloBricks.Game.Tests.Promotions;
 /// <summary>The lucky draw opened from the home page's entry on a pinned clock, pressed through its real buttons.</summary>
 public class LuckyDrawTests : PlayFixture
 {
-    private static readonly DateTime Feb3 = new(2021, 2, 3, 10, 30, 45, DateTimeKind.Local); // day of year 34
+    private static readonly DateTime Feb3 = new(2021, 2, 3, 10, 30, 45); // day of year 34
 
     private PelloAppLuckyDrawActivity Page => PelloAppLuckyDrawActivity.instance!;
 
-    private static void At(DateTime local) => Clock.Set(local.ToUniversalTime());
+    private void At(DateTime local) => TestClock.SetLocal(local);
 
     private void Production(string region = "us")
     {
@@ -74,7 +74,7 @@ public class LuckyDrawTests : PlayFixture
     [InlineData(2020, 12, 31, 1, 2, 1, 2)] // day 366 of a leap year
     public void The_cards_follow_the_day_of_the_year_and_the_results_the_day_of_the_month(int y, int m, int d, int card1, int card2, int result1, int result2)
     {
-        OpenFromHome(new DateTime(y, m, d, 9, 0, 0, DateTimeKind.Local));
+        OpenFromHome(new DateTime(y, m, d, 9, 0, 0));
         Assert.Equal((card1, card2), (Card(1).item!.id, Card(2).item!.id));
         Assert.Equal(PelloAppLuckyDrawActivityConstant.Prizes[card1 - 1].Name("en"), Card(1).textPrizeName!.Text);
         Assert.Equal(("$0", $"{Card(1).item!.limit} winners"), (Card(1).textCurrentPrize!.Text, Card(1).textLimit!.Text));
@@ -96,12 +96,12 @@ public class LuckyDrawTests : PlayFixture
     [InlineData(0, 0, 0, "Draw in 23h 59m 60s", "0 players joined")]
     public void The_card_counts_down_to_midnight_and_the_crowd_grows(int h, int min, int s, string countdown, string participants)
     {
-        OpenFromHome(new DateTime(2021, 2, 3, h, min, s, DateTimeKind.Local));
+        OpenFromHome(new DateTime(2021, 2, 3, h, min, s));
         Assert.Equal(countdown, Card(1).textCountDown!.Text);
         Assert.Equal(participants, Card(1).textParticipation!.Text);
 
         // One second of game time later the card reads the clock again.
-        At(new DateTime(2021, 2, 3, h, min, s, DateTimeKind.Local).AddSeconds(1));
+        At(new DateTime(2021, 2, 3, h, min, s).AddSeconds(1));
         Runner.Step((int)(1 / Frame) + 2, Frame);
         Assert.NotEqual(countdown, Card(1).textCountDown!.Text);
     }
@@ -146,7 +146,7 @@ public class LuckyDrawTests : PlayFixture
         Assert.Equal(("2021-2-3", 0), (Stored()["prize_1"]!["date"]!.GetValue<string>(), Stored()["prize_1"]!["ticket_count"]!.GetValue<int>()));
 
         // The page stays open past midnight: the next second's reading of the cards starts the new day.
-        At(new DateTime(2021, 2, 4, 0, 0, 5, DateTimeKind.Local));
+        At(new DateTime(2021, 2, 4, 0, 0, 5));
         Press("resultBtn");
         Press("resultCloseBtn");
         Page.UpdateState();
@@ -280,7 +280,7 @@ public class LuckyDrawTests : PlayFixture
     [Fact]
     public void A_winners_list_shows_as_many_names_as_the_prize_has_winners_and_the_same_all_day()
     {
-        OpenFromHome(new DateTime(2021, 2, 2, 8, 0, 0, DateTimeKind.Local)); // results: prizes 3 (2 winners) and 4 (8 winners)
+        OpenFromHome(new DateTime(2021, 2, 2, 8, 0, 0)); // results: prizes 3 (2 winners) and 4 (8 winners)
         OpenWinners(2);
         var list = PelloAppLuckyDrawActivityList.instance!;
         Assert.Equal("DJI Mavic2 Pro", list.textPrizeName!.Text);
@@ -298,7 +298,7 @@ public class LuckyDrawTests : PlayFixture
         Assert.NotEqual(morning, other);
         Press("listCloseBtn");
 
-        At(new DateTime(2021, 2, 2, 22, 0, 0, DateTimeKind.Local));
+        At(new DateTime(2021, 2, 2, 22, 0, 0));
         Press("listBtn2");
         Settle();
         Assert.Equal(morning, list.textNames.Select(l => l.Text));
@@ -366,7 +366,7 @@ public class LuckyDrawTests : PlayFixture
     public void The_date_string_is_unpadded_and_hourly_in_debug(string environment, int y, int m, int d, int h, string expected)
     {
         PelloAppEnvironment.environment = environment;
-        At(new DateTime(y, m, d, h, 15, 0, DateTimeKind.Local));
+        At(new DateTime(y, m, d, h, 15, 0));
         Assert.Equal(expected, PelloAppLuckyDrawActivityUtility.CreateCurrentDate());
     }
 

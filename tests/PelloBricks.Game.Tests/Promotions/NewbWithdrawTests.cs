@@ -2,7 +2,6 @@ using PelloBricks.Game.Host;
 using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Shell;
 using PelloBricks.Game.Tests.Core;
-using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Storage;
@@ -19,7 +18,7 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
 
     public NewbWithdrawTests()
     {
-        Clock.Set(() => now);
+        TestClock.Set(() => now);
         PelloAppEnvironment.isFake = false;
         Log.Written += Collect;
         Prefs.SetInt(NewbWithdraw.FirstLoginTimeKey, (int)new DateTimeOffset(Start).ToUnixTimeSeconds());

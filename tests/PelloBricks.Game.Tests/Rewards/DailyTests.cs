@@ -11,12 +11,11 @@ namespace PelloBricks.Game.Tests.Rewards;
 /// <summary>The check-in ladder and its page on the real play scene, with the clock pinned and videos answered by the test.</summary>
 public class DailyTests : ShellFixture
 {
-    // Noon UTC keeps the local calendar day the same in every time zone from −11 to +11 hours.
     private static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
 
     public DailyTests()
     {
-        Clock.Set(Noon);
+        TestClock.Set(Noon);
         PelloAppEnvironment.isFake = false;
     }
 
@@ -48,35 +47,99 @@ public class DailyTests : ShellFixture
 
     private static int[] Statuses => Page.dailyItems.Select(i => i.ItemStatus).ToArray();
 
-    public static TheoryData<string, int, int, string, int, int, bool> LadderCases => new()
+    /// <summary>The last check as the tests give it: a whole number of days before today, or a stored text as it stands.</summary>
+    private static string LastCheck(object last) => last switch
     {
-        // case, day, claimed, last check, then day, claimed, page opened
+        int days => DaysAgo(days),
+        string text => text,
+        _ => throw new ArgumentException("a last check is a day count or a stored text: " + last),
+    };
+
+    public static TheoryData<string, int, int, object, int, int, bool> LadderCases => new()
+    {
+        // case, day, claimed, last check (days before today, or the stored text), then day, claimed, page opened
         { "first check ever", 0, 0, "", 1, 0, true },
-        { "the next day", 1, 1, DaysAgo(1), 2, 1, true },
-        { "three days later", 3, 3, DaysAgo(3), 6, 3, true },
-        { "past day 7 restarts", 6, 6, DaysAgo(2), 1, 0, true },
-        { "day 7 then the next day wraps", 7, 7, DaysAgo(1), 1, 0, true },
-        { "same day again", 4, 4, DaysAgo(0), 4, 4, false },
-        { "clock moved back a day", 5, 5, DaysAgo(-1), 1, 0, true },
-        { "clock moved back a month", 2, 1, DaysAgo(-30), 1, 0, true },
-        { "a year away restarts", 2, 2, DaysAgo(365), 1, 0, true },
+        { "the next day", 1, 1, 1, 2, 1, true },
+        { "day 6 then the next day is day 7", 6, 6, 1, 7, 6, true },
+        { "three days later", 3, 3, 3, 6, 3, true },
+        { "past day 7 restarts", 6, 6, 2, 1, 0, true },
+        { "day 7 then the next day wraps", 7, 7, 1, 1, 0, true },
+        { "same day again", 4, 4, 0, 4, 4, false },
+        { "clock moved back a day keeps the claims", 5, 5, -1, 4, 5, true },
+        { "clock moved back to before day 1", 1, 1, -1, 0, 1, true },
+        { "clock moved back to day 0 exactly", 3, 2, -3, 0, 2, true },
+        { "clock moved back past day 0 restarts", 2, 2, -3, 1, 0, true },
+        { "clock moved back a month", 2, 1, -30, 1, 0, true },
+        { "a year away restarts", 2, 2, 365, 1, 0, true },
         { "unreadable date counts as a first check", 3, 3, "yesterday-ish", 4, 3, true },
-        { "day out of range is clamped first", 12, 0, DaysAgo(1), 1, 0, true },
-        { "negative day is clamped first", -4, 0, DaysAgo(1), 1, 0, true },
-        { "claimed count out of range", 2, 99, DaysAgo(1), 3, 7, true },
+        { "day out of range is clamped first", 12, 0, 1, 1, 0, true },
+        { "negative day is clamped first", -4, 0, 1, 1, 0, true },
+        { "claimed count out of range", 2, 99, 1, 3, 7, true },
     };
 
     [Theory]
     [MemberData(nameof(LadderCases))]
-    public void The_daily_check_counts_calendar_days(string name, int day, int got, string last, int thenDay, int thenGot, bool opened)
+    public void The_daily_check_counts_calendar_days(string name, int day, int got, object last, int thenDay, int thenGot, bool opened)
     {
         Home();
-        Ladder(day, got, last);
+        Ladder(day, got, LastCheck(last));
         DailySystem.DailyCheck();
         Runner.Step(2, Frame);
         Assert.True((thenDay, thenGot, opened) == (State.Day, State.Got, PageOpen), $"{name}: got {State} open {PageOpen}");
         Assert.Equal(DailySystem.Today(), ArchiveController.GetLastLoginDate());
         Assert.Equal("2026-12-24", DailySystem.Today());
+    }
+
+    [Fact]
+    public void A_clock_set_back_a_day_and_forward_again_never_pays_a_day_twice()
+    {
+        Home();
+        Ladder(1, 1, DaysAgo(1));
+        DailySystem.DailyCheck();
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Press("btnNormal");
+        Assert.Equal((2, 2), State);
+        var paid = CashClaims.Pending().Select(p => p.Amount).ToArray();
+        PressMethod("ButtonClose");
+
+        TestClock.Set(Noon.AddDays(-1));
+        DailySystem.DailyCheck();
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Assert.Equal((1, 2), State);
+        Assert.Equal([2, 0, 0, 0, 0, 0, 0], Statuses);
+        Assert.False(Page.btnNormal!.ActiveSelf);
+        PressMethod("ButtonClose");
+
+        TestClock.Set(Noon);
+        DailySystem.DailyCheck();
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Assert.Equal((2, 2), State);
+        Assert.Equal([2, 2, 0, 0, 0, 0, 0], Statuses);
+        Assert.False(Page.btnNormal!.ActiveSelf);
+        Assert.Equal(paid, CashClaims.Pending().Select(p => p.Amount));
+        PressMethod("ButtonClose");
+
+        // The day after pays day 3, as it would have without the clock change.
+        TestClock.Set(Noon.AddDays(1));
+        DailySystem.DailyCheck();
+        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        Assert.Equal([2, 2, 1, 0, 0, 0, 0], Statuses);
+    }
+
+    [Theory]
+    [InlineData(14, "2026-12-25")]
+    [InlineData(-11, "2026-12-24")]
+    [InlineData(5.5, "2026-12-25")]
+    public void The_calendar_day_is_the_one_of_the_devices_time_zone(double hours, string today)
+    {
+        // 23:30 universal time: already the next day east of UTC+0:30, still the same day west of it.
+        TestClock.Set(Noon.Date.AddHours(23.5));
+        TestClock.Zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(hours), "test", "test");
+        Home();
+        Ladder(2, 2, "2026-12-24");
+        DailySystem.DailyCheck();
+        Assert.Equal(today, ArchiveController.GetLastLoginDate());
+        Assert.Equal(today == "2026-12-24" ? (2, 2) : (3, 2), State);
     }
 
     [Theory]

@@ -15,10 +15,11 @@ public sealed class AdPacingTests : IDisposable
     private readonly HeadlessRunner runner = new();
     private readonly TestHost host = new();
     private DateTime now = new(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
+    private readonly ClockPin clock = Clock.Pin(default, TimeZoneInfo.Utc);
 
     public AdPacingTests()
     {
-        Clock.Set(() => now);
+        clock.Set(() => now);
         PelloAppInteraction.AttachHost(host);
     }
 
@@ -27,6 +28,7 @@ public sealed class AdPacingTests : IDisposable
         PelloAppInteraction.AttachHost(null);
         host.Dispose();
         runner.Dispose();
+        clock.Dispose();
     }
 
     private List<HostCall> Sent()

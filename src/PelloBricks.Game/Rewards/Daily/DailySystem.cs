@@ -24,9 +24,9 @@ public static class DailySystem
     public static string Today() => Clock.Now.Date.ToString(DateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Counts today as a check-in day once: advances the ladder by the days since the last counted check
-    /// (a restart past day 7 or when the clock went back) and opens the page. A second check on the same
-    /// calendar day changes nothing.
+    /// Counts today as a check-in day once: moves the ladder by the days since the last counted check (a
+    /// restart past day 7 or before day 0) and opens the page. A second check on the same calendar day
+    /// changes nothing.
     /// </summary>
     public static void DailyCheck()
     {
@@ -49,10 +49,11 @@ public static class DailySystem
         else gap = (int)Math.Clamp((today - last.Value).TotalDays, -Days - 1, Days + 1);
 
         int times = ArchiveController.GetLoginTimes();
-        if (gap > 0 && times + gap <= Days) ArchiveController.SetLoginTimes(times + gap);
+        // A clock set back a few days moves the ladder back with it and keeps the claims, so nothing is
+        // claimable until the days are reached again; only past day 7, or back before day 0, does it restart.
+        if (times + gap is >= 0 and <= Days) ArchiveController.SetLoginTimes(times + gap);
         else
         {
-            // Past day 7, or the clock went back: the ladder starts again.
             ArchiveController.SetLoginTimes(1);
             ArchiveController.SetDailyRewardGetTimes(0);
         }

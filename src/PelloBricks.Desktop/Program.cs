@@ -117,6 +117,7 @@ public static class Program
         {
             window.Run(() =>
             {
+                if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Shell.TextIds.BackendDataReset, options.Scene is not null);
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
                 if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
             });

@@ -37,47 +37,51 @@ internal sealed class SandboxStore : IDisposable
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        using var c = Open();
-        Execute(c, null, "PRAGMA journal_mode=WAL;");
-        Execute(c, null, """
-            CREATE TABLE IF NOT EXISTS users (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                device_id TEXT NOT NULL UNIQUE,
-                shumei_device_id TEXT NOT NULL,
-                token_hash TEXT NOT NULL UNIQUE,
-                mac_key TEXT NOT NULL,
-                balance INTEGER NOT NULL DEFAULT 0 CHECK (balance >= 0),
-                newb_claimed INTEGER NOT NULL DEFAULT 0,
-                created_at INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS level_rewards (
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                progress_index INTEGER NOT NULL,
-                amount INTEGER NOT NULL,
-                PRIMARY KEY (user_id, progress_index)
-            );
-            CREATE TABLE IF NOT EXISTS grants (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                kind TEXT NOT NULL,
-                amount INTEGER NOT NULL,
-                balance_after INTEGER NOT NULL,
-                created_at INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS cash_claims (
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                random_str TEXT NOT NULL,
-                amount INTEGER NOT NULL,
-                created_at INTEGER NOT NULL,
-                PRIMARY KEY (user_id, random_str)
-            );
-            CREATE TABLE IF NOT EXISTS nonces (
-                random_str TEXT PRIMARY KEY,
-                request_time INTEGER NOT NULL
-            );
-            CREATE INDEX IF NOT EXISTS nonces_by_time ON nonces(request_time);
-            """);
+        SetAside = SandboxDatabase.Prepare(databasePath, Schema, time);
     }
+
+    /// <summary>Every table and index, as created on a fresh database and checked on an existing one.</summary>
+    internal const string Schema = """
+        CREATE TABLE IF NOT EXISTS users (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            device_id TEXT NOT NULL UNIQUE,
+            shumei_device_id TEXT NOT NULL,
+            token_hash TEXT NOT NULL UNIQUE,
+            mac_key TEXT NOT NULL,
+            balance INTEGER NOT NULL DEFAULT 0 CHECK (balance >= 0),
+            newb_claimed INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS level_rewards (
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            progress_index INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (user_id, progress_index)
+        );
+        CREATE TABLE IF NOT EXISTS grants (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            kind TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            balance_after INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS cash_claims (
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            random_str TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, random_str)
+        );
+        CREATE TABLE IF NOT EXISTS nonces (
+            random_str TEXT PRIMARY KEY,
+            request_time INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS nonces_by_time ON nonces(request_time);
+        """;
+
+    /// <summary>The damaged database this store found and moved aside before starting on a fresh one; null when none was.</summary>
+    public DatabaseSetAside? SetAside { get; }
 
     private SqliteConnection Open()
     {

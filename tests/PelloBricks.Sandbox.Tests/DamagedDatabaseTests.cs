@@ -88,14 +88,6 @@ public sealed class DamagedDatabaseTests : IAsyncLifetime
         }
     }
 
-    private Task<SandboxHandle> StartAgainAsync() => SandboxServer.StartAsync(new SandboxOptions
-    {
-        DataDirectory = f.DataDirectory,
-        Clients = [new SandboxClient(SandboxFixture.User, SandboxFixture.Password)],
-        PackageId = SandboxFixture.Package,
-        Time = f.Time,
-    });
-
     private async Task<long> GrantAndReadAsync(SandboxHandle sandbox, int amount)
     {
         var user = await f.LoginAsync("device-d", sandbox.BaseUrl);
@@ -122,7 +114,7 @@ public sealed class DamagedDatabaseTests : IAsyncLifetime
         Apply(damage);
         var damaged = damage == Damage.Directory ? null : File.ReadAllBytes(Database);
 
-        await using var sandbox = await StartAgainAsync();
+        await using var sandbox = await f.RestartAsync();
 
         var setAside = Assert.IsType<DatabaseSetAside>(sandbox.DatabaseSetAside);
         Assert.False(string.IsNullOrWhiteSpace(setAside.Reason));
@@ -150,7 +142,7 @@ public sealed class DamagedDatabaseTests : IAsyncLifetime
             default: throw new ArgumentOutOfRangeException(nameof(state), state, "no such state");
         }
 
-        await using var sandbox = await StartAgainAsync();
+        await using var sandbox = await f.RestartAsync();
 
         Assert.Null(sandbox.DatabaseSetAside);
         Assert.Empty(Directory.GetFileSystemEntries(f.DataDirectory, "*.corrupt-*"));
@@ -161,10 +153,10 @@ public sealed class DamagedDatabaseTests : IAsyncLifetime
     public async Task A_second_damage_in_the_same_second_is_set_aside_under_a_name_of_its_own()
     {
         Apply(Damage.FlippedHeader);
-        await (await StartAgainAsync()).StopAsync();
+        await (await f.RestartAsync()).StopAsync();
         Apply(Damage.NotADatabase);
 
-        await using var sandbox = await StartAgainAsync();
+        await using var sandbox = await f.RestartAsync();
 
         Assert.Equal(Database + ".corrupt-20260301T120000Z-1", sandbox.DatabaseSetAside?.Path);
         Assert.Equal("balance=700\n", File.ReadAllText(sandbox.DatabaseSetAside!.Path));

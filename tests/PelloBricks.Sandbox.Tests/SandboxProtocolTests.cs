@@ -102,7 +102,7 @@ public sealed class SandboxProtocolTests : IAsyncLifetime
         // Enough writes for the store to drop the nonces that left the window, the credit's among them.
         for (int i = 0; i < 512; i++) await f.BalanceAsync(user);
         var baseUrl = f.Handle.BaseUrl;
-        await using var again = restart ? await RestartAsync() : null;
+        await using var again = restart ? await f.RestartAsync() : null;
         if (again is not null) baseUrl = again.BaseUrl;
 
         var resent = f.Signed(user, user.DeviceId, randomStr: id);
@@ -119,18 +119,6 @@ public sealed class SandboxProtocolTests : IAsyncLifetime
         other.Add(new("reward_amount", "500"));
         Assert.Equal(HttpStatusCode.OK, (await f.SendAsync(HttpMethod.Post, "ad/receive_screen_reward", other, baseUrl: baseUrl)).status);
         Assert.Equal(10500, await f.BalanceAsync(user, baseUrl));
-    }
-
-    private async Task<SandboxHandle> RestartAsync()
-    {
-        await f.Handle.StopAsync();
-        return await SandboxServer.StartAsync(new SandboxOptions
-        {
-            DataDirectory = f.DataDirectory,
-            Clients = [new SandboxClient(SandboxFixture.User, SandboxFixture.Password)],
-            PackageId = SandboxFixture.Package,
-            Time = f.Time,
-        });
     }
 
     [Fact]

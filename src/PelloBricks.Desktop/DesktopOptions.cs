@@ -21,7 +21,11 @@ public sealed record DesktopOptions
     public bool FixedStep { get; init; }
     public bool ShowHelp { get; init; }
     public bool ListScenes { get; init; }
-    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>
+    /// Seed of the engine's random numbers, 0 to <see cref="int.MaxValue"/>: the generator takes any int, but a
+    /// negative seed gives the same numbers as its absolute value, so only the non-negative ones are told apart.
+    /// </summary>
+    public int Seed { get; init; } = Random.Shared.Next();
 
     /// <summary>The simulated player's country: "us", "in" or "cn".</summary>
     public string Region { get; init; } = "us";
@@ -47,18 +51,33 @@ public sealed record DesktopOptions
                                 had when it last closed, else 540x960)
           --backend-url URL     use this backend instead of starting the local sandbox
           --setting NAME=VALUE  override one backend setting (repeatable; see the README)
-          --seed N              seed of the game's random numbers
+          --seed N              seed of the game's random numbers, 0 to 2147483647 (without it one
+                                is drawn and logged as "random seed N")
           --region us|in|cn     the simulated player's country: language, money and texts
                                 (default us; cn is a player at home, the others abroad)
           --help                show this text
 
-        Input script lines: "<seconds> down|move|up <x> <y>" (canvas units, 1080x1920, origin
-        bottom-left), "<seconds> drag <x1> <y1> <x2> <y2> <duration>", "<seconds> key escape|enter|space",
-        "<seconds> screenshot <file>", "<seconds> quit". Lines starting with # are comments.
+        Input script: one event a line, at a time in seconds from the start (lines starting with # are
+        comments); x and y are canvas units (1080x1920, origin bottom-left):
+          <seconds> down|move|up <x> <y>              press, move or release the pointer
+          <seconds> drag <x1> <y1> <x2> <y2> <dur>    press, move over <dur> seconds and release
+          <seconds> wheel <x> <y> <notches>           the mouse wheel over a point (positive scrolls up)
+          <seconds> key escape|enter|space|left|right|up|down
+                                                      press and release a key (escape is the back key)
+          <seconds> tap SELECTOR                      press and release whatever SELECTOR names then:
+                                                      an object's name, or @Method / @Method(args) of a
+                                                      visible button
+          <seconds> dump FILE                         write the visible UI as JSON
+          <seconds> screenshot FILE                   save a PNG of the window
+          <seconds> quit                              quit
 
         SIGTERM, SIGINT and SIGHUP save and quit like closing the window. Exit status: 0 quit, 1 the game
-        failed, 2 bad options or the backend could not start, 3 no display, 4 the profile is in use.
+        failed (or the --screenshot file could not be written), 2 bad options or input script, or the
+        backend could not start, 3 no display, 4 the profile is in use.
         """;
+
+    /// <summary>The log line of a drawn seed, which says how to replay the run.</summary>
+    public string SeedNote => string.Create(CultureInfo.InvariantCulture, $"random seed {Seed} (replay with --seed {Seed})");
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -93,7 +112,15 @@ public sealed record DesktopOptions
                     o = o with { Region = v };
                     break;
                 }
-                case "--seed": o = o with { Seed = (int)ParseFloat(a, Next(a)), SeedGiven = true }; break;
+                case "--seed":
+                {
+                    // A whole number read as such: as a float, 123456789 would become 123456792.
+                    var v = Next(a);
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                        throw new ArgumentException($"--seed needs a whole number from 0 to {int.MaxValue}, got '{v}'");
+                    o = o with { Seed = seed, SeedGiven = true };
+                    break;
+                }
                 case "--size":
                 {
                     var v = Next(a).Split('x', 'X');

@@ -82,6 +82,7 @@ internal sealed class GameWindow
         var renderer = new RaylibRenderer();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.InputState.Source = new RaylibInputSource(() => viewport);
+        var screenshotTaken = false;
         try
         {
             onStarted();
@@ -111,17 +112,19 @@ internal sealed class GameWindow
                 due.Clear();
                 if (exitNow)
                 {
-                    if (options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+                    if (options.Screenshot is not null) SaveRequestedScreenshot(options.Screenshot);
+                    screenshotTaken = true;
                     quitRequested = true;
                 }
                 Raylib.EndDrawing();
                 if (Time.FrameCount == 1) LogFirstFrame();
             }
-            if (options.Screenshot is not null && options.ExitAfter is null)
+            // A quit by the script has taken it already; a closed window or a stop signal has not.
+            if (options.Screenshot is not null && !screenshotTaken)
             {
                 Raylib.BeginDrawing();
                 renderer.Render(engine, viewport);
-                SaveScreenshot(options.Screenshot);
+                SaveRequestedScreenshot(options.Screenshot);
                 Raylib.EndDrawing();
             }
         }
@@ -136,17 +139,13 @@ internal sealed class GameWindow
     private Vector2? Locate(string selector) =>
         UiInspector.Find(engine.Objects, selector) is { } go ? UiInspector.TapPoint(go) : null;
 
+    // A dump that cannot be written is the script's mistake, not the game's: it is logged and the script goes on.
     private void WriteDump(string file)
     {
-        try
-        {
-            File.WriteAllText(file, UiInspector.Dump(engine.Objects));
+        if (OutputFile.TryWrite(file, System.Text.Encoding.UTF8.GetBytes(UiInspector.Dump(engine.Objects)), out var error))
             Log.Info($"UI dump written: {file}");
-        }
-        catch (IOException e)
-        {
-            Log.Error($"UI dump not written: {file}: {e.Message}");
-        }
+        else
+            Log.Error($"UI dump not written: {file}: {error}");
     }
 
     // Where the screen's size was not known before the window opened, the monitor tells it now.
@@ -168,20 +167,39 @@ internal sealed class GameWindow
         Log.Info($"First frame drawn {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }
 
-    private static void SaveScreenshot(string file)
+    /// <summary>Set once the --screenshot file could not be written: the run then ends with the failure status.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    private void SaveRequestedScreenshot(string file)
+    {
+        if (!SaveScreenshot(file)) ScreenshotFailed = true;
+    }
+
+    // Encoded and written here rather than by the window library, whose export says it succeeded after a
+    // write the disk refused.
+    private static unsafe bool SaveScreenshot(string file)
     {
         try
         {
-            var dir = Path.GetDirectoryName(file);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var image = Raylib.LoadImageFromScreen();
             try
             {
-                if (!Raylib.ExportImage(image, file)) Log.Error($"Screenshot not written: {file}");
-                else Log.Info($"Screenshot written: {file}");
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var png = OutputFile.Png(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+                if (OutputFile.TryWrite(file, png, out var error))
+                {
+                    Log.Info($"Screenshot written: {file}");
+                    return true;
+                }
+                Log.Error($"Screenshot not written: {file}: {error}");
+                return false;
             }
             finally { Raylib.UnloadImage(image); }
         }
-        catch (Exception e) { Log.Exception(e, "screenshot"); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "screenshot");
+            return false;
+        }
     }
 }

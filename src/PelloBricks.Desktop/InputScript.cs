@@ -28,8 +28,15 @@ public sealed class InputScript
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            float F(int i) => i < p.Length && float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            // NaN and the infinities parse as numbers, but an event at NaN seconds is never due and the script never ends.
+            float F(int i) => i < p.Length && float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v : throw new FormatException($"input script line {lineNo}: expected a number at field {i + 1}: '{line}'");
+            string FileAt(int i)
+            {
+                var name = string.Join(' ', p.Skip(i));
+                try { return Path.GetFullPath(name); }
+                catch (ArgumentException) { throw new FormatException($"input script line {lineNo}: '{name.Replace("\0", "\\0", StringComparison.Ordinal)}' is not a usable file name"); }
+            }
             var at = F(0);
             if (p.Length < 2) throw new FormatException($"input script line {lineNo}: missing event");
             switch (p[1].ToLowerInvariant())
@@ -60,7 +67,7 @@ public sealed class InputScript
                 }
                 case "screenshot":
                     if (p.Length < 3) throw new FormatException($"input script line {lineNo}: screenshot needs a file");
-                    steps.Add(new Step(at, StepKind.Screenshot, default, Path.GetFullPath(string.Join(' ', p.Skip(2)))));
+                    steps.Add(new Step(at, StepKind.Screenshot, default, FileAt(2)));
                     break;
                 case "tap":
                     if (p.Length < 3) throw new FormatException($"input script line {lineNo}: tap needs a selector");
@@ -68,7 +75,7 @@ public sealed class InputScript
                     break;
                 case "dump":
                     if (p.Length < 3) throw new FormatException($"input script line {lineNo}: dump needs a file");
-                    steps.Add(new Step(at, StepKind.Dump, default, Path.GetFullPath(string.Join(' ', p.Skip(2)))));
+                    steps.Add(new Step(at, StepKind.Dump, default, FileAt(2)));
                     break;
                 case "quit": steps.Add(new Step(at, StepKind.Quit, default)); break;
                 default: throw new FormatException($"input script line {lineNo}: unknown event '{p[1]}'");

@@ -92,7 +92,7 @@ public static class Program
         });
         DesktopScenes.Register(engine.Scenes);
 
-        if (!options.SeedGiven) Log.Info($"random seed {options.Seed} (replay with --seed {options.Seed})");
+        if (!options.SeedGiven) Log.Info(options.SeedNote);
 
         var host = StartHost(options, out var temporary, out var onTemporaryData);
         using var removeTemporary = temporary;
@@ -117,6 +117,7 @@ public static class Program
         {
             window.Run(() =>
             {
+                if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Shell.TextIds.BackendDataReset, options.Scene is not null);
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
                 if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
             });
@@ -131,7 +132,7 @@ public static class Program
             signals.Stopping -= window.RequestQuit;
             Application.QuitRequested -= window.RequestQuit;
         }
-        return 0;
+        return window.ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>Shown once when the data folder cannot be written.</summary>

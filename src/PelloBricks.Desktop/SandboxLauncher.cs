@@ -20,4 +20,6 @@ internal sealed class SandboxLauncher : IBackendLauncher
     }
 
     public Task StopAsync() => handle?.StopAsync() ?? Task.CompletedTask;
+
+    public string? DatabaseSetAside => handle?.DatabaseSetAside is { } aside ? $"{aside.Reason}; moved to {aside.Path}" : null;
 }

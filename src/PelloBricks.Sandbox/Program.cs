@@ -13,6 +13,8 @@ internal static class Program
         using (store)
         {
             app.Logger.LogInformation("Sandbox database: {Path}", options.DatabasePath);
+            if (store.SetAside is { } aside)
+                app.Logger.LogWarning("The database was damaged ({Reason}); moved to {Aside}, started on a fresh one", aside.Reason, aside.Path);
             await app.RunAsync();
         }
     }

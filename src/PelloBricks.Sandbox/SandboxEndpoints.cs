@@ -41,6 +41,8 @@ internal static class SandboxEndpoints
             return result switch
             {
                 StoreResult.Ok => Results.Json(new { cash_balance = balance, reward_amount = amount }),
+                // The status the game reads as "booked by an earlier attempt": it drops its pending credit.
+                StoreResult.AlreadyClaimed => SandboxError.AlreadyClaimed("this credit was already booked").ToResult(),
                 StoreResult.Overflow => SandboxError.InvalidAmount("the balance would overflow").ToResult(),
                 _ => SandboxError.Replayed.ToResult(),
             };

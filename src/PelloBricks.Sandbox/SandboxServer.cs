@@ -78,6 +78,9 @@ public sealed class SandboxHandle : IAsyncDisposable
     /// <summary>Base URL with a trailing slash, e.g. http://127.0.0.1:40123/.</summary>
     public string BaseUrl { get; }
 
+    /// <summary>Set when the database was found damaged at the start and a fresh one was begun.</summary>
+    public DatabaseSetAside? DatabaseSetAside => store.SetAside;
+
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref stopped, 1) == 1) return;

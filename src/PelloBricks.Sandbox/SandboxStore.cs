@@ -11,7 +11,7 @@ internal sealed record SandboxUser(long Id, string MacKey);
 internal enum StoreResult { Ok, Replayed, AlreadyClaimed, Overflow }
 
 /// <summary>
-/// Users, balances, claims and seen request nonces in SQLite (WAL). Every change runs in one transaction
+/// Users, balances, claims, the ids of booked credits and seen request nonces in SQLite (WAL). Every change runs in one transaction
 /// together with the nonce of the request that asked for it, so a refused request leaves nothing behind
 /// and a replay cannot slip in between the check and the change.
 /// </summary>
@@ -37,40 +37,51 @@ internal sealed class SandboxStore : IDisposable
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        using var c = Open();
-        Execute(c, null, "PRAGMA journal_mode=WAL;");
-        Execute(c, null, """
-            CREATE TABLE IF NOT EXISTS users (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                device_id TEXT NOT NULL UNIQUE,
-                shumei_device_id TEXT NOT NULL,
-                token_hash TEXT NOT NULL UNIQUE,
-                mac_key TEXT NOT NULL,
-                balance INTEGER NOT NULL DEFAULT 0 CHECK (balance >= 0),
-                newb_claimed INTEGER NOT NULL DEFAULT 0,
-                created_at INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS level_rewards (
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                progress_index INTEGER NOT NULL,
-                amount INTEGER NOT NULL,
-                PRIMARY KEY (user_id, progress_index)
-            );
-            CREATE TABLE IF NOT EXISTS grants (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                kind TEXT NOT NULL,
-                amount INTEGER NOT NULL,
-                balance_after INTEGER NOT NULL,
-                created_at INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS nonces (
-                random_str TEXT PRIMARY KEY,
-                request_time INTEGER NOT NULL
-            );
-            CREATE INDEX IF NOT EXISTS nonces_by_time ON nonces(request_time);
-            """);
+        SetAside = SandboxDatabase.Prepare(databasePath, Schema, time);
     }
+
+    /// <summary>Every table and index, as created on a fresh database and checked on an existing one.</summary>
+    internal const string Schema = """
+        CREATE TABLE IF NOT EXISTS users (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            device_id TEXT NOT NULL UNIQUE,
+            shumei_device_id TEXT NOT NULL,
+            token_hash TEXT NOT NULL UNIQUE,
+            mac_key TEXT NOT NULL,
+            balance INTEGER NOT NULL DEFAULT 0 CHECK (balance >= 0),
+            newb_claimed INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS level_rewards (
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            progress_index INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (user_id, progress_index)
+        );
+        CREATE TABLE IF NOT EXISTS grants (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            kind TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            balance_after INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS cash_claims (
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            random_str TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, random_str)
+        );
+        CREATE TABLE IF NOT EXISTS nonces (
+            random_str TEXT PRIMARY KEY,
+            request_time INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS nonces_by_time ON nonces(request_time);
+        """;
+
+    /// <summary>The damaged database this store found and moved aside before starting on a fresh one; null when none was.</summary>
+    public DatabaseSetAside? SetAside { get; }
 
     private SqliteConnection Open()
     {
@@ -127,8 +138,21 @@ internal sealed class SandboxStore : IDisposable
             (StoreResult.Ok, Scalar(c, tx, "SELECT balance FROM users WHERE id = $id", ("$id", userId))),
             (StoreResult.Replayed, 0L));
 
+    /// <summary>
+    /// A client resends a credit it holds as pending under the same random_str for as long as it holds it,
+    /// long after the nonce has left the replay window: the credit's id is kept with the user for good, and
+    /// a resend is answered as already booked.
+    /// </summary>
     public Task<(StoreResult result, long balance)> GrantCashAsync(long userId, int amount, string nonce, long requestTime) =>
-        WriteAsync(nonce, requestTime, (c, tx) => Credit(c, tx, userId, amount, "cash"), (StoreResult.Replayed, 0L));
+        WriteAsync(nonce, requestTime, (c, tx) =>
+        {
+            var inserted = Execute(c, tx, """
+                INSERT INTO cash_claims (user_id, random_str, amount, created_at) VALUES ($id, $nonce, $amount, $now)
+                ON CONFLICT DO NOTHING
+                """, ("$id", userId), ("$nonce", nonce), ("$amount", amount), ("$now", time.GetUtcNow().ToUnixTimeSeconds()));
+            if (inserted == 0) return (StoreResult.AlreadyClaimed, 0L);
+            return Credit(c, tx, userId, amount, "cash");
+        }, (StoreResult.Replayed, 0L));
 
     public Task<(StoreResult result, long balance)> ClaimNewbAsync(long userId, int amount, string nonce, long requestTime) =>
         WriteAsync(nonce, requestTime, (c, tx) =>

@@ -40,8 +40,18 @@ internal sealed class SandboxFixture : IAsyncDisposable
             PackageId = Package,
             Time = f.Time,
         };
-        f.Handle = await SandboxServer.StartAsync(adjust?.Invoke(options) ?? options);
+        f.Options = adjust?.Invoke(options) ?? options;
+        f.Handle = await SandboxServer.StartAsync(f.Options);
         return f;
+    }
+
+    public SandboxOptions Options { get; private set; } = null!;
+
+    /// <summary>Stops this sandbox (if it still runs) and starts another on the same folder and options; the caller disposes it.</summary>
+    public async Task<SandboxHandle> RestartAsync()
+    {
+        await Handle.StopAsync().ConfigureAwait(false);
+        return await SandboxServer.StartAsync(Options).ConfigureAwait(false);
     }
 
     public long Now => Time.GetUtcNow().ToUnixTimeSeconds();

@@ -86,6 +86,41 @@ public sealed class SandboxProtocolTests : IAsyncLifetime
         Assert.Equal(900, await f.BalanceAsync(user));
     }
 
+    // Minutes after the credit, whether the sandbox restarts on the same database in between.
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(7, true)]
+    [InlineData(24 * 60 + 1, false)]
+    [InlineData(24 * 60 + 1, true)]
+    public async Task A_credit_resent_under_its_random_str_after_the_replay_window_is_answered_as_booked(int minutesLater, bool restart)
+    {
+        var user = await f.LoginAsync("device-p");
+        var id = Guid.NewGuid().ToString("N");
+        Assert.Equal(HttpStatusCode.OK, (await f.GrantAsync(user, "10000", f.Signed(user, user.DeviceId, randomStr: id))).status);
+
+        f.Time.Now += TimeSpan.FromMinutes(minutesLater);
+        // Enough writes for the store to drop the nonces that left the window, the credit's among them.
+        for (int i = 0; i < 512; i++) await f.BalanceAsync(user);
+        var baseUrl = f.Handle.BaseUrl;
+        await using var again = restart ? await f.RestartAsync() : null;
+        if (again is not null) baseUrl = again.BaseUrl;
+
+        var resent = f.Signed(user, user.DeviceId, randomStr: id);
+        resent.Add(new("reward_type", "cash"));
+        resent.Add(new("reward_amount", "10000"));
+        var (status, body) = await f.SendAsync(HttpMethod.Post, "ad/receive_screen_reward", resent, baseUrl: baseUrl);
+
+        // 409 is what the game's pending credits take as booked earlier.
+        Assert.Equal((HttpStatusCode.Conflict, "already_claimed"), (status, (string?)body["error"]));
+        Assert.Equal(10000, await f.BalanceAsync(user, baseUrl));
+        // A fresh id is still a new credit.
+        var other = f.Signed(user, user.DeviceId);
+        other.Add(new("reward_type", "cash"));
+        other.Add(new("reward_amount", "500"));
+        Assert.Equal(HttpStatusCode.OK, (await f.SendAsync(HttpMethod.Post, "ad/receive_screen_reward", other, baseUrl: baseUrl)).status);
+        Assert.Equal(10500, await f.BalanceAsync(user, baseUrl));
+    }
+
     [Fact]
     public async Task A_replayed_balance_read_and_a_replayed_login_are_refused_too()
     {

@@ -44,6 +44,9 @@ public static class TextIds
     public const int Notifications = 750, ComeBackTitle = 751, ComeBackFirst = 752, DailyReadyTitle = 755, DailyReadyFirst = 756,
         WeekendTitle = 758, WeekendFirst = 759;
 
+    /// <summary>Shown once when the local backend's damaged database was replaced by a fresh one.</summary>
+    public const int BackendDataReset = 770;
+
     // The lucky draw
     public const int LuckyDraw = 700;
 }

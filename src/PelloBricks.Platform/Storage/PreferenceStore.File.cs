@@ -58,10 +58,17 @@ public sealed partial class PreferenceStore
     /// </summary>
     internal static Dictionary<string, PrefValue> Parse(string text, List<(string Key, string Why)>? skipped = null)
     {
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+        // No depth limit of the parser's own: nesting inside one entry costs that entry, not the whole file (the
+        // parser keeps its nesting on the heap, so depth costs memory in proportion to the file's size, never the stack).
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions
+        {
+            AllowTrailingCommas = false,
+            CommentHandling = JsonCommentHandling.Disallow,
+            MaxDepth = int.MaxValue,
+        });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("top level is not an object");
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+        if (!root.TryGetProperty("version", out var version) || !TryReadWholeNumber(version, out var v))
             throw new FormatException("no version");
         if (v != FormatVersion) throw new FormatException($"unsupported version {v}");
         if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
@@ -75,6 +82,17 @@ public sealed partial class PreferenceStore
             else skipped?.Add((entry.Name, why));
         }
         return result;
+    }
+
+    // The version is a whole number however it is written: 1, 1.0 and 1e0 are all version 1.
+    private static bool TryReadWholeNumber(JsonElement e, out int value)
+    {
+        value = 0;
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetInt32(out value)) return true;
+        if (!e.TryGetDecimal(out var d) || d != decimal.Truncate(d) || d is < int.MinValue or > int.MaxValue) return false;
+        value = (int)d;
+        return true;
     }
 
     private static bool TryReadEntry(JsonElement e, out PrefValue parsed, out string why)

@@ -146,6 +146,8 @@ public sealed class PreferenceStoreTests : IDisposable
         { "array", "[1,2,3]" },
         { "no version", "{\"values\":{}}" },
         { "future version", "{\"version\":99,\"values\":{}}" },
+        { "fractional version", "{\"version\":1.5,\"values\":{}}" },
+        { "version out of range", "{\"version\":1e10,\"values\":{}}" },
     };
 
     [Theory]
@@ -182,7 +184,11 @@ public sealed class PreferenceStoreTests : IDisposable
         { "entry without value", "{\"type\":\"string\"}" },
         { "entry without type", "{\"value\":3}" },
         { "entry that is not an object", "[1,2]" },
+        { "value nested 65 deep", "{\"type\":\"int\",\"value\":" + Nested(65) + "}" },
+        { "entry nested 100000 deep", Nested(100_000) },
     };
+
+    private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
 
     [Theory]
     [MemberData(nameof(UnreadableEntries))]
@@ -211,6 +217,20 @@ public sealed class PreferenceStoreTests : IDisposable
         using var again = Runner();
         Assert.Equal(13, Prefs.GetInt("a"));
         Assert.Equal("kept", Prefs.GetString("s"));
+    }
+
+    [Theory]
+    [InlineData("1.0")]
+    [InlineData("1e0")]
+    [InlineData("10e-1")]
+    public void A_version_written_with_a_fraction_or_an_exponent_reads_as_the_whole_number_it_is(string version)
+    {
+        File.WriteAllText(PrefsFile(), "{\"version\":" + version + ",\"profile\":\"default\",\"values\":{\"b\":{\"type\":\"int\",\"value\":7}}}");
+        using var log = Log.Capture();
+        using var runner = Runner();
+        Assert.Equal(7, Prefs.GetInt("b"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs-default.json.corrupt-*"));
     }
 
     [Fact]

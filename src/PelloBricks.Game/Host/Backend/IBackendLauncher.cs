@@ -10,4 +10,10 @@ public interface IBackendLauncher
     Task<string> StartAsync(LocalBackendSetup setup, CancellationToken cancellationToken);
 
     Task StopAsync();
+
+    /// <summary>
+    /// After a start that found the backend's database damaged and began a fresh one: what was wrong and where
+    /// the old file was moved; null otherwise.
+    /// </summary>
+    string? DatabaseSetAside { get; }
 }

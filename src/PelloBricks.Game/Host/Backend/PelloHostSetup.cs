@@ -23,6 +23,9 @@ public sealed class PelloHostSetup : IAsyncDisposable
     /// <summary>The local backend's base URL when one was started.</summary>
     public string? LocalBackendUrl { get; private set; }
 
+    /// <summary>Set when the local backend started on a fresh database because its old one was damaged.</summary>
+    public string? LocalDatabaseSetAside { get; private set; }
+
     /// <summary>
     /// Call once the engine runs and before the loading scene. <paramref name="backendUrl"/> (e.g. --backend-url)
     /// replaces the local sandbox in the settings; <paramref name="launcher"/> may be null where no sandbox ships.
@@ -47,6 +50,11 @@ public sealed class PelloHostSetup : IAsyncDisposable
             result.started = true;
             result.LocalBackendUrl = url;
             Log.Info("Local sandbox backend at " + url);
+            if (launcher.DatabaseSetAside is { } aside)
+            {
+                result.LocalDatabaseSetAside = aside;
+                Log.Error("The local sandbox's database was damaged (" + aside + "); the sandbox started on a fresh one, and the cash balance starts again");
+            }
         }
         else
         {

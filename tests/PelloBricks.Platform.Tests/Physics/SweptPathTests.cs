@@ -547,6 +547,40 @@ public sealed class SweptPathTests : IDisposable
         Assert.Empty(third.Log().Entries);
     }
 
+    [Theory]
+    [InlineData(5f, 0f)]  // straight into the face
+    [InlineData(5f, 2f)]  // into the face and along it
+    [InlineData(0.5f, 0f)] // pressed gently, within the contact skin every step
+    public void A_ball_pushed_against_a_brick_step_after_step_reports_one_contact_until_it_leaves(float push, float along)
+    {
+        var dead = new PhysicsMaterial2D("dead", friction: 0, bounciness: 0);
+        var brick = scene.Box("brick", new Vector2(2.5f, 0), new Vector2(1, 6));
+        brick.GetComponent<Collider2D>()!.SharedMaterial = dead;
+        var ball = scene.Ball("ball", new Vector2(1.75f, -1), Vector2.Zero, material: dead);
+        var face = brick.GetComponent<Collider2D>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            ball.Velocity = new Vector2(push, along);
+            scene.Steps();
+        }
+        Assert.True(ball.Position.X > 1.84f, $"ball at {ball.Position} should lie on the face at x = 2");
+        Assert.Equal(new[] { "collision-enter brick" }, ball.Log().Entries);
+        Assert.Equal(new[] { "collision-enter ball" }, brick.Log().Entries);
+        // Every impact of the push is on the contact already held: the ball's contact list keeps that one.
+        Assert.Equal((1, 1), (ball.Link!.TouchCount, face.SweptTouches));
+
+        // Away, then pushed again: a new contact.
+        ball.Velocity = new Vector2(-5, 0);
+        scene.Steps();
+        Assert.Equal((0, 0), (ball.Link!.TouchCount, face.SweptTouches));
+        for (int i = 0; i < 20; i++)
+        {
+            ball.Velocity = new Vector2(push, along);
+            scene.Steps();
+        }
+        Assert.Equal(new[] { "collision-enter brick", "collision-exit brick", "collision-enter brick" }, ball.Log().Entries);
+    }
+
     [Fact]
     public void Destroying_a_brick_a_ball_rests_on_ends_the_contact_and_lets_it_fall()
     {

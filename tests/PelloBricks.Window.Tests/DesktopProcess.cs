@@ -70,6 +70,9 @@ internal static class DesktopProcess
     public static string? PinnedClockUnavailable { get; } =
         UnavailableReason ?? (FakeTimeLibrary is null ? "libfaketime is not installed (Debian package faketime); .ci/run installs it" : null);
 
+    /// <summary>Why a window test is skipped here (one that pins the game's clock needs libfaketime too), or null.</summary>
+    public static string? SkipReason(bool pinsClock) => pinsClock ? PinnedClockUnavailable : UnavailableReason;
+
     public static Result Run(TimeSpan timeout, params string[] gameArgs) => Run(timeout, new Launch(), gameArgs);
 
     public static Result Run(TimeSpan timeout, Launch launch, params string[] gameArgs)
@@ -217,15 +220,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 
     /// <summary>The test starts the game on a pinned clock; skipped, with the reason, where that cannot be done.</summary>
-    public bool PinsClock
-    {
-        get => pinsClock;
-        set
-        {
-            pinsClock = value;
-            if (value && DesktopProcess.PinnedClockUnavailable is { } why) Skip = why;
-        }
-    }
+    public bool PinsClock { get => pinsClock; set => Skip = DesktopProcess.SkipReason(pinsClock = value) ?? Skip; }
 
     private bool pinsClock;
 }
@@ -239,15 +234,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 
     /// <summary>As <see cref="WindowFactAttribute.PinsClock"/>.</summary>
-    public bool PinsClock
-    {
-        get => pinsClock;
-        set
-        {
-            pinsClock = value;
-            if (value && DesktopProcess.PinnedClockUnavailable is { } why) Skip = why;
-        }
-    }
+    public bool PinsClock { get => pinsClock; set => Skip = DesktopProcess.SkipReason(pinsClock = value) ?? Skip; }
 
     private bool pinsClock;
 }

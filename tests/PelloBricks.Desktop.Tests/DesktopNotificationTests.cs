@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PelloBricks.Platform.Logging;
 
 namespace PelloBricks.Desktop.Tests;
@@ -7,6 +8,12 @@ public sealed class FreedesktopNotificationTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly string folder = Directory.CreateTempSubdirectory("pello-notify-").FullName;
+
+    // The worker's timers wait for real, so the clock runs in real time, from a pinned start rather than today.
+    private static readonly DateTime Start = new(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+
+    private DateTime Now() => Start + watch.Elapsed;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -18,7 +25,7 @@ public sealed class FreedesktopNotificationTests : IDisposable
         using var bus = new PrivateSessionBus();
         using var service = await FakeNotificationService.StartAsync(bus.Address);
         var icon = Path.Combine(folder, "icon.png");
-        using var notifications = new DesktopNotification(File, new FreedesktopNotifier(bus.Address, icon), () => DateTime.UtcNow);
+        using var notifications = new DesktopNotification(File, new FreedesktopNotifier(bus.Address, icon), Now);
         notifications.Init();
         notifications.SendNotification(7, "Your bricks are waiting", "Come back and clear the board!", "notify_small", "notify_big", 150, false, false);
         notifications.SendNotification(8, "Later", "not yet", "", "", 3_600_000, true, false);
@@ -48,7 +55,7 @@ public sealed class FreedesktopNotificationTests : IDisposable
     {
         using var bus = new PrivateSessionBus();
         using var log = Log.Capture(LogLevel.Warning);
-        using var notifications = new DesktopNotification(File, new FreedesktopNotifier(bus.Address), () => DateTime.UtcNow);
+        using var notifications = new DesktopNotification(File, new FreedesktopNotifier(bus.Address), Now);
         notifications.Init();
         notifications.SendNotification(1, "a", "a", "", "", 1, true, false);
         notifications.SendNotification(2, "b", "b", "", "", 2, true, false);
@@ -69,7 +76,7 @@ public sealed class FreedesktopNotificationTests : IDisposable
     public async Task Without_a_session_bus_the_game_logs_once_and_keeps_scheduling(string address)
     {
         using var log = Log.Capture(LogLevel.Warning);
-        using var notifications = new DesktopNotification(File, new FreedesktopNotifier(address), () => DateTime.UtcNow);
+        using var notifications = new DesktopNotification(File, new FreedesktopNotifier(address), Now);
         notifications.Init();
         notifications.SendNotification(1, "a", "a", "", "", 1, true, false);
         notifications.SendNotification(2, "b", "b", "", "", 2, true, false);
@@ -81,12 +88,12 @@ public sealed class FreedesktopNotificationTests : IDisposable
     }
 
     // The two short ones fall due within a few milliseconds; the worker is idle once it has tried them.
-    private static async Task WhenPosted(DesktopNotification notifications)
+    private async Task WhenPosted(DesktopNotification notifications)
     {
-        var until = DateTime.UtcNow + Patience;
-        while ((await notifications.PendingAsync()).Any(p => p.DueUtc <= DateTime.UtcNow.AddSeconds(1)))
+        var waiting = Stopwatch.StartNew();
+        while ((await notifications.PendingAsync()).Any(p => p.DueUtc <= Now().AddSeconds(1)))
         {
-            Assert.True(DateTime.UtcNow < until, "the due notifications were never tried");
+            Assert.True(waiting.Elapsed < Patience, "the due notifications were never tried");
             await Task.Yield();
         }
         await notifications.WhenIdle();

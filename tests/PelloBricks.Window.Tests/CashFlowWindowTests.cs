@@ -64,13 +64,13 @@ public sealed class CashFlowWindowTests : IDisposable
         Assert.True(before.RegionDiffers(fly, x: 380, y: 0, width: 160, height: 120), "no cash flew to the top");
     }
 
-    [WindowFact]
+    [WindowFact(PinsClock = true)]
     public void Playing_level_six_fills_the_money_chest()
     {
         var data = File("data6");
         Directory.CreateDirectory(data);
         // Today's check-in already done, so the day's first start goes straight to the home page.
-        var today = DateTime.Now.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var today = DesktopProcess.PinnedDay();
         System.IO.File.WriteAllText(Path.Combine(data, "prefs-default.json"),
             "{\"version\":1,\"profile\":\"default\",\"values\":{\"b\":{\"type\":\"int\",\"value\":6},\"IsNewbie\":{\"type\":\"int\",\"value\":0},"
             + "\"LastLoginDate\":{\"type\":\"string\",\"value\":\"" + today + "\"}}}");
@@ -90,7 +90,7 @@ public sealed class CashFlowWindowTests : IDisposable
             9.1 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--input-script", script, "--seed", "7");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), new DesktopProcess.Launch { PinClock = true }, "--data-dir", data, "--input-script", script, "--seed", "7");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         const string fill = "PlayCanvas/TopBar/MoneyChest/FillBar/FillText";

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 using static PelloBricks.Window.Tests.SceneDump;
@@ -28,7 +27,7 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             "\"IsNewbie\":{\"type\":\"int\",\"value\":0}",
             "\"LoginTimes\":{\"type\":\"int\",\"value\":1}",
             "\"DailyRewardGetTimes\":{\"type\":\"int\",\"value\":1}",
-            $"\"LastLoginDate\":{{\"type\":\"string\",\"value\":\"{DateTime.Now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}\"}}",
+            $"\"LastLoginDate\":{{\"type\":\"string\",\"value\":\"{DesktopProcess.PinnedDay()}\"}}",
             $"\"BallSkin\":{{\"type\":\"int\",\"value\":{skin}}}",
         };
         values.AddRange(masks.Select(m => $"\"BallNum{m.Skin}\":{{\"type\":\"int\",\"value\":{m.Mask}}}"));
@@ -45,7 +44,7 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             .Select(i => values.TryGetProperty("BallNum" + i, out var v) ? v.GetProperty("value").GetInt32() : 0).ToArray();
     }
 
-    [WindowFact]
+    [WindowFact(PinsClock = true)]
     public void Winning_level_three_opens_the_chest_whose_video_pays_and_hands_out_two_fragments_that_are_kept()
     {
         var data = Seed(Path.Combine(dir, "data"), 3, []);
@@ -66,7 +65,7 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             12.4 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--input-script", script, "--seed", "5");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), new DesktopProcess.Launch { PinClock = true }, "--data-dir", data, "--input-script", script, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var chest = Objects(Dump("chest"));
@@ -90,7 +89,7 @@ public sealed class ChestAndSkinWindowTests : IDisposable
         Assert.Single(Masks(data), m => m != 0);
     }
 
-    [WindowFact]
+    [WindowFact(PinsClock = true)]
     public void A_whole_skin_picked_in_the_collection_is_worn_by_the_launcher_and_every_ball_of_a_turn()
     {
         // The basketball (skin 3) whole, the football half collected.
@@ -115,7 +114,7 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             6.0 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--input-script", script, "--seed", "5");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), new DesktopProcess.Launch { PinClock = true }, "--data-dir", data, "--input-script", script, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var collection = Objects(Dump("collection"));

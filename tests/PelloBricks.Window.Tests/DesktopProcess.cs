@@ -48,7 +48,30 @@ internal static class DesktopProcess
         public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
         /// <summary>When set, the game's own process id is written to this file (for signals).</summary>
         public string? PidFile { get; init; }
+        /// <summary>The game's clock starts at <see cref="PinnedUtc"/> in universal time, so the test knows the player's date.</summary>
+        public bool PinClock { get; init; }
     }
+
+    /// <summary>Where a launch with <see cref="Launch.PinClock"/> starts the game's clock (zone UTC).</summary>
+    public static DateTime PinnedUtc { get; } = new(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>A date <paramref name="days"/> from the pinned day, as the game stores a check-in.</summary>
+    public static string PinnedDay(int days = 0) =>
+        PinnedUtc.Date.AddDays(days).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    // The game reads the machine's clock like any program; libfaketime moves what it reads, not the machine's.
+    private static readonly string? FakeTimeLibrary = new[] { "/usr/lib", "/usr/lib64" }
+        .Where(Directory.Exists)
+        .SelectMany(d => Directory.EnumerateDirectories(d).Append(d))
+        .Select(d => Path.Combine(d, "faketime", "libfaketime.so.1"))
+        .FirstOrDefault(File.Exists);
+
+    /// <summary>Why a launch cannot pin the game's clock here, or null when it can.</summary>
+    public static string? PinnedClockUnavailable { get; } =
+        UnavailableReason ?? (FakeTimeLibrary is null ? "libfaketime is not installed (Debian package faketime); .ci/run installs it" : null);
+
+    /// <summary>Why a window test is skipped here (one that pins the game's clock needs libfaketime too), or null.</summary>
+    public static string? SkipReason(bool pinsClock) => pinsClock ? PinnedClockUnavailable : UnavailableReason;
 
     public static Result Run(TimeSpan timeout, params string[] gameArgs) => Run(timeout, new Launch(), gameArgs);
 
@@ -104,6 +127,12 @@ internal static class DesktopProcess
         if (launch.UnderXvfb)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
         foreach (var a in launch.UnderXvfb ? game : game.Skip(1)) psi.ArgumentList.Add(a);
+        if (launch.PinClock)
+        {
+            psi.Environment["LD_PRELOAD"] = FakeTimeLibrary ?? throw new InvalidOperationException(PinnedClockUnavailable);
+            psi.Environment["FAKETIME"] = "@" + PinnedUtc.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            psi.Environment["TZ"] = "UTC";
+        }
         foreach (var (k, v) in launch.Environment)
         {
             if (v is null) psi.Environment.Remove(k);
@@ -138,8 +167,8 @@ internal static class DesktopProcess
         /// <summary>Waits (bounded) until the output holds <paramref name="text"/>.</summary>
         public bool WaitForOutput(string text, TimeSpan timeout)
         {
-            var until = DateTime.UtcNow + timeout;
-            while (DateTime.UtcNow < until)
+            var waiting = Stopwatch.StartNew();
+            while (waiting.Elapsed < timeout)
             {
                 if (Output.Contains(text, StringComparison.Ordinal)) return true;
                 if (process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
@@ -189,6 +218,11 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (DesktopProcess.UnavailableReason is { } why) Skip = why;
     }
+
+    /// <summary>The test starts the game on a pinned clock; skipped, with the reason, where that cannot be done.</summary>
+    public bool PinsClock { get => pinsClock; set => Skip = DesktopProcess.SkipReason(pinsClock = value) ?? Skip; }
+
+    private bool pinsClock;
 }
 
 /// <summary>A table of cases that needs a window; skipped like <see cref="WindowFactAttribute"/>.</summary>
@@ -198,4 +232,9 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (DesktopProcess.UnavailableReason is { } why) Skip = why;
     }
+
+    /// <summary>As <see cref="WindowFactAttribute.PinsClock"/>.</summary>
+    public bool PinsClock { get => pinsClock; set => Skip = DesktopProcess.SkipReason(pinsClock = value) ?? Skip; }
+
+    private bool pinsClock;
 }

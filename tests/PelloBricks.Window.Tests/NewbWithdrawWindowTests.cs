@@ -12,7 +12,7 @@ public sealed class NewbWithdrawWindowTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    [WindowTheory]
+    [WindowTheory(PinsClock = true)]
     [InlineData("us", "Newcomer Cash Tasks", "Points Gained", "Levels won 3/3", "Claim", "Done")]
     [InlineData("in", "Newcomer Rupee Tasks", "Points Gained", "Levels won 3/3", "Claim", "Done")]
     [InlineData("cn", "新人提现任务", "获得进度", "通关3次（3/3）", "领取", "已领取")]
@@ -22,7 +22,7 @@ public sealed class NewbWithdrawWindowTests : IDisposable
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         // A returning player who has won three levels and checked in today.
-        var today = DateTime.Now.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var today = DesktopProcess.PinnedDay();
         File.WriteAllText(Path.Combine(data, "prefs-default.json"),
             "{\"version\":1,\"profile\":\"default\",\"values\":{\"b\":{\"type\":\"int\",\"value\":4},\"IsNewbie\":{\"type\":\"int\",\"value\":0},"
             + "\"TASK_TYPE_COUNT_0\":{\"type\":\"int\",\"value\":3},\"TASK_TYPE_COUNT_1\":{\"type\":\"int\",\"value\":3},"
@@ -42,7 +42,7 @@ public sealed class NewbWithdrawWindowTests : IDisposable
             4.2 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), new DesktopProcess.Launch { PinClock = true },
             "--data-dir", data, "--region", region, "--input-script", script, "--seed", "3");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 using static PelloBricks.Window.Tests.SceneDump;
@@ -32,9 +31,9 @@ public sealed class RewardWindowTests : IDisposable
         return doc.RootElement.GetProperty("values").TryGetProperty(key, out var v) ? v.GetProperty("value").Clone() : default;
     }
 
-    private static string Day(int daysFromToday) => DateTime.Now.Date.AddDays(daysFromToday).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    private static string Day(int daysFromToday) => DesktopProcess.PinnedDay(daysFromToday);
 
-    [WindowFact]
+    [WindowFact(PinsClock = true)]
     public void The_first_start_of_a_new_day_opens_the_check_in_and_its_button_pays_the_day()
     {
         // Day 1 claimed yesterday.
@@ -50,7 +49,7 @@ public sealed class RewardWindowTests : IDisposable
             8.0 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--input-script", script, "--seed", "3");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), new DesktopProcess.Launch { PinClock = true }, "--data-dir", Data, "--input-script", script, "--seed", "3");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var opened = Objects(Dump("opened"));
@@ -74,7 +73,7 @@ public sealed class RewardWindowTests : IDisposable
         Assert.Equal("", Saved("PelloPendingCashClaims").GetString());
     }
 
-    [WindowFact]
+    [WindowFact(PinsClock = true)]
     public void A_reached_star_milestone_is_claimed_from_the_passed_levels_panel_and_moves_to_the_bottom()
     {
         // 24 stars over eight levels, today's check-in done.
@@ -92,7 +91,7 @@ public sealed class RewardWindowTests : IDisposable
             8.5 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--input-script", script, "--seed", "3");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), new DesktopProcess.Launch { PinClock = true }, "--data-dir", Data, "--input-script", script, "--seed", "3");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         static List<string?> Rows(List<JsonElement> objects) => objects

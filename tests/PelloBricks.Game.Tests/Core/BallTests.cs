@@ -65,13 +65,26 @@ public class BallTests : PlayFixture
         int endsSeen = 0;
         int homeAtEnd = -1;
         BallControll.eventEndTurn += () => { endsSeen++; homeAtEnd = BallControll.ballEnd; };
+        // The counter where the balls gather, read as each one arrives.
+        var counted = new List<string>();
+        int home = 0;
+        bool Arrived()
+        {
+            if (BallControll.ballEnd > home)
+            {
+                home = BallControll.ballEnd;
+                counted.Add(gc.txtSllBallEnd!.Text);
+            }
+            return endsSeen > 0;
+        }
         FireAngle(70);
         Assert.True(Runner.StepUntil(() => BallControll.ballEnd >= 1, 20, Frame));
         var first = BallControll.posEnd;
         Assert.Equal(0, endsSeen);
-        Assert.True(Runner.StepUntil(() => endsSeen > 0, 20, Frame));
+        Assert.True(Runner.StepUntil(Arrived, 20, Frame));
         Assert.Equal(3, homeAtEnd);
         Assert.Equal(first, gc.posBallFirst);
+        Assert.Equal(["x1", "x2", "x3"], counted);
         Assert.Equal("x3", gc.txtSllBallEnd!.Text);
         Assert.Empty(Active<BallControll>());
         Runner.Step(30, Frame);

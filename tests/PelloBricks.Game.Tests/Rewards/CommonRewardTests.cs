@@ -117,7 +117,8 @@ public class CommonRewardTests : CashFixture
             "500" => _ => Json("""{"error":"internal"}""", 500),
             "hang" => _ => Hang,
             "not json" => _ => new(200, "<html>", "text/html"),
-            _ => _ => Json("{}"),
+            "stopped" => _ => Json("{}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(how), how, null),
         };
         if (how == "not json") Grant = _ => new(502, "<html>", "text/html");
         Start(timeoutSeconds: 0.5, stopped: how == "stopped");
@@ -136,7 +137,12 @@ public class CommonRewardTests : CashFixture
     {
         Start(timeoutSeconds: 0.5);
         ShowReward(100000, true, false);
-        Grant = how == "500" ? _ => Json("""{"error":"internal"}""", 500) : _ => Hang;
+        Grant = how switch
+        {
+            "500" => _ => Json("""{"error":"internal"}""", 500),
+            "stopped" => _ => Hang,
+            _ => throw new ArgumentOutOfRangeException(nameof(how), how, null),
+        };
         Press("obtainBtn");
         StepUntil(() => CashIncreaseFly.instance is { IsActiveAndEnabled: true }, 15);
         Assert.Equal(500, CashIncreaseFlyController.incrByCashAmount);

@@ -146,18 +146,21 @@ public sealed class AudioTests : IDisposable
         Assert.False(Player.bgm!.IsPlaying);
     }
 
+    public enum Repeated { TouchItem, Laser, Boom }
+
     [Theory]
-    [InlineData("touch item", true)]
-    [InlineData("laser", true)]
-    [InlineData("boom", false)]
-    public void A_second_play_while_the_first_sounds_restarts_only_the_sounds_that_may_restart(string what, bool keepsGoing)
+    [InlineData(Repeated.TouchItem, true)]
+    [InlineData(Repeated.Laser, true)]
+    [InlineData(Repeated.Boom, false)]
+    public void A_second_play_while_the_first_sounds_restarts_only_the_sounds_that_may_restart(Repeated what, bool keepsGoing)
     {
         AudioController.inited = true;
         var (play, source) = what switch
         {
-            "touch item" => ((Action)ControlSound.PlaySoundTouchItem, Player.soundTouchItem!),
-            "laser" => (ControlSound.PlaySoundLazer, Player.soundLazer!),
-            _ => (ControlSound.PlaySoundBoom, Player.soundBoom!),
+            Repeated.TouchItem => ((Action)ControlSound.PlaySoundTouchItem, Player.soundTouchItem!),
+            Repeated.Laser => (ControlSound.PlaySoundLazer, Player.soundLazer!),
+            Repeated.Boom => (ControlSound.PlaySoundBoom, Player.soundBoom!),
+            _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
         };
         play();
         runner.Step(2);

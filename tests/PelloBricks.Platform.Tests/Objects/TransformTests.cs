@@ -53,6 +53,7 @@ public sealed class TransformTests : IDisposable
                     _ = t.LocalToWorld;
                     t.SetParent(null);
                     break;
+                default: throw new ArgumentException($"unknown step '{step}' in '{steps}'");
             }
             var expected = Composed(t);
             var actual = t.LocalToWorld;

@@ -107,13 +107,15 @@ public abstract class BodyLifetimeTests : IDisposable
         Assert.Equal("arm", Physics2D.OverlapPoint(new Vector2(2, -2))?.Name);
     }
 
+    public enum MoveByCode { MovedTwice, MovedWhileOff, ColliderOffMoved, ParentMovedWhileOff, BallUnsimulatedMoved }
+
     [Theory]
-    [InlineData("moved-twice")]          // a query in between, then moved again without a read
-    [InlineData("moved-while-off")]      // the object switched off, moved, on again
-    [InlineData("collider-off-moved")]   // only the collider switched off
-    [InlineData("parent-moved-while-off")]
-    [InlineData("ball-unsimulated-moved")] // the ball's rigidbody taken out of the simulation while it moves
-    public void Colliders_moved_by_code_are_found_where_they_are(string change)
+    [InlineData(MoveByCode.MovedTwice)]          // a query in between, then moved again without a read
+    [InlineData(MoveByCode.MovedWhileOff)]      // the object switched off, moved, on again
+    [InlineData(MoveByCode.ColliderOffMoved)]   // only the collider switched off
+    [InlineData(MoveByCode.ParentMovedWhileOff)]
+    [InlineData(MoveByCode.BallUnsimulatedMoved)] // the ball's rigidbody taken out of the simulation while it moves
+    public void Colliders_moved_by_code_are_found_where_they_are(MoveByCode change)
     {
         var holder = new GameObject("holder");
         var box = scene.Box("box", new Vector2(3, 0), new Vector2(1, 1), parent: holder.Transform);
@@ -124,7 +126,7 @@ public abstract class BodyLifetimeTests : IDisposable
         Vector2 expected;
         switch (change)
         {
-            case "moved-twice":
+            case MoveByCode.MovedTwice:
                 box.Transform.Position = new Vector2(-3, 0);
                 Assert.Equal("box", Physics2D.OverlapPoint(new Vector2(-3, 0))?.Name);
                 box.Transform.Position = new Vector2(0, -3);
@@ -132,7 +134,7 @@ public abstract class BodyLifetimeTests : IDisposable
                 ball.Transform.Position = new Vector2(-2, 2);
                 expected = new Vector2(0, -3);
                 break;
-            case "moved-while-off":
+            case MoveByCode.MovedWhileOff:
                 box.SetActive(false);
                 scene.Steps(checkPath: false);
                 box.Transform.Position = new Vector2(-3, 0);
@@ -144,7 +146,7 @@ public abstract class BodyLifetimeTests : IDisposable
                 ball.GameObject.SetActive(true);
                 expected = new Vector2(0, -3);
                 break;
-            case "collider-off-moved":
+            case MoveByCode.ColliderOffMoved:
                 var collider = box.GetComponent<Collider2D>()!;
                 collider.Enabled = false;
                 scene.Steps(checkPath: false);
@@ -153,7 +155,7 @@ public abstract class BodyLifetimeTests : IDisposable
                 ball.Transform.Position = new Vector2(-2, 2);
                 expected = new Vector2(-3, 0);
                 break;
-            case "ball-unsimulated-moved":
+            case MoveByCode.BallUnsimulatedMoved:
                 ball.Simulated = false;
                 scene.Steps(checkPath: false);
                 ball.Transform.Position = new Vector2(-2, 2);
@@ -162,7 +164,7 @@ public abstract class BodyLifetimeTests : IDisposable
                 box.Transform.Position = new Vector2(-3, 0);
                 expected = new Vector2(-3, 0);
                 break;
-            default:
+            case MoveByCode.ParentMovedWhileOff:
                 holder.SetActive(false);
                 holder.Transform.Position = new Vector2(0, -3);
                 scene.Steps(checkPath: false);
@@ -170,6 +172,7 @@ public abstract class BodyLifetimeTests : IDisposable
                 ball.Transform.Position = new Vector2(-2, 2);
                 expected = new Vector2(3, -3);
                 break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
         }
 
         Assert.Equal("box", Physics2D.OverlapPoint(expected)?.Name);

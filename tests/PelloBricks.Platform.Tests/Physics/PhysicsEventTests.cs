@@ -235,11 +235,13 @@ public abstract class PhysicsEventTests : IDisposable
         protected internal override void OnCollisionEnter2D(Collision2D collision) => Heard.Add($"collision-enter {collision.Other.Name}");
     }
 
+    public enum SwitchOff { DisableCollider, DeactivateObject, DestroyObject }
+
     [Theory]
-    [InlineData("disable-collider")]
-    [InlineData("deactivate-object")]
-    [InlineData("destroy-object")]
-    public void Switching_off_a_collider_inside_a_trigger_ends_the_overlap_for_the_other_side(string how)
+    [InlineData(SwitchOff.DisableCollider)]
+    [InlineData(SwitchOff.DeactivateObject)]
+    [InlineData(SwitchOff.DestroyObject)]
+    public void Switching_off_a_collider_inside_a_trigger_ends_the_overlap_for_the_other_side(SwitchOff how)
     {
         var zone = scene.Box("zone", Vector2.Zero, new Vector2(4, 4), layer: 17, trigger: true);
         var brick = scene.Box("brick", Vector2.Zero, new Vector2(1, 1), layer: 10);
@@ -249,26 +251,28 @@ public abstract class PhysicsEventTests : IDisposable
 
         switch (how)
         {
-            case "disable-collider": brick.GetComponent<BoxCollider2D>()!.Enabled = false; break;
-            case "deactivate-object": brick.SetActive(false); break;
-            default: GameObject.Destroy(brick); break;
+            case SwitchOff.DisableCollider: brick.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case SwitchOff.DeactivateObject: brick.SetActive(false); break;
+            case SwitchOff.DestroyObject: GameObject.Destroy(brick); break;
         }
         scene.Steps(3);
 
         Assert.Equal(new[] { "trigger-enter brick", "trigger-exit brick" }, zone.Log().Entries);
         // A switched-off collider on a live object still hears its exit; a dead object hears nothing.
-        var expectedForBrick = how == "disable-collider"
+        var expectedForBrick = how == SwitchOff.DisableCollider
             ? new[] { "trigger-enter zone", "trigger-exit zone" }
             : new[] { "trigger-enter zone" };
         Assert.Equal(expectedForBrick, brickLog.Entries);
     }
 
+    public enum RestingSide { FloorObject, BallCollider, BallSimulated, BallRigidbody }
+
     [Theory]
-    [InlineData("floor-object")]
-    [InlineData("ball-collider")]
-    [InlineData("ball-simulated")]
-    [InlineData("ball-rigidbody")]
-    public void Switching_off_either_side_of_a_resting_contact_reports_collision_exit(string how)
+    [InlineData(RestingSide.FloorObject)]
+    [InlineData(RestingSide.BallCollider)]
+    [InlineData(RestingSide.BallSimulated)]
+    [InlineData(RestingSide.BallRigidbody)]
+    public void Switching_off_either_side_of_a_resting_contact_reports_collision_exit(RestingSide how)
     {
         var floor = scene.Box("floor", new Vector2(0, -1), new Vector2(10, 1));
         var ball = scene.Ball("ball", new Vector2(0, -0.3f), Vector2.Zero, material: new PhysicsMaterial2D("dead", 0.4f, 0f));
@@ -278,14 +282,14 @@ public abstract class PhysicsEventTests : IDisposable
 
         switch (how)
         {
-            case "floor-object": floor.SetActive(false); break;
-            case "ball-collider": ball.GetComponent<CircleCollider2D>()!.Enabled = false; break;
-            case "ball-simulated": ball.Simulated = false; break;
-            default: ball.Enabled = false; break;
+            case RestingSide.FloorObject: floor.SetActive(false); break;
+            case RestingSide.BallCollider: ball.GetComponent<CircleCollider2D>()!.Enabled = false; break;
+            case RestingSide.BallSimulated: ball.Simulated = false; break;
+            case RestingSide.BallRigidbody: ball.Enabled = false; break;
         }
         scene.Steps();
 
-        Assert.Equal(new[] { "collision-enter ball", "collision-exit ball" }.Take(how == "floor-object" ? 1 : 2), floor.Log().Entries);
+        Assert.Equal(new[] { "collision-enter ball", "collision-exit ball" }.Take(how == RestingSide.FloorObject ? 1 : 2), floor.Log().Entries);
         Assert.Equal(new[] { "collision-enter floor", "collision-exit floor" }, ball.Log().Entries);
     }
 

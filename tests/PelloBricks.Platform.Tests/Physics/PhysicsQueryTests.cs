@@ -18,18 +18,20 @@ public sealed class PhysicsQueryTests : IDisposable
         return go;
     }
 
+    public enum RayTarget { Box, Circle }
+
     [Theory]
     // box centred (0, 5), 2 × 1: its lower face is at y = 4.5
-    [InlineData("box", 0f, 0f, 0f, 1f, 0f, 4.5f, 0f, -1f, 4.5f)]
-    [InlineData("box", 0.5f, 9f, 0f, -1f, 0.5f, 5.5f, 0f, 1f, 3.5f)]
-    [InlineData("box", -4f, 5f, 1f, 0f, -1f, 5f, -1f, 0f, 3f)]
+    [InlineData(RayTarget.Box, 0f, 0f, 0f, 1f, 0f, 4.5f, 0f, -1f, 4.5f)]
+    [InlineData(RayTarget.Box, 0.5f, 9f, 0f, -1f, 0.5f, 5.5f, 0f, 1f, 3.5f)]
+    [InlineData(RayTarget.Box, -4f, 5f, 1f, 0f, -1f, 5f, -1f, 0f, 3f)]
     // circle centred (3, 0), radius 1
-    [InlineData("circle", 0f, 0f, 1f, 0f, 2f, 0f, -1f, 0f, 2f)]
-    [InlineData("circle", 3f, -4f, 0f, 2f, 3f, -1f, 0f, -1f, 3f)]
-    public void Ray_cast_reports_point_normal_distance_and_fraction(string target,
+    [InlineData(RayTarget.Circle, 0f, 0f, 1f, 0f, 2f, 0f, -1f, 0f, 2f)]
+    [InlineData(RayTarget.Circle, 3f, -4f, 0f, 2f, 3f, -1f, 0f, -1f, 3f)]
+    public void Ray_cast_reports_point_normal_distance_and_fraction(RayTarget target,
         float ox, float oy, float dx, float dy, float px, float py, float nx, float ny, float distance)
     {
-        if (target == "box") scene.Box("target", new Vector2(0, 5), new Vector2(2, 1));
+        if (target == RayTarget.Box) scene.Box("target", new Vector2(0, 5), new Vector2(2, 1));
         else Circle("target", new Vector2(3, 0), 1f);
 
         var hit = Physics2D.RayCast(new Vector2(ox, oy), new Vector2(dx, dy), 10f);
@@ -126,41 +128,43 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.False(Physics2D.RayCast(new Vector2(0, 0), Vector2.UnitY, 10f));
     }
 
+    public enum FrameChange { Moved, ParentMoved, SwitchedOff, SwitchedOn, Added, WrittenBack, Nothing }
+
     /// <summary>Queries in a row between two steps: each sees what code did since the one before, and only that.</summary>
     [Theory]
-    [InlineData("moved")]
-    [InlineData("parent-moved")]
-    [InlineData("switched-off")]
-    [InlineData("switched-on")]
-    [InlineData("added")]
-    [InlineData("written-back")]
-    [InlineData("nothing")]
-    public void Each_query_of_a_frame_sees_the_changes_made_since_the_last(string change)
+    [InlineData(FrameChange.Moved)]
+    [InlineData(FrameChange.ParentMoved)]
+    [InlineData(FrameChange.SwitchedOff)]
+    [InlineData(FrameChange.SwitchedOn)]
+    [InlineData(FrameChange.Added)]
+    [InlineData(FrameChange.WrittenBack)]
+    [InlineData(FrameChange.Nothing)]
+    public void Each_query_of_a_frame_sees_the_changes_made_since_the_last(FrameChange change)
     {
         var root = new GameObject("board");
         var brick = scene.Box("brick", new Vector2(0, 5), new Vector2(1, 1), parent: root.Transform);
         var ball = scene.Ball("ball", new Vector2(-3, 0), new Vector2(0, 0));
         scene.Steps();
-        if (change == "switched-on") brick.SetActive(false);
+        if (change == FrameChange.SwitchedOn) brick.SetActive(false);
         // The first query brings everything up to date; the second one must still see what follows.
         bool before = Physics2D.OverlapPoint(new Vector2(0, 5)) is not null;
-        Assert.Equal(change != "switched-on", before);
+        Assert.Equal(change != FrameChange.SwitchedOn, before);
 
         Vector2 probe = new(0, 5);
         bool expected = true;
         switch (change)
         {
-            case "moved": brick.Transform.Position = new Vector2(2, 5); expected = false; break;
-            case "parent-moved": root.Transform.Position = new Vector2(0, 3); probe = new Vector2(0, 8); break;
-            case "switched-off": brick.SetActive(false); expected = false; break;
-            case "switched-on": brick.SetActive(true); break;
-            case "added": scene.Box("new", new Vector2(4, 4), new Vector2(1, 1)); probe = new Vector2(4, 4); break;
-            case "written-back": ball.Transform.Position = new Vector2(0, -2); probe = new Vector2(0, -2); break;
+            case FrameChange.Moved: brick.Transform.Position = new Vector2(2, 5); expected = false; break;
+            case FrameChange.ParentMoved: root.Transform.Position = new Vector2(0, 3); probe = new Vector2(0, 8); break;
+            case FrameChange.SwitchedOff: brick.SetActive(false); expected = false; break;
+            case FrameChange.SwitchedOn: brick.SetActive(true); break;
+            case FrameChange.Added: scene.Box("new", new Vector2(4, 4), new Vector2(1, 1)); probe = new Vector2(4, 4); break;
+            case FrameChange.WrittenBack: ball.Transform.Position = new Vector2(0, -2); probe = new Vector2(0, -2); break;
         }
 
         Assert.Equal(expected, Physics2D.OverlapPoint(probe) is not null);
-        if (change is "moved" or "parent-moved" or "written-back")
-            Assert.Null(Physics2D.OverlapPoint(change == "written-back" ? new Vector2(-3, 0) : new Vector2(0, 5)));
+        if (change is FrameChange.Moved or FrameChange.ParentMoved or FrameChange.WrittenBack)
+            Assert.Null(Physics2D.OverlapPoint(change == FrameChange.WrittenBack ? new Vector2(-3, 0) : new Vector2(0, 5)));
     }
 
     [Fact]
@@ -205,22 +209,24 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0.8f, 0.8f)));
     }
 
+    public enum Shape { Box, Circle }
+
     [Theory]
-    [InlineData("box", 2f, 1f, 2f, 1f)]    // box 1 × 1 scaled (2, 1): 2 wide, 1 high
-    [InlineData("circle", 2f, 1f, 2f, 2f)] // circle radius 0.5 scaled (2, 1): radius 1
-    [InlineData("box", 1f, 3f, 1f, 3f)]
-    public void World_scale_of_the_transform_applies_to_the_shape(string kind, float sx, float sy, float width, float height)
+    [InlineData(Shape.Box, 2f, 1f, 2f, 1f)]    // box 1 × 1 scaled (2, 1): 2 wide, 1 high
+    [InlineData(Shape.Circle, 2f, 1f, 2f, 2f)] // circle radius 0.5 scaled (2, 1): radius 1
+    [InlineData(Shape.Box, 1f, 3f, 1f, 3f)]
+    public void World_scale_of_the_transform_applies_to_the_shape(Shape kind, float sx, float sy, float width, float height)
     {
         var root = new GameObject("scaled");
         root.Transform.LocalScale = new Vector2(sx, sy);
         var go = GameObject.Create("shape", root.Transform);
         go.Transform.LocalPosition = new Vector2(0, 0);
-        Collider2D collider = kind == "box" ? go.AddComponent<BoxCollider2D>() : go.AddComponent<CircleCollider2D>();
+        Collider2D collider = kind == Shape.Box ? go.AddComponent<BoxCollider2D>() : go.AddComponent<CircleCollider2D>();
 
         var bounds = collider.Bounds;
 
         // Polygon skins add 0.01 on each side.
-        var skin = kind == "box" ? 0.02f : 0f;
+        var skin = kind == Shape.Box ? 0.02f : 0f;
         Assert.InRange(bounds.Size.X, width + skin - 1e-3f, width + skin + 1e-3f);
         Assert.InRange(bounds.Size.Y, height + skin - 1e-3f, height + skin + 1e-3f);
         Assert.True(collider.OverlapPoint(new Vector2(width / 2 - 0.05f, 0)));

@@ -10,17 +10,19 @@ public sealed class SweepMathTests
     private static readonly Vector2[] TriangleVertices = { new(0, 0), new(1, 0), new(0, 1) };
     private static readonly Vector2[] TriangleNormals = { -Vector2.UnitY, Vector2.Normalize(Vector2.One), -Vector2.UnitX };
 
+    public enum Outline { Box, Triangle }
+
     /// <summary>
     /// A distance asked for with a limit may stop at the nearest face's line, but it must stand on the
     /// same side of the limit as the exact one: corners (where the face's line is nearer than the
     /// outline), faces, inside, and points just around the limit.
     /// </summary>
     [Theory]
-    [InlineData("box")]
-    [InlineData("triangle")]
-    public void A_distance_with_a_limit_compares_with_it_as_the_exact_one(string shape)
+    [InlineData(Outline.Box)]
+    [InlineData(Outline.Triangle)]
+    public void A_distance_with_a_limit_compares_with_it_as_the_exact_one(Outline shape)
     {
-        var (v, n) = shape == "box" ? (BoxVertices, BoxNormals) : (TriangleVertices, TriangleNormals);
+        var (v, n) = shape == Outline.Box ? (BoxVertices, BoxNormals) : (TriangleVertices, TriangleNormals);
         var random = new Random(7);
         for (int i = 0; i < 20_000; i++)
         {

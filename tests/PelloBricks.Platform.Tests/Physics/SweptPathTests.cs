@@ -12,39 +12,41 @@ public sealed class SweptPathTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
+    public enum BodySetup { Plain, BallsCollide, RotationFree, TwoColliders, TriggerCircle, Kinematic, SwitchedOff, MeetsAMovingBox, MovingBoxIgnored }
+
     [Theory]
-    [InlineData("plain", true)]
-    [InlineData("balls-collide", false)]
-    [InlineData("rotation-free", false)]
-    [InlineData("two-colliders", false)]
-    [InlineData("trigger-circle", false)]
-    [InlineData("kinematic", false)]
-    [InlineData("switched-off", false)]
-    [InlineData("meets-a-moving-box", false)]
-    [InlineData("moving-box-ignored", true)]
-    public void A_body_takes_the_swept_path_only_when_it_can_meet_nothing_but_static_colliders(string setup, bool swept)
+    [InlineData(BodySetup.Plain, true)]
+    [InlineData(BodySetup.BallsCollide, false)]
+    [InlineData(BodySetup.RotationFree, false)]
+    [InlineData(BodySetup.TwoColliders, false)]
+    [InlineData(BodySetup.TriggerCircle, false)]
+    [InlineData(BodySetup.Kinematic, false)]
+    [InlineData(BodySetup.SwitchedOff, false)]
+    [InlineData(BodySetup.MeetsAMovingBox, false)]
+    [InlineData(BodySetup.MovingBoxIgnored, true)]
+    public void A_body_takes_the_swept_path_only_when_it_can_meet_nothing_but_static_colliders(BodySetup setup, bool swept)
     {
         scene.Walls(new Vector2(4, 4));
         var go = new GameObject("ball") { Layer = PhysicsScene.BallLayer };
         var rb = go.AddComponent<Rigidbody2D>();
-        rb.FreezeRotation = setup != "rotation-free";
+        rb.FreezeRotation = setup != BodySetup.RotationFree;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.Radius = 0.15f;
         rb.Velocity = new Vector2(3, 2);
         switch (setup)
         {
-            case "balls-collide": Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
-            case "two-colliders": GameObject.Create("second", go.Transform).AddComponent<BoxCollider2D>(); break;
-            case "trigger-circle": circle.IsTrigger = true; break;
-            case "kinematic": rb.BodyType = RigidbodyType2D.Kinematic; break;
-            case "switched-off": Physics2D.SweptCircles = false; break;
-            case "meets-a-moving-box":
-            case "moving-box-ignored":
+            case BodySetup.BallsCollide: Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
+            case BodySetup.TwoColliders: GameObject.Create("second", go.Transform).AddComponent<BoxCollider2D>(); break;
+            case BodySetup.TriggerCircle: circle.IsTrigger = true; break;
+            case BodySetup.Kinematic: rb.BodyType = RigidbodyType2D.Kinematic; break;
+            case BodySetup.SwitchedOff: Physics2D.SweptCircles = false; break;
+            case BodySetup.MeetsAMovingBox:
+            case BodySetup.MovingBoxIgnored:
                 var box = new GameObject("crate") { Layer = 11 };
                 box.Transform.Position = new Vector2(-2, 0);
                 box.AddComponent<Rigidbody2D>().Velocity = new Vector2(0, 1);
                 box.AddComponent<BoxCollider2D>();
-                if (setup == "moving-box-ignored") Physics2D.IgnoreLayerCollision(11, PhysicsScene.BallLayer);
+                if (setup == BodySetup.MovingBoxIgnored) Physics2D.IgnoreLayerCollision(11, PhysicsScene.BallLayer);
                 break;
         }
 
@@ -166,19 +168,21 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(moved, ball.Position);
     }
 
+    public enum OwnChange { None, Radius, Scaled, Material, MaterialValue, Layer }
+
     /// <summary>A swept ball's own collider changed between steps (its shape, material or layer) is stepped as it now is.</summary>
     [Theory]
-    [InlineData("none", float.NaN)]
-    [InlineData("radius", 1.6f)]
-    [InlineData("scaled", 1.6f)]
-    [InlineData("material", 1.85f)]
-    [InlineData("material-value", 1.85f)]
-    [InlineData("layer", float.PositiveInfinity)]
-    public void A_swept_balls_own_change_is_seen_by_the_next_step(string change, float stopsAt)
+    [InlineData(OwnChange.None, float.NaN)]
+    [InlineData(OwnChange.Radius, 1.6f)]
+    [InlineData(OwnChange.Scaled, 1.6f)]
+    [InlineData(OwnChange.Material, 1.85f)]
+    [InlineData(OwnChange.MaterialValue, 1.85f)]
+    [InlineData(OwnChange.Layer, float.PositiveInfinity)]
+    public void A_swept_balls_own_change_is_seen_by_the_next_step(OwnChange change, float stopsAt)
     {
         // The wall does not bounce: whether the ball does is its own material's say. Its face is at x = 2.
         scene.Box("wall", new Vector2(2.25f, 0), new Vector2(0.5f, 4), layer: 10).GetComponent<Collider2D>()!.SharedMaterial = new PhysicsMaterial2D("wall", friction: 0, bounciness: 0);
-        var material = new PhysicsMaterial2D("ball", friction: 0, bounciness: change is "radius" or "scaled" ? 0 : 1);
+        var material = new PhysicsMaterial2D("ball", friction: 0, bounciness: change is OwnChange.Radius or OwnChange.Scaled ? 0 : 1);
         var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0), material: material);
         scene.Steps(2);
         Assert.True(PhysicsSystem.IsSwept(ball));
@@ -186,11 +190,11 @@ public sealed class SweptPathTests : IDisposable
         var circle = ball.GetComponent<CircleCollider2D>()!;
         switch (change)
         {
-            case "radius": circle.Radius = 0.4f; break;
-            case "scaled": ball.Transform.LocalScale = new Vector2(0.4f / 0.15f); break;
-            case "material": circle.SharedMaterial = new PhysicsMaterial2D("dead", friction: 0, bounciness: 0); break;
-            case "material-value": material.Bounciness = 0; break;
-            case "layer":
+            case OwnChange.Radius: circle.Radius = 0.4f; break;
+            case OwnChange.Scaled: ball.Transform.LocalScale = new Vector2(0.4f / 0.15f); break;
+            case OwnChange.Material: circle.SharedMaterial = new PhysicsMaterial2D("dead", friction: 0, bounciness: 0); break;
+            case OwnChange.MaterialValue: material.Bounciness = 0; break;
+            case OwnChange.Layer:
                 scene.Ball("other", new Vector2(-3, 1.5f), new Vector2(0, 1)); // keeps the wall's layer among the ones read
                 ball.GameObject.Layer = 11;
                 Physics2D.IgnoreLayerCollision(11, 11);
@@ -205,15 +209,17 @@ public sealed class SweptPathTests : IDisposable
         else Assert.Equal(stopsAt, ball.Position.X, 3);
     }
 
+    public enum UnsweptChange { Kinematic, SecondCollider, RotationFreed, PathSwitchedOff, LayerMeetsItself, LayerWithAMovingCrate, RotationFreedWhileOff }
+
     [Theory]
-    [InlineData("kinematic")]
-    [InlineData("second-collider")]
-    [InlineData("rotation-freed")]
-    [InlineData("path-switched-off")]
-    [InlineData("layer-meets-itself")]
-    [InlineData("layer-with-a-moving-crate")]
-    [InlineData("rotation-freed-while-off")]
-    public void A_swept_ball_changed_so_it_cannot_be_swept_goes_back_to_the_library_and_still_bounces(string change)
+    [InlineData(UnsweptChange.Kinematic)]
+    [InlineData(UnsweptChange.SecondCollider)]
+    [InlineData(UnsweptChange.RotationFreed)]
+    [InlineData(UnsweptChange.PathSwitchedOff)]
+    [InlineData(UnsweptChange.LayerMeetsItself)]
+    [InlineData(UnsweptChange.LayerWithAMovingCrate)]
+    [InlineData(UnsweptChange.RotationFreedWhileOff)]
+    public void A_swept_ball_changed_so_it_cannot_be_swept_goes_back_to_the_library_and_still_bounces(UnsweptChange change)
     {
         scene.Box("wall", new Vector2(3, 0), new Vector2(1, 4)).GetComponent<Collider2D>()!.SharedMaterial = scene.Bouncy;
         var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
@@ -222,11 +228,11 @@ public sealed class SweptPathTests : IDisposable
 
         switch (change)
         {
-            case "kinematic": ball.BodyType = RigidbodyType2D.Kinematic; break;
-            case "second-collider": GameObject.Create("extra", ball.Transform).AddComponent<CircleCollider2D>().Radius = 0.1f; break;
-            case "rotation-freed": ball.FreezeRotation = false; break;
-            case "layer-meets-itself": Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
-            case "layer-with-a-moving-crate":
+            case UnsweptChange.Kinematic: ball.BodyType = RigidbodyType2D.Kinematic; break;
+            case UnsweptChange.SecondCollider: GameObject.Create("extra", ball.Transform).AddComponent<CircleCollider2D>().Radius = 0.1f; break;
+            case UnsweptChange.RotationFreed: ball.FreezeRotation = false; break;
+            case UnsweptChange.LayerMeetsItself: Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, PhysicsScene.BallLayer, ignore: false); break;
+            case UnsweptChange.LayerWithAMovingCrate:
                 // Layer 11 meets only the crate's layer that the ball's own ignores.
                 var crate = new GameObject("crate") { Layer = 12 };
                 crate.Transform.Position = new Vector2(-3, 3);
@@ -238,14 +244,14 @@ public sealed class SweptPathTests : IDisposable
                 Assert.True(PhysicsSystem.IsSwept(ball));
                 ball.GameObject.Layer = 11;
                 break;
-            case "rotation-freed-while-off":
+            case UnsweptChange.RotationFreedWhileOff:
                 ball.GameObject.SetActive(false);
                 scene.Steps(1);
                 ball.FreezeRotation = false;
                 ball.GameObject.SetActive(true);
                 ball.Velocity = new Vector2(5, 0);
                 break;
-            default: Physics2D.SweptCircles = false; break;
+            case UnsweptChange.PathSwitchedOff: Physics2D.SweptCircles = false; break;
         }
         var before = ball.Position;
         scene.Steps(1, checkPath: false);
@@ -253,50 +259,52 @@ public sealed class SweptPathTests : IDisposable
         Assert.False(PhysicsSystem.IsSwept(ball));
         Assert.True(Vector2.Distance(ball.Position, before + new Vector2(0.1f, 0)) < 1e-3f, $"ball at {ball.Position}, was {before}");
         scene.Steps(30, checkPath: false);
-        if (change == "kinematic") Assert.True(ball.Position.X > 3, "a kinematic body passes through static ones");
+        if (change == UnsweptChange.Kinematic) Assert.True(ball.Position.X > 3, "a kinematic body passes through static ones");
         else Assert.Equal(1, ball.Log().Count("collision-enter wall"));
     }
 
+    public enum SolidChange { Added, Destroyed, ObjectOff, ColliderOff, MovedAway, MovedIn, ParentMovedAway, ParentMovedIn, Grown, MadeTrigger, LayerIgnored, StaticBodyMovedIn }
+
     /// <summary>Every change made to a solid between two steps is seen by the next one, also when nothing else moved.</summary>
     [Theory]
-    [InlineData("added", true)]
-    [InlineData("destroyed", false)]
-    [InlineData("object-off", false)]
-    [InlineData("collider-off", false)]
-    [InlineData("moved-away", false)]
-    [InlineData("moved-in", true)]
-    [InlineData("parent-moved-away", false)]
-    [InlineData("parent-moved-in", true)]
-    [InlineData("grown", true)]
-    [InlineData("made-trigger", false)]
-    [InlineData("layer-ignored", false)]
-    [InlineData("static-body-moved-in", true)]
-    public void A_solid_changed_between_steps_is_seen_by_the_next_step(string change, bool hits)
+    [InlineData(SolidChange.Added, true)]
+    [InlineData(SolidChange.Destroyed, false)]
+    [InlineData(SolidChange.ObjectOff, false)]
+    [InlineData(SolidChange.ColliderOff, false)]
+    [InlineData(SolidChange.MovedAway, false)]
+    [InlineData(SolidChange.MovedIn, true)]
+    [InlineData(SolidChange.ParentMovedAway, false)]
+    [InlineData(SolidChange.ParentMovedIn, true)]
+    [InlineData(SolidChange.Grown, true)]
+    [InlineData(SolidChange.MadeTrigger, false)]
+    [InlineData(SolidChange.LayerIgnored, false)]
+    [InlineData(SolidChange.StaticBodyMovedIn, true)]
+    public void A_solid_changed_between_steps_is_seen_by_the_next_step(SolidChange change, bool hits)
     {
         var parent = GameObject.Create("board", null);
-        bool startsInPath = change is "destroyed" or "object-off" or "collider-off" or "moved-away" or "parent-moved-away" or "made-trigger" or "layer-ignored";
+        bool startsInPath = change is SolidChange.Destroyed or SolidChange.ObjectOff or SolidChange.ColliderOff or SolidChange.MovedAway or SolidChange.ParentMovedAway or SolidChange.MadeTrigger or SolidChange.LayerIgnored;
         var wallAt = new Vector2(2, startsInPath ? 0 : 10);
-        GameObject? wall = change == "added" ? null : scene.Box("wall", wallAt, new Vector2(0.5f, 4), layer: 10, parent: parent.Transform);
-        if (change == "grown") wall!.Transform.Position = new Vector2(2, 3);
-        if (change == "static-body-moved-in") wall!.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
+        GameObject? wall = change == SolidChange.Added ? null : scene.Box("wall", wallAt, new Vector2(0.5f, 4), layer: 10, parent: parent.Transform);
+        if (change == SolidChange.Grown) wall!.Transform.Position = new Vector2(2, 3);
+        if (change == SolidChange.StaticBodyMovedIn) wall!.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
         var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
         scene.Steps(2);
         Assert.True(PhysicsSystem.IsSwept(ball));
 
         switch (change)
         {
-            case "added": scene.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 4), layer: 10); break;
-            case "destroyed": GameObject.Destroy(wall!); break;
-            case "object-off": wall!.SetActive(false); break;
-            case "collider-off": wall!.GetComponent<BoxCollider2D>()!.Enabled = false; break;
-            case "moved-away": wall!.Transform.Position = new Vector2(2, 10); break;
-            case "moved-in": wall!.Transform.Position = new Vector2(2, 0); break;
-            case "parent-moved-away": parent.Transform.Position = new Vector2(0, 10); break;
-            case "parent-moved-in": parent.Transform.Position = new Vector2(0, -10); break;
-            case "grown": wall!.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.5f, 8); break;
-            case "made-trigger": wall!.GetComponent<BoxCollider2D>()!.IsTrigger = true; break;
-            case "layer-ignored": wall!.Layer = 11; Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, 11); break;
-            case "static-body-moved-in": wall!.Transform.Position = new Vector2(2, 0); break;
+            case SolidChange.Added: scene.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 4), layer: 10); break;
+            case SolidChange.Destroyed: GameObject.Destroy(wall!); break;
+            case SolidChange.ObjectOff: wall!.SetActive(false); break;
+            case SolidChange.ColliderOff: wall!.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case SolidChange.MovedAway: wall!.Transform.Position = new Vector2(2, 10); break;
+            case SolidChange.MovedIn: wall!.Transform.Position = new Vector2(2, 0); break;
+            case SolidChange.ParentMovedAway: parent.Transform.Position = new Vector2(0, 10); break;
+            case SolidChange.ParentMovedIn: parent.Transform.Position = new Vector2(0, -10); break;
+            case SolidChange.Grown: wall!.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.5f, 8); break;
+            case SolidChange.MadeTrigger: wall!.GetComponent<BoxCollider2D>()!.IsTrigger = true; break;
+            case SolidChange.LayerIgnored: wall!.Layer = 11; Physics2D.IgnoreLayerCollision(PhysicsScene.BallLayer, 11); break;
+            case SolidChange.StaticBodyMovedIn: wall!.Transform.Position = new Vector2(2, 0); break;
         }
         scene.Steps(30);
 
@@ -304,18 +312,20 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(hits, ball.Position.X < 2);
     }
 
+    public enum Comeback { Added, SwitchedOn, MovedIn }
+
     [Theory]
-    [InlineData("added")]
-    [InlineData("switched-on")]
-    [InlineData("moved-in")]
-    public void A_solid_that_comes_after_one_was_taken_away_is_still_hit(string how)
+    [InlineData(Comeback.Added)]
+    [InlineData(Comeback.SwitchedOn)]
+    [InlineData(Comeback.MovedIn)]
+    public void A_solid_that_comes_after_one_was_taken_away_is_still_hit(Comeback how)
     {
         // The ball flies to and fro through open space, where the step skips looking for solids; a build
         // of the solids that only takes one away keeps what it knew of that space, one that brings one must not.
         scene.Walls(new Vector2(5, 5));
         var far = scene.Box("far", new Vector2(-3, 3), new Vector2(1, 1));
-        GameObject? wall = how == "added" ? null : scene.Box("wall", new Vector2(2, how == "moved-in" ? -4 : 0), new Vector2(0.5f, 2));
-        if (how == "switched-on") wall!.SetActive(false);
+        GameObject? wall = how == Comeback.Added ? null : scene.Box("wall", new Vector2(2, how == Comeback.MovedIn ? -4 : 0), new Vector2(0.5f, 2));
+        if (how == Comeback.SwitchedOn) wall!.SetActive(false);
         var ball = scene.Ball("ball", Vector2.Zero, new Vector2(20, 0));
         scene.Steps(60); // two passes along the whole line
         ball.Position = new Vector2(-1, 0);
@@ -325,9 +335,9 @@ public sealed class SweptPathTests : IDisposable
 
         switch (how)
         {
-            case "added": wall = scene.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 2)); break;
-            case "switched-on": wall!.SetActive(true); break;
-            case "moved-in": wall!.Transform.Position = new Vector2(2, 0); break;
+            case Comeback.Added: wall = scene.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 2)); break;
+            case Comeback.SwitchedOn: wall!.SetActive(true); break;
+            case Comeback.MovedIn: wall!.Transform.Position = new Vector2(2, 0); break;
         }
         for (int i = 0; i < 60; i++)
         {
@@ -337,23 +347,25 @@ public sealed class SweptPathTests : IDisposable
         Assert.True(wall!.Log().Count("collision-enter ball") > 0);
     }
 
+    public enum TriggerChange { MovedIn, MovedAway, CreptIn, CreptAway, GrownIn, CircleMovedIn }
+
     /// <summary>
     /// Triggers moved or reshaped by code (once, or a little every step as the game's items pulse) are
     /// tested where they are at the next step, while the walls and bricks around them stay as they were.
     /// </summary>
     [Theory]
-    [InlineData("moved-in", true)]
-    [InlineData("moved-away", false)]
-    [InlineData("crept-in", true)]
-    [InlineData("crept-away", false)]
-    [InlineData("grown-in", true)]
-    [InlineData("circle-moved-in", true)]
-    public void A_trigger_moved_by_code_is_tested_where_it_is(string change, bool entered)
+    [InlineData(TriggerChange.MovedIn, true)]
+    [InlineData(TriggerChange.MovedAway, false)]
+    [InlineData(TriggerChange.CreptIn, true)]
+    [InlineData(TriggerChange.CreptAway, false)]
+    [InlineData(TriggerChange.GrownIn, true)]
+    [InlineData(TriggerChange.CircleMovedIn, true)]
+    public void A_trigger_moved_by_code_is_tested_where_it_is(TriggerChange change, bool entered)
     {
         scene.Box("floor", new Vector2(0, -3), new Vector2(20, 0.5f), layer: 10);
-        bool startsInPath = change is "moved-away" or "crept-away";
+        bool startsInPath = change is TriggerChange.MovedAway or TriggerChange.CreptAway;
         GameObject zone;
-        if (change == "circle-moved-in")
+        if (change == TriggerChange.CircleMovedIn)
         {
             zone = GameObject.Create("zone", null);
             zone.Transform.Position = new Vector2(3, 10);
@@ -362,7 +374,7 @@ public sealed class SweptPathTests : IDisposable
         }
         else
         {
-            var at = change == "grown-in" ? new Vector2(3, 2.5f) : new Vector2(3, startsInPath ? 0 : 10);
+            var at = change == TriggerChange.GrownIn ? new Vector2(3, 2.5f) : new Vector2(3, startsInPath ? 0 : 10);
             zone = scene.Box("zone", at, new Vector2(0.5f, 1), trigger: true);
         }
         var ball = scene.Ball("ball", Vector2.Zero, new Vector2(5, 0));
@@ -374,12 +386,12 @@ public sealed class SweptPathTests : IDisposable
             var t = zone.Transform;
             switch (change)
             {
-                case "moved-in": if (i == 1) t.Position = new Vector2(3, 0); break;
-                case "moved-away": if (i == 1) t.Position = new Vector2(3, 10); break;
-                case "crept-in": t.Position = new Vector2(3, 10 - i * 0.5f); break;
-                case "crept-away": t.Position = new Vector2(3, i * 0.5f); break;
-                case "grown-in": if (i == 1) t.LocalScale = new Vector2(1, 6); break;
-                case "circle-moved-in": if (i == 1) t.Position = new Vector2(3, 0); break;
+                case TriggerChange.MovedIn: if (i == 1) t.Position = new Vector2(3, 0); break;
+                case TriggerChange.MovedAway: if (i == 1) t.Position = new Vector2(3, 10); break;
+                case TriggerChange.CreptIn: t.Position = new Vector2(3, 10 - i * 0.5f); break;
+                case TriggerChange.CreptAway: t.Position = new Vector2(3, i * 0.5f); break;
+                case TriggerChange.GrownIn: if (i == 1) t.LocalScale = new Vector2(1, 6); break;
+                case TriggerChange.CircleMovedIn: if (i == 1) t.Position = new Vector2(3, 0); break;
             }
             scene.Steps();
         }
@@ -535,6 +547,40 @@ public sealed class SweptPathTests : IDisposable
         Assert.Empty(third.Log().Entries);
     }
 
+    [Theory]
+    [InlineData(5f, 0f)]  // straight into the face
+    [InlineData(5f, 2f)]  // into the face and along it
+    [InlineData(0.5f, 0f)] // pressed gently, within the contact skin every step
+    public void A_ball_pushed_against_a_brick_step_after_step_reports_one_contact_until_it_leaves(float push, float along)
+    {
+        var dead = new PhysicsMaterial2D("dead", friction: 0, bounciness: 0);
+        var brick = scene.Box("brick", new Vector2(2.5f, 0), new Vector2(1, 6));
+        brick.GetComponent<Collider2D>()!.SharedMaterial = dead;
+        var ball = scene.Ball("ball", new Vector2(1.75f, -1), Vector2.Zero, material: dead);
+        var face = brick.GetComponent<Collider2D>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            ball.Velocity = new Vector2(push, along);
+            scene.Steps();
+        }
+        Assert.True(ball.Position.X > 1.84f, $"ball at {ball.Position} should lie on the face at x = 2");
+        Assert.Equal(new[] { "collision-enter brick" }, ball.Log().Entries);
+        Assert.Equal(new[] { "collision-enter ball" }, brick.Log().Entries);
+        // Every impact of the push is on the contact already held: the ball's contact list keeps that one.
+        Assert.Equal((1, 1), (ball.Link!.TouchCount, face.SweptTouches));
+
+        // Away, then pushed again: a new contact.
+        ball.Velocity = new Vector2(-5, 0);
+        scene.Steps();
+        Assert.Equal((0, 0), (ball.Link!.TouchCount, face.SweptTouches));
+        for (int i = 0; i < 20; i++)
+        {
+            ball.Velocity = new Vector2(push, along);
+            scene.Steps();
+        }
+        Assert.Equal(new[] { "collision-enter brick", "collision-exit brick", "collision-enter brick" }, ball.Log().Entries);
+    }
+
     [Fact]
     public void Destroying_a_brick_a_ball_rests_on_ends_the_contact_and_lets_it_fall()
     {
@@ -601,11 +647,13 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, band.Log().Entries);
     }
 
+    public enum RestingChange { PathSwitchedOffAndOn, RotationFreedAndFrozen, SwitchedOffAndOnInPlace }
+
     [Theory]
-    [InlineData("path-switched-off-and-on")]   // library and back, a step on each
-    [InlineData("rotation-freed-and-frozen")]
-    [InlineData("switched-off-and-on-in-place")] // within one frame, as a pool hands a ball out again
-    public void A_ball_resting_in_a_zone_reports_nothing_more_when_its_path_or_state_changes(string change)
+    [InlineData(RestingChange.PathSwitchedOffAndOn)]   // library and back, a step on each
+    [InlineData(RestingChange.RotationFreedAndFrozen)]
+    [InlineData(RestingChange.SwitchedOffAndOnInPlace)] // within one frame, as a pool hands a ball out again
+    public void A_ball_resting_in_a_zone_reports_nothing_more_when_its_path_or_state_changes(RestingChange change)
     {
         var zone = scene.Box("zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
         var ball = scene.Ball("ball", Vector2.Zero, Vector2.Zero);
@@ -614,19 +662,19 @@ public sealed class SweptPathTests : IDisposable
 
         switch (change)
         {
-            case "path-switched-off-and-on":
+            case RestingChange.PathSwitchedOffAndOn:
                 Physics2D.SweptCircles = false;
                 scene.Steps(checkPath: false);
                 Assert.False(PhysicsSystem.IsSwept(ball));
                 Physics2D.SweptCircles = true;
                 break;
-            case "rotation-freed-and-frozen":
+            case RestingChange.RotationFreedAndFrozen:
                 ball.FreezeRotation = false;
                 scene.Steps(checkPath: false);
                 Assert.False(PhysicsSystem.IsSwept(ball));
                 ball.FreezeRotation = true;
                 break;
-            case "switched-off-and-on-in-place":
+            case RestingChange.SwitchedOffAndOnInPlace:
                 ball.GameObject.SetActive(false);
                 ball.GameObject.SetActive(true);
                 break;
@@ -678,11 +726,13 @@ public sealed class SweptPathTests : IDisposable
         Assert.Equal(new[] { "trigger-enter " + far.Name, "trigger-exit " + far.Name }, ball.Log().Entries);
     }
 
+    public enum Leaving { ObjectOff, Destroyed, ZoneOff }
+
     [Theory]
-    [InlineData("object-off", "trigger-exit ball")]
-    [InlineData("destroyed", "trigger-exit ball")]
-    [InlineData("zone-off", null)]
-    public void A_ball_or_zone_going_away_ends_the_overlap_once(string change, string? zoneSees)
+    [InlineData(Leaving.ObjectOff, "trigger-exit ball")]
+    [InlineData(Leaving.Destroyed, "trigger-exit ball")]
+    [InlineData(Leaving.ZoneOff, null)]
+    public void A_ball_or_zone_going_away_ends_the_overlap_once(Leaving change, string? zoneSees)
     {
         var zone = scene.Box("zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
         var ball = scene.Ball("ball", Vector2.Zero, new Vector2(1, 0));
@@ -691,9 +741,9 @@ public sealed class SweptPathTests : IDisposable
 
         switch (change)
         {
-            case "object-off": ball.GameObject.SetActive(false); break;
-            case "destroyed": GameObject.Destroy(ball.GameObject); break;
-            case "zone-off": zone.SetActive(false); break;
+            case Leaving.ObjectOff: ball.GameObject.SetActive(false); break;
+            case Leaving.Destroyed: GameObject.Destroy(ball.GameObject); break;
+            case Leaving.ZoneOff: zone.SetActive(false); break;
         }
         scene.Steps(3, checkPath: false);
 
@@ -701,7 +751,7 @@ public sealed class SweptPathTests : IDisposable
         var expectedZone = new List<string> { "trigger-enter ball" };
         if (zoneSees is not null) expectedZone.Add(zoneSees);
         Assert.Equal(expectedZone, zone.Log().Entries);
-        Assert.Equal(change == "zone-off" ? new[] { "trigger-enter zone", "trigger-exit zone" } : new[] { "trigger-enter zone" }, ballLog.Entries);
+        Assert.Equal(change == Leaving.ZoneOff ? new[] { "trigger-enter zone", "trigger-exit zone" } : new[] { "trigger-enter zone" }, ballLog.Entries);
     }
 
     [Fact]

@@ -49,22 +49,23 @@ public sealed class TextShaperTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Hello", "Latin")]
-    [InlineData("हिन्दी", "Devanagari")]
-    [InlineData("你好", "Chinese")]
-    [InlineData("₹100", "Latin")]
-    [InlineData("स्वागत है। ₹50", "Devanagari")]
-    [InlineData("开始游戏！第1关 ￥0.30", "Chinese")]
-    [InlineData("Level 5: 开始", "Latin,Chinese")]
-    [InlineData("Hindi: हिन्दी!", "Latin,Devanagari")]
-    [InlineData("你好 Hello हिन्दी", "Chinese,Latin,Devanagari")]
-    [InlineData("(हिन्दी)", "Devanagari")]
-    public void Runs_take_the_font_of_their_script_and_shared_characters_stay_with_their_neighbours(string text, string scripts)
+    [InlineData("Hello", "Latin 0 5")]
+    [InlineData("हिन्दी", "Devanagari 0 6")]
+    [InlineData("你好", "Chinese 0 2")]
+    [InlineData("₹100", "Latin 0 4")]
+    [InlineData("स्वागत है। ₹50", "Devanagari 0 14")]
+    [InlineData("开始游戏！第1关 ￥0.30", "Chinese 0 14")]
+    [InlineData("Level 5: 开始", "Latin 0 9, Chinese 9 2")]
+    [InlineData("Hindi: हिन्दी!", "Latin 0 7, Devanagari 7 7")]
+    [InlineData("你好 Hello हिन्दी", "Chinese 0 3, Latin 3 6, Devanagari 9 6")]
+    [InlineData("(हिन्दी)", "Devanagari 0 8")]
+    public void Runs_take_the_font_of_their_script_and_shared_characters_stay_with_their_neighbours(string text, string runsAs)
     {
         foreach (var weight in new[] { FontWeight.Regular, FontWeight.Bold })
         {
             var runs = TextShaper.SplitRuns(text, weight);
-            Assert.Equal(scripts, string.Join(",", runs.Select(r => r.Face.Script)));
+            // Each run as its script, first index and length.
+            Assert.Equal(runsAs, string.Join(", ", runs.Select(r => $"{r.Face.Script} {r.Start} {r.Length}")));
             Assert.All(runs, r => Assert.Equal(weight, r.Face.Weight));
             // Runs tile the text exactly.
             int at = 0;

@@ -25,6 +25,17 @@ public sealed class EaseTests : TweenFixture
         Assert.Equal(1f, EaseFunctions.Evaluate(ease, 3f));
     }
 
+    // The in-out curves' two halves: the middle alone passes both a half that is off and one that is right.
+    [Theory]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InOutBack, 0.25f, -0.0996818f)]
+    [InlineData(Ease.InOutBack, 0.75f, 1.0996818f)]
+    public void In_out_curves_pass_their_quarter_values(Ease ease, float t, float expected) =>
+        Near(expected, EaseFunctions.Evaluate(ease, t));
+
     [Theory]
     [InlineData(Ease.InBack, true)]
     [InlineData(Ease.OutBack, false)]

@@ -12,22 +12,25 @@ public sealed class TweenLifetimeTests : TweenFixture
         public float Alpha { get; set; } = 1;
     }
 
+    public enum TargetKind { Transform, Component, Object, Sequence }
+
     [Theory]
-    [InlineData("transform")]
-    [InlineData("component")]
-    [InlineData("object")]
-    [InlineData("sequence")]
-    public void Destroying_the_target_stops_the_tween_without_completing_it(string targetKind)
+    [InlineData(TargetKind.Transform)]
+    [InlineData(TargetKind.Component)]
+    [InlineData(TargetKind.Object)]
+    [InlineData(TargetKind.Sequence)]
+    public void Destroying_the_target_stops_the_tween_without_completing_it(TargetKind targetKind)
     {
         var go = new GameObject("target");
         var image = go.AddComponent<FadingImage>();
         bool completed = false, killed = false;
         Tween tween = targetKind switch
         {
-            "transform" => go.Transform.LocalMoveXTo(10, 1),
-            "component" => image.FadeTo(0, 1),
-            "object" => Tweens.Float(0, 1, 1, v => go.Transform.LocalScale = new Vector2(v, v)).SetTarget(go),
-            _ => Tweens.Sequence().Append(go.Transform.LocalMoveXTo(10, 1)).SetTarget(go.Transform),
+            TargetKind.Transform => go.Transform.LocalMoveXTo(10, 1),
+            TargetKind.Component => image.FadeTo(0, 1),
+            TargetKind.Object => Tweens.Float(0, 1, 1, v => go.Transform.LocalScale = new Vector2(v, v)).SetTarget(go),
+            TargetKind.Sequence => Tweens.Sequence().Append(go.Transform.LocalMoveXTo(10, 1)).SetTarget(go.Transform),
+            _ => throw new ArgumentOutOfRangeException(nameof(targetKind), targetKind, null),
         };
         tween.OnComplete(() => completed = true).OnKill(() => killed = true);
 

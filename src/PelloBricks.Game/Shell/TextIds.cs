@@ -19,6 +19,9 @@ public static class TextIds
 
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
 
+    /// <summary>The home page's caption for a level left part-played.</summary>
+    public const int ContinueLevel = 241;
+
     public const int LevelsTitle = 400, StarTotal = 401, StarRewards = 402, StarRewardsLater = 403, UnlockAll = 404, PassLevel = 405,
         RestartToApply = 406, DoubleTitle = 407, DoubleBody = 408, DoubleWatch = 409, DoubleSkip = 410, GiftLabel = 411;
 

@@ -35,9 +35,12 @@ public class AutoPassTests : ShellFixture
         PelloAppEnvironment.environment = PelloAppConstant.ENVIRONMENT_DEBUG;
         PelloAppEnvironment.isFake = false;
         WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        WriteResource("mapdata" + unlocked, Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(DataString.levelUnlock, unlocked);
-        GameControll.levelPlaying = level;
         OpenScene();
+        // An old level is started again as the level list starts it.
+        GameControll.levelPlaying = level;
+        PelloUIController.instance!.OnGameStart();
 
         Press("AutoPassBtn");
 

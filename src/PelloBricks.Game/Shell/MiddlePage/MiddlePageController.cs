@@ -172,6 +172,7 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.TryAgain));
                 break;
             default:
+                MainPageController.instance?.UpdateLevel();
                 playText?.SetText(LanguageController.GetString(TextIds.Play));
                 break;
         }
@@ -211,9 +212,12 @@ public sealed partial class MiddlePageController : PageBase
         switch (pageStatus)
         {
             case OpenStatus.Pause:
+            // The board behind the home page is a level left part-played: it goes on where it stood.
+            case OpenStatus.Home when GameControll.instane is { InProgress: true }:
                 PelloUIController.instance?.ShowGameArea();
                 Time.TimeScale = 1;
                 BackDeviceGame.status = BackDeviceGame.Playing;
+                AutoPassBtn.SetStatus();
                 break;
             case OpenStatus.Win:
                 ShowDoubleBallDialog(GameControll.levelPlaying + 1);

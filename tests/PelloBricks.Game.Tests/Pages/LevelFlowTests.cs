@@ -137,16 +137,29 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
-    public void The_win_page_after_the_last_level_says_no_more_levels_and_starts_nothing()
+    public void The_win_page_after_the_last_level_names_it_and_plays_it_again()
     {
         OpenHome(PelloUIController.LastLevel);
-        Ui.ShowUiCanvas(OpenStatus.Win);
+        Ui.ShowGameArea();
+        Gc.LevelWon();
+        Assert.Equal(("Level 3000", "Play again"), (Page.winLevel!.Text, Page.playText!.Text));
         Press("playBtn");
+        Assert.True(DoubleBallDialog.instance!.IsOpen);
+        Assert.Equal("Level 3000", DoubleBallDialog.instance.levelText!.Text);
+        SkipDoubleBalls();
+        Assert.False(CanvasShown);
+        Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
+        Assert.True(Gc.endTurn);
+    }
+
+    [Fact]
+    public void No_level_past_the_last_starts_from_the_pages()
+    {
+        OpenHome(PelloUIController.LastLevel);
+        Page.ShowDoubleBallDialog(PelloUIController.LastLevel + 1);
         Runner.Step(2, Frame);
         Assert.False(DoubleBallDialog.instance?.IsOpen ?? false);
-        Assert.True(CanvasShown);
         Assert.Equal("More levels are coming soon", Toast.instance!.textToast.Text);
-        Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
     }
 
     [Fact]

@@ -163,9 +163,9 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.Resume));
                 break;
             case OpenStatus.Win:
-                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, level + 1));
+                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, NextLevel(level)));
                 winScore?.SetText(LanguageController.Format(TextIds.Score, GameControll.instane?.score ?? 0));
-                playText?.SetText(LanguageController.GetString(level + 1 > PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
+                playText?.SetText(LanguageController.GetString(level >= PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
                 break;
             case OpenStatus.Lose:
                 loseLevel?.SetText(LanguageController.Format(TextIds.LevelCaption, level));
@@ -220,13 +220,16 @@ public sealed partial class MiddlePageController : PageBase
                 AutoPassBtn.SetStatus();
                 break;
             case OpenStatus.Win:
-                ShowDoubleBallDialog(GameControll.levelPlaying + 1);
+                ShowDoubleBallDialog(NextLevel(GameControll.levelPlaying));
                 break;
             default:
                 ShowDoubleBallDialog(GameControll.levelPlaying);
                 break;
         }
     }
+
+    /// <summary>The level the win page's main button plays: the next one, or the last level again once it is won.</summary>
+    public static int NextLevel(int won) => Math.Min(won + 1, PelloUIController.LastLevel);
 
     /// <summary>Offers double balls before <paramref name="level"/> starts; no level past the last one starts.</summary>
     public void ShowDoubleBallDialog(int level)

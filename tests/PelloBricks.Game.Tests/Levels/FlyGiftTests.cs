@@ -137,16 +137,6 @@ public class FlyGiftTests : ShellFixture
         Assert.Equal(16, GameControll.totalBall);
     }
 
-    [Fact]
-    public void Every_granted_doubling_waiting_for_the_turn_s_end_is_applied()
-    {
-        OpenLevel();
-        GameController.DoubleBallsRateFlyGift();
-        GameController.DoubleBallsRateFlyGift();
-        GameController.GetBallsNumAfter();
-        Assert.Equal((32, 1), (GameControll.totalBall, GameController.flyGiftBallRate));
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

@@ -33,11 +33,11 @@ public static class GameController
 
     public static void DoubleBallsRateFlyGift() => flyGiftBallRate *= 2;
 
-    /// <summary>Applies the gifts granted while the balls were out: each one doubles the total.</summary>
+    /// <summary>A pending gift doubles the total once, however many gifts were granted.</summary>
     public static void GetBallsNumAfter()
     {
         if (flyGiftBallRate == 1) return;
-        GameControll.totalBall *= flyGiftBallRate;
+        GameControll.totalBall *= 2;
         GameControll.instane?.ShowBallTotal();
         flyGiftBallRate = 1;
     }

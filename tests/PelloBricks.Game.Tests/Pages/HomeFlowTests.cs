@@ -1,4 +1,6 @@
+using System.Numerics;
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Game.Tests.Core;
 using PelloBricks.Platform;
@@ -130,4 +132,31 @@ public class HomeFlowTests : PlayFixture
         Press("replayBtn");
         Assert.Equal(replay, RetryConfirmController.instance!.textTip!.Text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fake_user_s_home_page_is_a_plain_game_whose_entries_close_up(bool fake)
+    {
+        PelloAppEnvironment.isFake = fake;
+        OpenHome(5);
+        Runner.Step(1, Frame);
+        string[] cash = ["cashBtn", "dailyBtn", "cardBtn", "slotBtn", "ballsBtn", "luckyDrawBtn", "newbWithdrawBtn"];
+        foreach (var name in cash) Assert.True(Shown(name) != fake, name);
+        foreach (var name in new[] { "settingBtn", "levelsBtn", "starsBtn", "playBtn", "replayBtn" }) Assert.True(Shown(name), name);
+
+        // The entries left stand in one centred row, or in the two rows of three of a real user's page.
+        var setting = Entry("settingBtn");
+        var levels = Entry("levelsBtn");
+        if (fake) Assert.Equal((new Vector2(-150, 115), new Vector2(150, 115)), (setting, levels));
+        else Assert.Equal((new Vector2(-300, 0), new Vector2(300, 0), new Vector2(-300, 230)), (setting, levels, Entry("dailyBtn")));
+
+        Press("levelsBtn");
+        Runner.Step(30, Frame);
+        Assert.True(Shown("StarRewards") != fake);
+    }
+
+    private bool Shown(string name) => Runner.Engine.Objects.Find(name) is { ActiveInHierarchy: true };
+
+    private Vector2 Entry(string name) => ((Platform.Objects.RectTransform)Runner.Engine.Objects.Find(name)!.Transform).AnchoredPosition;
 }

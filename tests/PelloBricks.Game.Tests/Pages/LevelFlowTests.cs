@@ -342,6 +342,7 @@ public class LevelFlowTests : PlayFixture
     [InlineData("slotBtn", "Slots opens in a coming update")]
     public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
     {
+        PelloAppEnvironment.isFake = false;
         OpenHome(3);
         Press(entry);
         Assert.Equal(toast, Toast.instance!.textToast.Text);

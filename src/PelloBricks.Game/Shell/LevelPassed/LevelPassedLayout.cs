@@ -39,7 +39,8 @@ public static class LevelPassedLayout
         UiBuilder.Label("StarLabel", bar, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(230, 80), LanguageController.GetString(TextIds.StarTotal), 38, PageColours.Ink, bold: false, alignment: TextAlignment.Left);
         page.starsNum = UiBuilder.Label("starsNum", bar, new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(120, 90), "0", 60, PageColours.Gold, outline: 3, alignment: TextAlignment.Left);
         UiBuilder.Button("StarRewards", bar, new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(310, 96),
-            SpriteFactory.FlatPanel(new Color(1f, 0.72f, 0.25f), new Color(0.92f, 0.45f, 0.15f), 30), LanguageController.GetString(TextIds.StarRewards), page.SwitchToStars, 40);
+            SpriteFactory.FlatPanel(new Color(1f, 0.72f, 0.25f), new Color(0.92f, 0.45f, 0.15f), 30), LanguageController.GetString(TextIds.StarRewards), page.SwitchToStars, 40)
+            .GameObject.AddComponent<FakeController>();
 
         var content = UiBuilder.Rect("content", box, new Vector2(0.5f, 0), new Vector2(0, 40 + ListHeight / 2 + 80), new Vector2(ListWidth, ListHeight));
         page.content = content;

@@ -308,6 +308,31 @@ public class LevelFlowTests : PlayFixture
         finally { PelloAppInteraction.AttachHost(null); }
     }
 
+    [Theory]
+    [InlineData("playBtn")]
+    [InlineData("homeBtn")]
+    public void Leaving_the_win_page_requests_the_interstitial_and_starting_from_home_does_not(string button)
+    {
+        using var host = new Host.TestHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            Clock.Set(() => new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
+            OpenHome(5, 6);
+            Press("playBtn");
+            SkipDoubleBalls();
+            GameControll.star = 2;
+            Gc.LevelWon();
+            host.Flush();
+            Assert.DoesNotContain(host.Calls, c => c.Method == "gameShowInterstitialAd");
+
+            Press(button);
+            host.Flush();
+            Assert.Equal(["""{"channel":"next_level_start_button"}"""], host.Calls.Where(c => c.Method == "gameShowInterstitialAd").Select(c => c.Args.Single()));
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
+    }
+
     [Fact]
     public void The_home_page_shows_the_star_total_and_the_whole_skins()
     {

@@ -44,6 +44,9 @@ public sealed partial class MiddlePageController : PageBase
     public BackToMenu? backToMenu;
     public BackToRetry? backToRetry;
 
+    /// <summary>The interstitial between levels, requested when the player leaves the win page.</summary>
+    public InterController? inter;
+
     private OpenStatus pageStatus;
     private Unplayable? unplayable;
     private bool statusSet;
@@ -221,6 +224,7 @@ public sealed partial class MiddlePageController : PageBase
                 break;
             case OpenStatus.Win:
                 ShowDoubleBallDialog(NextLevel(GameControll.levelPlaying));
+                inter?.ShowInter();
                 break;
             default:
                 ShowDoubleBallDialog(GameControll.levelPlaying);

@@ -150,6 +150,7 @@ public static class MiddlePageLayout
     private static GameObject BuildWin(MiddlePageController page, RectTransform root)
     {
         var part = Part("partWin", root);
+        page.inter = part.AddComponent<InterController>();
         var box = Panel("Panel", part, LanguageController.GetString(TextIds.LevelCleared));
         page.winLevel = UiBuilder.Label("winLevel", box, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(700, 90), "", 64, ShellArt.Ink, outline: 3);
         var row = UiBuilder.Rect("Stars", box, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(640, 200));

@@ -17,6 +17,9 @@ public static class TextIds
         Wallet = 306, Skins = 308, Daily = 309, ScratchCard = 311, LuckySlot = 312,
         ComingSoon = 313, Loading = 314, BannerArea = 315, Restart = 318;
 
+    /// <summary>The back key's question on the home page.</summary>
+    public const int QuitQuestion = 341;
+
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
 
     /// <summary>The home page's caption for a level left part-played.</summary>

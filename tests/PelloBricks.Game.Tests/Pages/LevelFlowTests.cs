@@ -223,9 +223,12 @@ public class LevelFlowTests : PlayFixture
         Assert.True(CanvasShown);
         Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
 
+        // The pause page resumes.
         BackKey();
+        Assert.False(CanvasShown);
         Assert.Equal(BackDeviceGame.Playing, BackDeviceGame.status);
 
+        Press("Pause");
         Press("leaveBtn");
         BackKey();
         StepSeconds(0.1f);
@@ -238,10 +241,11 @@ public class LevelFlowTests : PlayFixture
         Assert.False(Page.backToRetry!.IsOpen);
         Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
 
-        BackDeviceGame.status = BackDeviceGame.LevelEnded;
+        Press("playBtn");
+        Gc.LevelWon();
         BackKey();
         Assert.Equal(BackDeviceGame.LevelEnded, BackDeviceGame.status);
-        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+        Assert.Equal(OpenStatus.Win, Page.PageStatus);
     }
 
     [Fact]
@@ -259,13 +263,14 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
-    public void The_back_key_on_the_home_page_does_nothing()
+    public void The_back_key_on_the_home_page_asks_whether_to_quit()
     {
         OpenHome(5);
         Assert.Equal(BackDeviceGame.HomeShown, BackDeviceGame.status);
         BackKey();
         Assert.Equal(OpenStatus.Home, Page.PageStatus);
         Assert.True(Page.partHome!.ActiveSelf);
+        Assert.True(QuitConfirm.instance!.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
     }
 

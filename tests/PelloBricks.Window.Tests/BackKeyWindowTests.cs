@@ -43,7 +43,7 @@ public sealed class BackKeyWindowTests : IDisposable
         Assert.False(Shows(Objects(Dump("resumed")), "PageCanvas/Panel"));
         var quit = Objects(Dump("quit"));
         Assert.True(Shows(quit, "PageCanvas/Panel/partHome"));
-        Assert.Equal("Quit the game? Your progress is kept.", Text(quit, "QuitConfirm/Panel/textTip"));
+        Assert.Equal("Quit the game?\nYour progress is kept.", Text(quit, "QuitConfirm/Panel/textTip"));
         // Yes closed the game before the script's last line.
         Assert.False(File.Exists(Dump("still")));
         Assert.Contains("Quit requested", run.Output);

@@ -11,27 +11,31 @@ public sealed class HomeEntries : Component
 {
     public const int PerRow = 3;
 
+    /// <summary>The entries in their order, left to right and row by row.</summary>
+    public RectTransform[] entries = [];
+
     /// <summary>The middle of the grid and the distance between neighbouring entries, in canvas units.</summary>
     public Vector2 centre, pitch;
 
-    private bool arranged;
+    // Which entries were shown when they were last placed, one bit each.
+    private int placed = -1;
 
-    protected override void OnEnable() => arranged = false;
-
-    // The entries decide whether they show when they start; every start of a frame runs before this.
+    // The entries decide whether they show when they start, which may be after this one's start: the
+    // grid follows them whenever the set shown changes.
     protected override void LateUpdate()
     {
-        if (arranged) return;
-        arranged = true;
+        int shown = 0;
+        for (int i = 0; i < entries.Length; i++)
+            if (entries[i].GameObject.ActiveSelf) shown |= 1 << i;
+        if (shown == placed) return;
+        placed = shown;
         Arrange();
     }
 
     /// <summary>Places the shown entries, in their order, row by row from the top.</summary>
     public void Arrange()
     {
-        var shown = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child.GameObject.ActiveSelf && child is RectTransform rt) shown.Add(rt);
+        var shown = entries.Where(e => e.GameObject.ActiveSelf).ToList();
         int rows = (shown.Count + PerRow - 1) / PerRow;
         for (int i = 0; i < shown.Count; i++)
         {

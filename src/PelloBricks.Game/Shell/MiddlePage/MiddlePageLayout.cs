@@ -67,28 +67,29 @@ public static class MiddlePageLayout
         UiBuilder.Label("Title", t, new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(1000, 200), LanguageController.GetString(TextIds.GameTitle), 140, ShellArt.Gold, outline: 8);
         main.currentLevel = UiBuilder.Label("currentLevel", t, new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(800, 100), "", 72, ShellArt.Ink, outline: 4);
 
-        // A fake user gets a plain game: the cash entries are switched off and the others close up.
-        var entries = UiBuilder.Fill("entries", t);
-        var grid = entries.GameObject.AddComponent<HomeEntries>();
-        grid.centre = new Vector2(0, 115);
-        grid.pitch = new Vector2(300, 230);
-        var daily = ShellArt.Entry("dailyBtn", entries, new Vector2(0.5f, 0.5f), new Vector2(-300, 230), IconKind.Gift, Daily, LanguageController.GetString(TextIds.Daily), page.ShowDaily);
+        var daily = ShellArt.Entry("dailyBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 230), IconKind.Gift, Daily, LanguageController.GetString(TextIds.Daily), page.ShowDaily);
         var dailyDot = UiBuilder.Rect("redPoint", daily.Transform, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(46, 46));
         UiBuilder.ImageOn(dailyDot, Rewards.DailyPageLayout.RedPoint());
         daily.GameObject.AddComponent<Rewards.DailyRedPoint>().redPoint = dailyDot.GameObject;
         daily.GameObject.SetActive(!Rewards.DailyPageController.domesticBuild);
         if (!Rewards.DailyPageController.domesticBuild) daily.GameObject.AddComponent<FakeController>();
-        ShellArt.Entry("cardBtn", entries, new Vector2(0.5f, 0.5f), new Vector2(0, 230), IconKind.Cash, Card, LanguageController.GetString(TextIds.ScratchCard), page.ShowCard)
-            .GameObject.AddComponent<FakeController>();
-        ShellArt.Entry("slotBtn", entries, new Vector2(0.5f, 0.5f), new Vector2(300, 230), IconKind.Coin, Slot, LanguageController.GetString(TextIds.LuckySlot), page.ShowSlot)
-            .GameObject.AddComponent<FakeController>();
-        ShellArt.Entry("settingBtn", entries, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), IconKind.Gear, Setting, LanguageController.GetString(TextIds.Settings), page.ShowSetting);
-        var skins = ShellArt.Entry("ballsBtn", entries, new Vector2(0.5f, 0.5f), new Vector2(0, 0), IconKind.Chest, Skin, LanguageController.GetString(TextIds.Skins), page.ShowBalls);
+        var card = ShellArt.Entry("cardBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 230), IconKind.Cash, Card, LanguageController.GetString(TextIds.ScratchCard), page.ShowCard);
+        card.GameObject.AddComponent<FakeController>();
+        var slot = ShellArt.Entry("slotBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 230), IconKind.Coin, Slot, LanguageController.GetString(TextIds.LuckySlot), page.ShowSlot);
+        slot.GameObject.AddComponent<FakeController>();
+        var setting = ShellArt.Entry("settingBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), IconKind.Gear, Setting, LanguageController.GetString(TextIds.Settings), page.ShowSetting);
+        var skins = ShellArt.Entry("ballsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 0), IconKind.Chest, Skin, LanguageController.GetString(TextIds.Skins), page.ShowBalls);
         skins.GameObject.AddComponent<FakeController>();
         var badge = UiBuilder.Rect("Badge", skins.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
         UiBuilder.ImageOn(badge, SpriteFactory.Circle(64, new Color(0.95f, 0.25f, 0.3f)));
         page.ballsNum = UiBuilder.Label("ballsNum", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 56), "0", 40, Color.White, outline: 2);
-        ShellArt.Entry("levelsBtn", entries, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
+        var levels = ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
+        // A fake user gets a plain game: the cash entries are switched off and the others close up.
+        var grid = part.AddComponent<HomeEntries>();
+        grid.entries = [daily.GameObject.RectTransform, card.GameObject.RectTransform, slot.GameObject.RectTransform,
+            setting.GameObject.RectTransform, skins.GameObject.RectTransform, levels.GameObject.RectTransform];
+        grid.centre = new Vector2(0, 115);
+        grid.pitch = new Vector2(300, 230);
 
         var lucky = ShellArt.Entry("luckyDrawBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-365, -505), IconKind.Gift, LuckyDraw,
             LanguageController.GetString(TextIds.LuckyDraw), page.ShowLuckyDraw);

@@ -96,10 +96,11 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.Equal("Level 1", Text(home, "PageCanvas/Panel/partHome/currentLevel"));
         Assert.Equal("Play", Text(home, "PageCanvas/Panel/playBtn/Caption"));
 
-        // The level list holds the one level unlocked past the tutorial; it starts through the offer.
+        // The level list holds the one level unlocked past the tutorial, the next ones locked; it starts through the offer.
         var list = Objects(Dump("list"));
-        Assert.Contains(list, o => o.GetProperty("name").GetString() == "Level1");
-        Assert.DoesNotContain(list, o => o.GetProperty("name").GetString() == "Level2");
+        bool Answers(string name) => list.Single(o => o.GetProperty("name").GetString() == name).GetProperty("interactable").GetBoolean();
+        Assert.True(Answers("Level1"));
+        Assert.False(Answers("Level2"));
         Assert.Equal("Level 1", Text(Objects(Dump("listOffer")), "DoubleBallDialog/Panel/levelText"));
         var fromList = Objects(Dump("fromList"));
         Assert.DoesNotContain(fromList, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));

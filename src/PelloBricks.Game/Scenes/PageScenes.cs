@@ -34,6 +34,7 @@ public static class PageScenes
         ("retry-confirm", () => PelloUIController.instance?.page?.RePlay()),
         ("back-to-menu", () => ShowPause(p => p.ShowLeave())),
         ("back-to-retry", () => ShowPause(p => p.ShowRestart())),
+        ("quit-confirm", () => { ShowPage(OpenStatus.Home); QuitConfirm.Instance.Show(); }),
         ("level-list", () =>
         {
             ShowPage(OpenStatus.Home);

@@ -1,18 +1,25 @@
 using PelloBricks.Game.Core;
+using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// The back key (Escape or Backspace on the desktop) of the play scene: what it does depends on
-/// <see cref="status"/>, the mode the last page or dialog left behind.
+/// The back key (Escape or Backspace on the desktop) of the play scene. The topmost open dialog or page
+/// takes it first (its close control); otherwise the page canvas decides (the home page asks whether to
+/// quit, the pause page resumes, a finished level's page stays for its buttons), and during play the
+/// key pauses. <see cref="status"/> keeps the mode the last page or dialog left behind, as the pages set it.
 /// </summary>
 public sealed class BackDeviceGame : Component
 {
-    /// <summary>The home page: no level is in play, so the key does nothing (a mode outside the table).</summary>
+    /// <summary>The home page: no level is in play (a mode outside the table).</summary>
     public const int HomeShown = 1;
+
+    /// <summary>The quit question over the home page (a mode outside the table).</summary>
+    public const int QuitShown = 8;
 
     public const int Playing = 0, Handled = 2, ContinueShown = 4, RestartShown = 5, LeaveShown = 6, HowToPlayShown = 7, LevelEnded = 10;
 
@@ -33,34 +40,67 @@ public sealed class BackDeviceGame : Component
         if (Input.BackPressed) Back();
     }
 
-    /// <summary>What one press of the back key does in the current mode.</summary>
+    /// <summary>What one press of the back key does now.</summary>
     public void Back()
     {
-        switch (status)
+        if (TopPage(Engine.Current.Objects) is { } top)
         {
-            case Playing:
-                (gameControll ?? GameControll.instane)?.ButtonPause();
-                status = Handled;
-                break;
-            case Handled:
-                status = Playing;
-                break;
-            case ContinueShown:
-                (panelContinue ?? GameControll.instane?.panelContinue?.GetComponent<ControlContinue>())?.ButtonClose();
-                break;
-            case RestartShown:
-                backToRetry?.OnNoClick();
-                status = Handled;
-                break;
-            case LeaveShown:
-                backToMenu?.OnNoClick();
-                status = Handled;
-                break;
-            case HowToPlayShown:
-                (howToPlay ?? HowtoPlay.instance)?.ButClose();
-                status = Handled;
-                break;
+            top.BackKey();
+            return;
         }
+        var ui = PelloUIController.instance;
+        if (ui is { uiCanvas.ActiveSelf: true, page: { } page })
+        {
+            switch (page.PageStatus)
+            {
+                case OpenStatus.Home:
+                    QuitConfirm.Instance.Show();
+                    break;
+                case OpenStatus.Pause:
+                    page.StartPlay();
+                    break;
+            }
+            return;
+        }
+        // The play area. A key swallowed after a dialog closed (2) would feel dead here: it pauses too.
+        if (status is Playing or Handled)
+        {
+            (gameControll ?? GameControll.instane)?.ButtonPause();
+            status = Handled;
+        }
+    }
+
+    /// <summary>
+    /// The open dialog or page drawn on top (its canvas's sorting order, then the later in the scene), not
+    /// counting the page canvas itself and the message banner.
+    /// </summary>
+    public static PageBase? TopPage(ObjectRegistry objects)
+    {
+        PageBase? top = null;
+        int topOrder = int.MinValue;
+        var pages = new List<PageBase>();
+        foreach (var root in objects.Roots)
+        {
+            pages.Clear();
+            root.GetComponentsInChildren(pages);
+            foreach (var p in pages)
+            {
+                if (!p.IsOpen || p is MiddlePageController or Toast) continue;
+                int order = RootCanvas(p)?.SortingOrder ?? int.MinValue;
+                if (order < topOrder) continue;
+                top = p;
+                topOrder = order;
+            }
+        }
+        return top;
+    }
+
+    private static Canvas? RootCanvas(Component c)
+    {
+        Canvas? found = null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas) found = canvas;
+        return found;
     }
 
     [ResetStatics]

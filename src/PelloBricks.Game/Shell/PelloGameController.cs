@@ -31,8 +31,14 @@ public sealed class PelloGameController : Component
         return 2 * entry;
     }
 
-    /// <summary>Whether the gift may show now: during a real level (not the tutorial) below the limit.</summary>
-    public static bool GiftAllowed => GameControll.levelPlaying >= 1 && GameControll.totalBall < GiftLimit();
+    /// <summary>
+    /// Whether the gift may show now: during a real level (not the tutorial) below the limit, counting a
+    /// doubling already granted that waits for the turn's end, so a granted gift is not offered again.
+    /// </summary>
+    public static bool GiftAllowed => GameControll.levelPlaying >= 1 && BallsWithPendingGift < GiftLimit();
+
+    /// <summary>The ball total once the granted gifts waiting for the turn's end have doubled it.</summary>
+    public static int BallsWithPendingGift => GameControll.totalBall * GameController.flyGiftBallRate;
 
     public static void ShowFlyGift()
     {

@@ -17,10 +17,19 @@ public static class TextIds
         Wallet = 306, Skins = 308, Daily = 309, ScratchCard = 311, LuckySlot = 312,
         ComingSoon = 313, Loading = 314, BannerArea = 315, Restart = 318;
 
+    /// <summary>The back key's question on the home page.</summary>
+    public const int QuitQuestion = 341;
+
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
+
+    /// <summary>The home page's caption for a level left part-played.</summary>
+    public const int ContinueLevel = 241;
 
     public const int LevelsTitle = 400, StarTotal = 401, StarRewards = 402, StarRewardsLater = 403, UnlockAll = 404, PassLevel = 405,
         RestartToApply = 406, DoubleTitle = 407, DoubleBody = 408, DoubleWatch = 409, DoubleSkip = 410, GiftLabel = 411;
+
+    /// <summary>What the level list is for, while no level is open in it.</summary>
+    public const int LevelsEmpty = 421;
 
     public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
 

@@ -78,11 +78,11 @@ public abstract class PlayFixture : IDisposable
     private EngineOptions Options => new() { AssetsDirectory = assets, DataDirectory = Path.Combine(assets, "data") };
 
     /// <summary>Quits and starts the application again on the same preference file; the play scene opens as at launch.</summary>
-    protected GameControll Restart()
+    protected GameControll Restart(bool stayHome = false)
     {
         Runner.Dispose();
         Runner = NewRunner();
-        return OpenScene();
+        return OpenScene(stayHome);
     }
 
     public void Dispose()

@@ -54,16 +54,13 @@ public class SaveRulesTests
     }
 
     [Theory]
-    // levelPlaying, b, j, o, resume?, fresh level
-    [InlineData(0, 7, 1, 7, true, -1)]
-    [InlineData(0, 7, 0, 7, false, 7)]
-    [InlineData(7, 7, 1, 7, true, -1)]
-    [InlineData(7, 7, 1, 6, false, 7)]   // the save is of an older level
-    [InlineData(5, 7, 1, 7, false, 5)]   // replaying an old level
-    [InlineData(7, 7, 0, 7, false, 7)]   // lost at the danger line
-    public void Scene_start_rule(int levelPlaying, int b, int j, int o, bool resume, int level)
+    // b, j, resume?, fresh level: whatever the run played last (a replayed old level, a won or lost one)
+    [InlineData(7, 1, true, -1)]
+    [InlineData(7, 0, false, 7)]   // nothing in progress: won, lost at the danger line, or never started
+    [InlineData(0, 0, false, 0)]
+    public void Scene_start_rule(int b, int j, bool resume, int level)
     {
-        var d = StartRules.SceneStart(levelPlaying, b, j, o);
+        var d = StartRules.SceneStart(b, j);
         Assert.Equal(resume, d.Resume);
         if (!resume) Assert.Equal(level, d.Level);
     }

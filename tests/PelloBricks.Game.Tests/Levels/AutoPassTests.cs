@@ -35,9 +35,12 @@ public class AutoPassTests : ShellFixture
         PelloAppEnvironment.environment = PelloAppConstant.ENVIRONMENT_DEBUG;
         PelloAppEnvironment.isFake = false;
         WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        WriteResource("mapdata" + unlocked, Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(DataString.levelUnlock, unlocked);
-        GameControll.levelPlaying = level;
         OpenScene();
+        // An old level is started again as the level list starts it.
+        GameControll.levelPlaying = level;
+        PelloUIController.instance!.OnGameStart();
 
         Press("AutoPassBtn");
 
@@ -45,5 +48,25 @@ public class AutoPassTests : ShellFixture
         Assert.Equal(3, GameControll.star);
         Assert.Equal(OpenStatus.Win, PelloUIController.instance!.page!.PageStatus);
         Assert.Equal(3, Prefs.GetInt(level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void Pass_finishes_the_level_so_the_next_start_and_the_back_key_treat_it_as_won()
+    {
+        PelloAppEnvironment.environment = PelloAppConstant.ENVIRONMENT_DEBUG;
+        PelloAppEnvironment.isFake = false;
+        WriteResource("mapdata8", Map(". . . . 1:5 . . . ."));
+        Open(7, Map(". . . . 1:5 . . . ."));
+        Press("AutoPassBtn");
+        Assert.Equal(0, Prefs.GetInt(DataString.playing));
+        Assert.Equal(BackDeviceGame.LevelEnded, BackDeviceGame.status);
+
+        Runner.PressKey(Platform.Input.Key.Escape);
+        Runner.Step(1, Frame);
+        Assert.Equal(OpenStatus.Win, PelloUIController.instance!.page!.PageStatus);
+
+        Restart(stayHome: true);
+        Assert.Equal(8, GameControll.levelPlaying);
+        Assert.Equal("Level 8", MainPageController.instance!.currentLevel!.Text);
     }
 }

@@ -114,6 +114,29 @@ public class FlyGiftTests : ShellFixture
         Assert.Equal(1, GameController.flyGiftBallRate);
     }
 
+    [Fact]
+    public void Granted_while_balls_are_returning_the_gift_is_not_offered_again_in_that_turn_and_counts_once_per_video()
+    {
+        OpenLevel();
+        FireAngle(90);
+        Assert.True(Runner.StepUntil(() => Gift.ActiveSelf, 3, Frame));
+        Press("FlyGiftBtn");
+        AnswerVideo(1);
+        // A second answer to the same video, as a double press would bring, grants nothing more.
+        AnswerVideo(1);
+        Assert.Equal(2, GameController.flyGiftBallRate);
+
+        // The balls keep crossing the area for the rest of the turn: the granted gift does not come back.
+        bool offeredAgain = false;
+        Assert.True(Runner.StepUntil(() =>
+        {
+            offeredAgain |= Gift.ActiveSelf;
+            return Gc.endTurn;
+        }, 60, Frame));
+        Assert.False(offeredAgain);
+        Assert.Equal(16, GameControll.totalBall);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

@@ -40,11 +40,13 @@ public class LevelListTests : ShellFixture
 
     public static TheoryData<int, int, int, string[], int, string[]> Lists => new()
     {
-        // unlocked, rows, first row shown, its texts, last row, its texts
-        { 12, 3, 0, ["12", "11", "10", "9", "8"], 2, ["2", "1", "", "", ""] },
+        // unlocked, rows, first row shown, its texts, last row, its texts; below the last level a row of the next ones, locked, tops the list
+        { 12, 4, 1, ["12", "11", "10", "9", "8"], 3, ["2", "1", "", "", ""] },
+        { 12, 4, 0, ["13", "14", "15", "16", "17"], 2, ["3", "4", "5", "6", "7"] },
         { 3001, 600, 0, ["3000", "2999", "2998", "2997", "2996"], 599, ["1", "2", "3", "4", "5"] },
         { 3000, 600, 1, ["2991", "2992", "2993", "2994", "2995"], 598, ["10", "9", "8", "7", "6"] },
-        { 6, 2, 0, ["6", "5", "4", "3", "2"], 1, ["", "", "", "", "1"] },
+        { 2998, 601, 0, ["2999", "3000", "", "", ""], 1, ["2998", "2997", "2996", "2995", "2994"] },
+        { 6, 3, 1, ["6", "5", "4", "3", "2"], 2, ["", "", "", "", "1"] },
     };
 
     [Theory]
@@ -63,12 +65,83 @@ public class LevelListTests : ShellFixture
         Assert.Equal(Math.Min(rows, (int)MathF.Ceiling(LevelPassedLayout.ListHeight / LevelPassedLayout.RowHeight) + RecyclingList.SpareRows), List.Rows.Count);
     }
 
-    [Fact]
-    public void With_no_level_unlocked_the_list_has_no_rows()
+    [Theory]
+    [InlineData(0, 1, new[] { "1", "2", "3", "4", "5" }, true)]
+    [InlineData(1, 2, new[] { "2", "3", "4", "5", "6" }, false)]
+    public void The_levels_ahead_show_locked_and_with_none_open_the_list_says_what_it_is_for(int unlocked, int rows, string[] locked, bool hint)
     {
-        OpenList(0, level: 0);
-        Assert.Equal(0, List.Count);
-        Assert.DoesNotContain(List.Rows, r => r.ActiveSelf);
+        OpenList(unlocked, level: unlocked);
+        Assert.Equal(rows, List.Count);
+        Assert.Equal(locked, RowTexts(0));
+        var buttons = List.Rows.First(r => List.IndexOf(r) == 0).GetComponent<LevelRow>()!.selectLevel;
+        Assert.All(buttons, b => Assert.False(b.button!.Interactable));
+        Assert.All(buttons, b => Assert.True(b.lockIcon!.ActiveSelf && b.stars.All(st => !st.GameObject.ActiveSelf)));
+        Assert.Equal(hint, Panel.emptyHint!.GameObject.ActiveInHierarchy);
+        Assert.Equal("Every level you reach waits here, with its best stars. Tap one to play it again.", Panel.emptyHint.Text);
+
+        // A tap on a locked level starts nothing.
+        Press(SelectLevel.ButtonName(locked[0] == "1" ? 1 : 2));
+        Assert.False(Dialog.IsOpen);
+    }
+
+    // A row's piece of the path: "o" open, "l" towards a locked level, "-" none; the links between the five
+    // buttons, then, after "|", the stub up from each button's top and, after the next "|", the stub down.
+    private string Path(int row)
+    {
+        var r = List.Rows.First(x => x.ActiveSelf && List.IndexOf(x) == row).GetComponent<LevelRow>()!;
+        string Of(IEnumerable<Platform.UI.Image> pieces) => new(pieces.Select(p => !p.GameObject.ActiveSelf ? '-' : p.Color == r.openPath ? 'o' : 'l').ToArray());
+        return Of(r.links) + "|" + Of(r.upStubs) + "|" + Of(r.downStubs);
+    }
+
+    [Theory]
+    // With 12 unlocked: 13 … 17 locked on top (left to right), then 12 … 8, 3 … 7, 2 1.
+    [InlineData(0, "llll|-----|l----")]
+    [InlineData(1, "oooo|l----|----o")]
+    [InlineData(2, "oooo|----o|o----")]
+    [InlineData(3, "o---|o----|-----")]
+    public void A_path_joins_the_levels_in_playing_order_and_dims_where_it_leads_to_locked_ones(int row, string path)
+    {
+        OpenList(12);
+        Assert.Equal(path, Path(row));
+    }
+
+    [Fact]
+    public void The_current_level_is_marked_and_scrolled_into_view_also_when_it_is_an_old_one_left_part_played()
+    {
+        PelloAppEnvironment.isFake = false;
+        foreach (var level in new[] { 3, 40 }) WriteResource("mapdata" + level, Map(". . . . 1:90 . . . .", Empty, Empty, Empty));
+        OpenList(40, level: 40);
+        bool Marked(int level) => Runner.Engine.Objects.Find(SelectLevel.ButtonName(level))!.GetComponent<SelectLevel>()! is var b
+            && b.currentMark!.ActiveSelf && b.face!.Sprite == b.faceCurrent;
+        Assert.True(Marked(40));
+        Assert.False(Marked(39));
+
+        // Level 3 from the list, a turn played, then home through the pause page: level 3 is the current one.
+        Press(ScrollToLevel(3));
+        Runner.StepSeconds(0.3f, Frame);
+        Press("SkipBtn");
+        Runner.StepSeconds(0.3f, Frame);
+        FireAngle(95);
+        Gc.ButtonBallComeBack();
+        Assert.True(StepUntilReady());
+        Press("Pause");
+        Press("leaveBtn");
+        Press("yesBtn");
+        Runner.Step(3, Frame);
+        Press("levelsBtn");
+        Runner.StepSeconds(PageBase.PopSeconds + 0.05f, Frame);
+
+        var scroll = List.GetComponent<ScrollRect>()!;
+        Assert.True(scroll.Content!.AnchoredPosition.Y > 0);
+        Assert.True(Marked(3));
+        Assert.False(Runner.Engine.Objects.Find(SelectLevel.ButtonName(40)) is { } top && top.GetComponent<SelectLevel>()!.currentMark!.ActiveSelf);
+    }
+
+    private string ScrollToLevel(int level)
+    {
+        List.ScrollTo(List.GetComponent<LevelList>()!.RowOf(level));
+        Runner.Step(1, Frame);
+        return SelectLevel.ButtonName(level);
     }
 
     [Fact]
@@ -79,7 +152,8 @@ public class LevelListTests : ShellFixture
         Prefs.SetInt("9", 9); // out of range: as many as there are
         OpenList(12);
 
-        var row = List.Rows.First(r => List.IndexOf(r) == 0).GetComponent<LevelRow>()!.selectLevel;
+        // Row 0 holds the levels ahead; the unlocked ones start below it.
+        var row = List.Rows.First(r => List.IndexOf(r) == 1).GetComponent<LevelRow>()!.selectLevel;
         int Lit(SelectLevel s) => s.stars.Count(i => i.Sprite == s.starOn);
         Assert.Equal([3, 1, 0, 3, 0], row.Select(Lit).ToArray());
         Assert.All(row, s => Assert.True(s.button!.Interactable));
@@ -119,7 +193,7 @@ public class LevelListTests : ShellFixture
         Panel.Show();
         Runner.Step(1, Frame);
         Assert.NotSame(first, Panel.levelListInstance);
-        Assert.Equal(8, List.Count);
+        Assert.Equal(9, List.Count);
     }
 
     [Fact]

@@ -137,16 +137,29 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
-    public void The_win_page_after_the_last_level_says_no_more_levels_and_starts_nothing()
+    public void The_win_page_after_the_last_level_names_it_and_plays_it_again()
     {
         OpenHome(PelloUIController.LastLevel);
-        Ui.ShowUiCanvas(OpenStatus.Win);
+        Ui.ShowGameArea();
+        Gc.LevelWon();
+        Assert.Equal(("Level 3000", "Play again"), (Page.winLevel!.Text, Page.playText!.Text));
         Press("playBtn");
+        Assert.True(DoubleBallDialog.instance!.IsOpen);
+        Assert.Equal("Level 3000", DoubleBallDialog.instance.levelText!.Text);
+        SkipDoubleBalls();
+        Assert.False(CanvasShown);
+        Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
+        Assert.True(Gc.endTurn);
+    }
+
+    [Fact]
+    public void No_level_past_the_last_starts_from_the_pages()
+    {
+        OpenHome(PelloUIController.LastLevel);
+        Page.ShowDoubleBallDialog(PelloUIController.LastLevel + 1);
         Runner.Step(2, Frame);
         Assert.False(DoubleBallDialog.instance?.IsOpen ?? false);
-        Assert.True(CanvasShown);
         Assert.Equal("More levels are coming soon", Toast.instance!.textToast.Text);
-        Assert.Equal(PelloUIController.LastLevel, GameControll.levelPlaying);
     }
 
     [Fact]
@@ -210,9 +223,12 @@ public class LevelFlowTests : PlayFixture
         Assert.True(CanvasShown);
         Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
 
+        // The pause page resumes.
         BackKey();
+        Assert.False(CanvasShown);
         Assert.Equal(BackDeviceGame.Playing, BackDeviceGame.status);
 
+        Press("Pause");
         Press("leaveBtn");
         BackKey();
         StepSeconds(0.1f);
@@ -225,10 +241,11 @@ public class LevelFlowTests : PlayFixture
         Assert.False(Page.backToRetry!.IsOpen);
         Assert.Equal(BackDeviceGame.Handled, BackDeviceGame.status);
 
-        BackDeviceGame.status = BackDeviceGame.LevelEnded;
+        Press("playBtn");
+        Gc.LevelWon();
         BackKey();
         Assert.Equal(BackDeviceGame.LevelEnded, BackDeviceGame.status);
-        Assert.Equal(OpenStatus.Pause, Page.PageStatus);
+        Assert.Equal(OpenStatus.Win, Page.PageStatus);
     }
 
     [Fact]
@@ -246,13 +263,14 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Fact]
-    public void The_back_key_on_the_home_page_does_nothing()
+    public void The_back_key_on_the_home_page_asks_whether_to_quit()
     {
         OpenHome(5);
         Assert.Equal(BackDeviceGame.HomeShown, BackDeviceGame.status);
         BackKey();
         Assert.Equal(OpenStatus.Home, Page.PageStatus);
         Assert.True(Page.partHome!.ActiveSelf);
+        Assert.True(QuitConfirm.instance!.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -295,6 +313,31 @@ public class LevelFlowTests : PlayFixture
         finally { PelloAppInteraction.AttachHost(null); }
     }
 
+    [Theory]
+    [InlineData("playBtn")]
+    [InlineData("homeBtn")]
+    public void Leaving_the_win_page_requests_the_interstitial_and_starting_from_home_does_not(string button)
+    {
+        using var host = new Host.TestHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            Clock.Set(() => new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
+            OpenHome(5, 6);
+            Press("playBtn");
+            SkipDoubleBalls();
+            GameControll.star = 2;
+            Gc.LevelWon();
+            host.Flush();
+            Assert.DoesNotContain(host.Calls, c => c.Method == "gameShowInterstitialAd");
+
+            Press(button);
+            host.Flush();
+            Assert.Equal(["""{"channel":"next_level_start_button"}"""], host.Calls.Where(c => c.Method == "gameShowInterstitialAd").Select(c => c.Args.Single()));
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
+    }
+
     [Fact]
     public void The_home_page_shows_the_star_total_and_the_whole_skins()
     {
@@ -329,6 +372,7 @@ public class LevelFlowTests : PlayFixture
     [InlineData("slotBtn", "Slots opens in a coming update")]
     public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
     {
+        PelloAppEnvironment.isFake = false;
         OpenHome(3);
         Press(entry);
         Assert.Equal(toast, Toast.instance!.textToast.Text);

@@ -13,6 +13,7 @@ public class BallsCollectionTests : PlayFixture
     public void Items_show_their_owned_quarters_and_only_a_whole_skin_can_be_picked_which_every_ball_then_wears()
     {
         LinkResources("BallsSlice");
+        Game.Host.PelloAppEnvironment.isFake = false;
         ArchiveController.SetBallsInfo(0, 5);
         ArchiveController.SetBallsInfo(4, 15);
         WriteResource("mapdata7", Map(". . . . 1:50 . . . ."));

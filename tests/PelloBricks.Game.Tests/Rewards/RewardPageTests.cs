@@ -22,7 +22,7 @@ public class RewardPageTests : ShellFixture
     {
         LinkResources("BallsSlice");
         PelloAppEnvironment.isFake = false;
-        OpenScene("page-home", level, level + 1);
+        OpenScene("page-home", level, level);
         RewardPage.Instance.ShowBoxReward(levelFlow);
         Runner.Step(1, Frame);
     }

@@ -46,12 +46,21 @@ public sealed partial class GameControll
         if (scoreEffect is not null) scoreEffect.Complete += ScoreAni;
         ResetRun();
 
-        var d = StartRules.SceneStart(levelPlaying,
-            UnlockedLevel(), Prefs.GetInt(DataString.playing), Prefs.GetInt(DataString.levelSave));
+        var d = StartRules.SceneStart(UnlockedLevel(), Prefs.GetInt(DataString.playing));
         bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
+        InProgress = ready && d.Resume && resumedPlayed;
         if (ready) EnterPlay(tutorialLevel: 0);
         EnterLevel();
     }
+
+    /// <summary>
+    /// The board behind the home page is a level the player left part-played in an earlier run (or by
+    /// leaving it for the home page): the home page's Play resumes it instead of starting it again.
+    /// </summary>
+    public bool InProgress { get; private set; }
+
+    // The resumed save holds a played board: a turn has scored, stepped the board or continued.
+    private bool resumedPlayed;
 
     /// <summary>Starts <see cref="levelPlaying"/> from a page: fresh, or the saved level by the page-start rule.</summary>
     public void StartPlay()
@@ -67,6 +76,7 @@ public sealed partial class GameControll
         Show(groupBallComeBack, false);
         Show(groupShootBall, true);
 
+        InProgress = false;
         var d = StartRules.PageStart(levelPlaying, UnlockedLevel(), Prefs.GetInt(DataString.playing));
         bool ready = d.Resume ? LoadGame() : PrepareFresh(d.Level);
         if (ready) EnterPlay(tutorialLevel: 1);
@@ -117,6 +127,7 @@ public sealed partial class GameControll
     {
         // Past the last level (the next one after winning it) the last level is played again.
         levelPlaying = Math.Clamp(level, 0, LastLevel);
+        resumedPlayed = false;
         FreshPreparation();
         if (mapProblem is null) return true;
         LevelUnavailable();

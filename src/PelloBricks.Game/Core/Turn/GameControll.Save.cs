@@ -67,16 +67,23 @@ public sealed partial class GameControll
         SpawnItemFirst();
         CalculateMaxScore();
         SetStar();
+        resumedPlayed = score > 0 || keys.Count != MapEntries(levelPlaying);
         return true;
     }
 
-    private static bool MapHasBricks(int level)
+
+    private static bool MapHasBricks(int level) => MapCodes(level)?.Exists(SavedBoard.IsBrick) == true;
+
+    // Entries of the level's own map: a save of the untouched start holds exactly these.
+    private static int MapEntries(int level) => MapCodes(level)?.Count ?? -1;
+
+    private static List<int>? MapCodes(int level)
     {
         var text = CoreResources.LoadText(LevelMapText.ResourcePath(level));
-        if (text is null) return false;
+        if (text is null) return null;
         var codes = new List<int>();
         LevelMapText.ReadSection(LevelMapText.SplitSections(text)[0], codes);
-        return codes.Exists(SavedBoard.IsBrick);
+        return codes;
     }
 
     public void LoadDataMapPlaying()

@@ -2,7 +2,6 @@ using System.Numerics;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
-using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;
@@ -125,12 +124,8 @@ public sealed class PelloAppLuckyDrawActivity : PageBase
         rule?.Show();
     }
 
-    // The home page leaves the back key alone, so the page answers it itself: the part on top closes,
-    // and on the page itself it is the exit button.
-    protected override void Update()
-    {
-        if (Input.BackPressed) Back();
-    }
+    // The part on top closes, and on the page itself the key is the exit button.
+    public override void BackKey() => Back();
 
     public void Back()
     {

@@ -38,6 +38,9 @@ public sealed class PelloAppLuckyDrawActivityDialogExit : PageBase
 
     protected override void OnOpened() => PelloAppInteraction.GameLogEvent("activity_freeprize_retainwindow_show", "");
 
+    /// <summary>The back key leaves, as the leave button does.</summary>
+    public override void BackKey() => OnClose();
+
     /// <summary>Leaves: the dialog and the page close.</summary>
     public void OnClose()
     {

@@ -119,6 +119,9 @@ public sealed class DoubleBallDialog : PageBase
         });
     }
 
+    /// <summary>The back key closes the offer without starting the level.</summary>
+    public override void BackKey() => HideDoubleBallDialog(false);
+
     /// <summary>The offer's texts in the current language.</summary>
     public void SetContent() => UpdateState();
 

@@ -13,7 +13,7 @@ public sealed class FlyGiftController : Component
 
     protected override void Update()
     {
-        if (GameControll.levelPlaying >= 1 && GameControll.totalBall >= PelloGameController.GiftLimit())
+        if (GameControll.levelPlaying >= 1 && PelloGameController.BallsWithPendingGift >= PelloGameController.GiftLimit())
             PelloGameController.HideFlyGift();
     }
 
@@ -23,7 +23,8 @@ public sealed class FlyGiftController : Component
         ControlSound.PlaySoundButton();
         PelloSystem.Create().GameShowRewardVideoAd(nameof(AdChannel.add_ball_btn_click), (isSuccess, _) =>
         {
-            if (isSuccess == 1) GetDoubleBalls();
+            // Only the gift on screen grants: a repeated answer to the same video finds it gone.
+            if (isSuccess == 1 && GameObject.ActiveSelf) GetDoubleBalls();
         });
     }
 

@@ -4,7 +4,6 @@ using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
-using PelloBricks.Platform.Storage;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
@@ -29,11 +28,19 @@ public sealed class AutoPassBtn : Component
     public static void SetStatus() =>
         instance?.GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG && !PelloAppEnvironment.isFake);
 
+    /// <summary>
+    /// Wins the level as clearing the board does: the next level unlocks (not for a replayed old one), the
+    /// save is no longer in progress and the back key treats the level as ended.
+    /// </summary>
     public static void Pass()
     {
-        // A replayed old level leaves the unlocked level where it is.
-        if (GameControll.levelPlaying >= Prefs.GetInt(DataString.levelUnlock)) Prefs.SetInt(DataString.levelUnlock, GameControll.levelPlaying + 1);
         GameControll.star = 3;
+        if (GameControll.instane is { IsDestroyed: false } gc)
+        {
+            gc.LevelWon();
+            return;
+        }
+        GameControll.RecordPass();
         PelloUIController.instance?.ShowUiCanvas(OpenStatus.Win);
     }
 

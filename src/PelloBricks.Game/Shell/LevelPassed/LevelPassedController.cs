@@ -17,6 +17,9 @@ public sealed class LevelPassedController : PageBase
     public static LevelPassedController? instance;
 
     public Label? starsNum;
+
+    /// <summary>What the list is for, while no level is open in it yet.</summary>
+    public Label? emptyHint;
     public GameObject? emptyBtn;
     public Transform? content;
     public Template? levelPassedList;
@@ -71,6 +74,11 @@ public sealed class LevelPassedController : PageBase
     protected override void Redraw()
     {
         if (starsNum is not null) starsNum.Text = ArchiveController.GetStarsNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (emptyHint is not null)
+        {
+            emptyHint.GameObject.SetActive(SelectLevel.levelUnlock <= 0);
+            emptyHint.Text = LanguageController.GetString(TextIds.LevelsEmpty);
+        }
     }
 
     protected override void OnDisable()

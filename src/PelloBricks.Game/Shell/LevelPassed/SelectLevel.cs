@@ -14,6 +14,22 @@ public sealed class SelectLevel : Component
     /// <summary>The highest unlocked level, copied from "b" when the play scene starts.</summary>
     public static int levelUnlock;
 
+    /// <summary>The highest level the list shows (the locked ones ahead included), set as the list is built.</summary>
+    public static int LastShown { get; set; }
+
+    /// <summary>The level the player is up to, marked in the list.</summary>
+    public static int CurrentLevel { get; set; }
+
+    /// <summary>The button's face, with its look for an open, the current and a locked level.</summary>
+    public Image? face;
+    public Sprite? faceOpen, faceCurrent, faceLocked;
+
+    /// <summary>Shown on a level not yet reached, in place of its stars; and the mark of the current level.</summary>
+    public GameObject? lockIcon, currentMark;
+
+    /// <summary>The number's tint on a locked level.</summary>
+    public Color lockedNumber = new(1, 1, 1, 0.55f);
+
     public int level;
 
     /// <summary>The level's number, drawn digit by digit from <see cref="digitSprites"/> (up to four digits).</summary>
@@ -37,10 +53,13 @@ public sealed class SelectLevel : Component
             ? Numbers[index] ??= index.ToString(CultureInfo.InvariantCulture)
             : index.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Shows the button for level <paramref name="index"/>, or hides it when that level is not unlocked.</summary>
+    /// <summary>
+    /// Shows the button for level <paramref name="index"/>: open with its best stars, marked when it is the
+    /// current level, locked when it is not reached yet; hidden outside the levels the list shows.
+    /// </summary>
     public void SetData(int index)
     {
-        if (index <= 0 || index > levelUnlock)
+        if (index <= 0 || index > LastShown)
         {
             GameObject.SetActive(false);
             return;
@@ -48,12 +67,17 @@ public sealed class SelectLevel : Component
         level = index;
         GameObject.Name = ButtonName(index);
         WriteNumber(index);
-        if (button is not null) button.Interactable = true;
-        int best = Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length);
+        bool open = index <= levelUnlock;
+        if (button is not null) button.Interactable = open;
+        if (face is not null) face.Sprite = !open ? faceLocked : index == CurrentLevel ? faceCurrent : faceOpen;
+        foreach (var digit in txtLevel) digit.Color = open ? Color.White : lockedNumber;
+        lockIcon?.SetActive(!open);
+        currentMark?.SetActive(open && index == CurrentLevel);
+        int best = open ? Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length) : 0;
         for (int i = 0; i < stars.Length; i++)
         {
             stars[i].Sprite = i < best ? starOn : starOff;
-            stars[i].GameObject.SetActive(true);
+            stars[i].GameObject.SetActive(open);
         }
         GameObject.SetActive(true);
     }
@@ -109,5 +133,10 @@ public sealed class SelectLevel : Component
     }
 
     [ResetStatics]
-    internal static void ResetStatics() => levelUnlock = 0;
+    internal static void ResetStatics()
+    {
+        levelUnlock = 0;
+        LastShown = 0;
+        CurrentLevel = 0;
+    }
 }

@@ -30,21 +30,35 @@ public sealed class MainPageController : Behaviour
 
     protected override void Start()
     {
-        currentLevel?.SetText(LanguageController.Format(TextIds.LevelCaption, SelectLevel.levelUnlock));
+        UpdateLevel();
         AudioController.Init();
         ShowFinger();
     }
 
+    /// <summary>
+    /// Names the level the main button plays: the board prepared behind the page, which is the level the
+    /// player is up to, or the one left part-played.
+    /// </summary>
+    public void UpdateLevel()
+    {
+        var gc = GameControll.instane;
+        int level = gc is null ? UnlockedLevel : GameControll.levelPlaying;
+        currentLevel?.SetText(LanguageController.Format(gc?.InProgress == true ? TextIds.ContinueLevel : TextIds.LevelCaption, level));
+    }
+
+    // After the last level has been won "b" is one past it: that level is offered again.
+    private static int UnlockedLevel => Math.Min(SelectLevel.levelUnlock, PelloUIController.LastLevel);
+
     public void StartGameClick()
     {
-        PelloController.levelSelected = SelectLevel.levelUnlock;
+        PelloController.levelSelected = UnlockedLevel;
         GameController.ResetBallsRate();
-        DoubleBallDialog.ShowDoubleBallDialog(StartGame, SelectLevel.levelUnlock);
+        DoubleBallDialog.ShowDoubleBallDialog(StartGame, UnlockedLevel);
     }
 
     public void StartGame()
     {
-        GameControll.levelPlaying = SelectLevel.levelUnlock;
+        GameControll.levelPlaying = UnlockedLevel;
         PelloUIController.instance?.OnGameStart();
     }
 

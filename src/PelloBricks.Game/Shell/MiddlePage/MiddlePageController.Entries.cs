@@ -75,6 +75,7 @@ public sealed partial class MiddlePageController
     public void GoHome()
     {
         ControlSound.PlaySoundButton();
+        if (pageStatus == OpenStatus.Win) inter?.ShowInter();
         BackToMenu.GoHome();
     }
 

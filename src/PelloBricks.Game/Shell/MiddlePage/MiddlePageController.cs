@@ -44,6 +44,9 @@ public sealed partial class MiddlePageController : PageBase
     public BackToMenu? backToMenu;
     public BackToRetry? backToRetry;
 
+    /// <summary>The interstitial between levels, requested when the player leaves the win page.</summary>
+    public InterController? inter;
+
     private OpenStatus pageStatus;
     private Unplayable? unplayable;
     private bool statusSet;
@@ -163,15 +166,16 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.Resume));
                 break;
             case OpenStatus.Win:
-                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, level + 1));
+                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, NextLevel(level)));
                 winScore?.SetText(LanguageController.Format(TextIds.Score, GameControll.instane?.score ?? 0));
-                playText?.SetText(LanguageController.GetString(level + 1 > PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
+                playText?.SetText(LanguageController.GetString(level >= PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
                 break;
             case OpenStatus.Lose:
                 loseLevel?.SetText(LanguageController.Format(TextIds.LevelCaption, level));
                 playText?.SetText(LanguageController.GetString(TextIds.TryAgain));
                 break;
             default:
+                MainPageController.instance?.UpdateLevel();
                 playText?.SetText(LanguageController.GetString(TextIds.Play));
                 break;
         }
@@ -211,18 +215,25 @@ public sealed partial class MiddlePageController : PageBase
         switch (pageStatus)
         {
             case OpenStatus.Pause:
+            // The board behind the home page is a level left part-played: it goes on where it stood.
+            case OpenStatus.Home when GameControll.instane is { InProgress: true }:
                 PelloUIController.instance?.ShowGameArea();
                 Time.TimeScale = 1;
                 BackDeviceGame.status = BackDeviceGame.Playing;
+                AutoPassBtn.SetStatus();
                 break;
             case OpenStatus.Win:
-                ShowDoubleBallDialog(GameControll.levelPlaying + 1);
+                ShowDoubleBallDialog(NextLevel(GameControll.levelPlaying));
+                inter?.ShowInter();
                 break;
             default:
                 ShowDoubleBallDialog(GameControll.levelPlaying);
                 break;
         }
     }
+
+    /// <summary>The level the win page's main button plays: the next one, or the last level again once it is won.</summary>
+    public static int NextLevel(int won) => Math.Min(won + 1, PelloUIController.LastLevel);
 
     /// <summary>Offers double balls before <paramref name="level"/> starts; no level past the last one starts.</summary>
     public void ShowDoubleBallDialog(int level)

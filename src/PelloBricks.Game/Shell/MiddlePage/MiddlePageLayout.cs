@@ -55,6 +55,7 @@ public static class MiddlePageLayout
         part.AddComponent<StartGame>();
 
         var cash = UiBuilder.Button("cashBtn", t, new Vector2(0, 1), new Vector2(230, -110), new Vector2(400, 110), ShellArt.Pill(), null, page.ShowWallet);
+        cash.GameObject.AddComponent<FakeController>();
         UiBuilder.Image("Coin", cash.Transform, SpriteFactory.Icon(IconKind.Cash, 128), new Vector2(84, 84), new Vector2(-140, 0)).RaycastTarget = false;
         page.cashBalance = UiBuilder.Label("cashBalance", cash.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(280, 80), "0.00", 54, ShellArt.Gold, outline: 3);
 
@@ -71,14 +72,24 @@ public static class MiddlePageLayout
         UiBuilder.ImageOn(dailyDot, Rewards.DailyPageLayout.RedPoint());
         daily.GameObject.AddComponent<Rewards.DailyRedPoint>().redPoint = dailyDot.GameObject;
         daily.GameObject.SetActive(!Rewards.DailyPageController.domesticBuild);
-        ShellArt.Entry("cardBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 230), IconKind.Cash, Card, LanguageController.GetString(TextIds.ScratchCard), page.ShowCard);
-        ShellArt.Entry("slotBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 230), IconKind.Coin, Slot, LanguageController.GetString(TextIds.LuckySlot), page.ShowSlot);
-        ShellArt.Entry("settingBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), IconKind.Gear, Setting, LanguageController.GetString(TextIds.Settings), page.ShowSetting);
+        if (!Rewards.DailyPageController.domesticBuild) daily.GameObject.AddComponent<FakeController>();
+        var card = ShellArt.Entry("cardBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 230), IconKind.Cash, Card, LanguageController.GetString(TextIds.ScratchCard), page.ShowCard);
+        card.GameObject.AddComponent<FakeController>();
+        var slot = ShellArt.Entry("slotBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 230), IconKind.Coin, Slot, LanguageController.GetString(TextIds.LuckySlot), page.ShowSlot);
+        slot.GameObject.AddComponent<FakeController>();
+        var setting = ShellArt.Entry("settingBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), IconKind.Gear, Setting, LanguageController.GetString(TextIds.Settings), page.ShowSetting);
         var skins = ShellArt.Entry("ballsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 0), IconKind.Chest, Skin, LanguageController.GetString(TextIds.Skins), page.ShowBalls);
+        skins.GameObject.AddComponent<FakeController>();
         var badge = UiBuilder.Rect("Badge", skins.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
         UiBuilder.ImageOn(badge, SpriteFactory.Circle(64, new Color(0.95f, 0.25f, 0.3f)));
         page.ballsNum = UiBuilder.Label("ballsNum", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 56), "0", 40, Color.White, outline: 2);
-        ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
+        var levels = ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
+        // A fake user gets a plain game: the cash entries are switched off and the others close up.
+        var grid = part.AddComponent<HomeEntries>();
+        grid.entries = [daily.GameObject.RectTransform, card.GameObject.RectTransform, slot.GameObject.RectTransform,
+            setting.GameObject.RectTransform, skins.GameObject.RectTransform, levels.GameObject.RectTransform];
+        grid.centre = new Vector2(0, 115);
+        grid.pitch = new Vector2(300, 230);
 
         var lucky = ShellArt.Entry("luckyDrawBtn", t, new Vector2(0.5f, 0.5f), new Vector2(-365, -505), IconKind.Gift, LuckyDraw,
             LanguageController.GetString(TextIds.LuckyDraw), page.ShowLuckyDraw);
@@ -140,6 +151,7 @@ public static class MiddlePageLayout
     private static GameObject BuildWin(MiddlePageController page, RectTransform root)
     {
         var part = Part("partWin", root);
+        page.inter = part.AddComponent<InterController>();
         var box = Panel("Panel", part, LanguageController.GetString(TextIds.LevelCleared));
         page.winLevel = UiBuilder.Label("winLevel", box, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(700, 90), "", 64, ShellArt.Ink, outline: 3);
         var row = UiBuilder.Rect("Stars", box, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(640, 200));

@@ -52,6 +52,26 @@ public abstract class PageBase : Behaviour
 
     public bool IsOpen => IsActiveAndEnabled;
 
+    /// <summary>
+    /// The back key while this page is the topmost one: its close control, once that shows (a control that
+    /// appears late is not skipped by the key). Without a close control set, a shown button named
+    /// "closeBtn" or "closeBox" is the close control.
+    /// </summary>
+    public virtual void BackKey() => PressIfShown(closeBtn ?? FindClose());
+
+    /// <summary>Presses <paramref name="control"/>'s button as a tap would, when it shows and answers.</summary>
+    protected static void PressIfShown(GameObject? control)
+    {
+        if (control is { ActiveInHierarchy: true } && control.GetComponent<Button>() is { } button) button.Press();
+    }
+
+    private GameObject? FindClose()
+    {
+        var buttons = new List<Button>();
+        GameObject.GetComponentsInChildren(buttons);
+        return buttons.Find(b => b.GameObject.Name is "closeBtn" or "closeBox")?.GameObject;
+    }
+
     /// <summary>Opens the page, or plays its opening again when it already shows (new data, fresh showing).</summary>
     public void Show()
     {

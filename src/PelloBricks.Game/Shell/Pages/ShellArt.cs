@@ -61,6 +61,8 @@ public static class ShellArt
             LanguageController.GetString(TextIds.Yes), yes, 56, yesSource);
         var noBtn = UiBuilder.Button("noBtn", box, new Vector2(0.5f, 0), new Vector2(190, 120), new Vector2(330, 140), Grey(),
             LanguageController.GetString(TextIds.No), no, 56, noSource);
+        // The back key answers no.
+        frame.Page.closeBtn = noBtn.GameObject;
         return (tip, yesBtn, noBtn);
     }
 

@@ -74,6 +74,13 @@ public sealed class SettingPageController : PageBase
         NotificationSystem.OnPlayerSwitchChanged();
     }
 
+    /// <summary>The back key closes the how-to-play viewer first, then the page.</summary>
+    public override void BackKey()
+    {
+        if (howToPlay is { } h && h.GameObject.ActiveSelf) h.ButClose();
+        else base.BackKey();
+    }
+
     public void ShowHowToPlay()
     {
         ControlSound.PlaySoundButton();

@@ -59,6 +59,8 @@ public sealed class ControlContinue : PageBase
 
     public void ButtonClose()
     {
+        // Declined once: a second press (or key) must not lose the level again.
+        if (!GameObject.ActiveSelf) return;
         ControlSound.PlaySoundButton();
         ObjectPoolerManager.Instance?.ResetBoard();
         Hide(() => PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose));

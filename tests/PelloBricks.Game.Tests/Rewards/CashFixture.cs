@@ -15,6 +15,7 @@ namespace PelloBricks.Game.Tests.Rewards;
 public abstract class CashFixture : PlayFixture, IDisposable
 {
     private LoopbackFake? fake;
+    private TestHost? host;
     private readonly List<string> lines = [];
 
     private protected Func<RecordedRequest, LoopbackFake.Reply> Balance { get; set; } = _ => Json("""{"balance":0}""");
@@ -83,6 +84,28 @@ public abstract class CashFixture : PlayFixture, IDisposable
 
     protected void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / Frame), Frame);
 
+    /// <summary>A recording host from now on: rewarded videos wait for <see cref="AnswerVideo"/>.</summary>
+    private protected void AttachHost()
+    {
+        host ??= new TestHost();
+        PelloAppInteraction.AttachHost(host);
+    }
+
+    /// <summary>The host's answer to the last rewarded video asked for.</summary>
+    protected void AnswerVideo(int isSuccess)
+    {
+        host?.Flush();
+        PelloSystem.instance!.NativeShowRewardVideoAd("{\"isSuccess\":" + isSuccess + ",\"channel\":\"test\"}");
+        Runner.Step(1, Frame);
+    }
+
+    /// <summary>How many rewarded videos the game asked the host for.</summary>
+    protected int VideosAsked()
+    {
+        host?.Flush();
+        return host?.Calls.Count(c => c.Method == "gameShowRewardVideoAd") ?? 0;
+    }
+
     protected string? ToastText => Toast.instance is { IsOpen: true } t ? t.textToast.Text : null;
 
     protected static string Text(string name) =>
@@ -92,6 +115,11 @@ public abstract class CashFixture : PlayFixture, IDisposable
     {
         Log.Written -= Collect;
         fake?.Dispose();
+        if (host is not null)
+        {
+            PelloAppInteraction.AttachHost(null);
+            host.Dispose();
+        }
         base.Dispose();
     }
 }

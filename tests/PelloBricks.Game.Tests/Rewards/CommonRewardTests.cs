@@ -67,6 +67,42 @@ public class CommonRewardTests : CashFixture
         Assert.Equal(1, callbacks);
     }
 
+    [Theory]
+    [InlineData("two presses, then both answers", 2)]
+    [InlineData("one press, the host answers twice", 1)]
+    public void One_showing_credits_its_doubling_once_whatever_the_host_answers(string how, int presses)
+    {
+        Start();
+        AttachHost();
+        ShowReward(100000, true, false);
+        for (int i = 0; i < presses; i++) Press("obtainBtn");
+        Assert.True(VideosAsked() == 1, how);
+        AnswerVideo(1);
+        AnswerVideo(1);
+        StepUntil(() => CashIncreaseFly.instance is { IsActiveAndEnabled: true });
+        StepSeconds(0.5f);
+        Press("obtainBtn");
+        AnswerVideo(1);
+        StepSeconds(0.5f);
+        Assert.True(Grants.Count() == 1, how);
+        Assert.Equal(1000, CashIncreaseFlyController.incrByCashAmount);
+    }
+
+    [Fact]
+    public void A_video_not_watched_to_the_end_lets_the_player_try_again()
+    {
+        Start();
+        AttachHost();
+        ShowReward(100000, true, false);
+        Press("obtainBtn");
+        AnswerVideo(0);
+        Assert.Empty(Grants);
+        Press("obtainBtn");
+        Assert.Equal(2, VideosAsked());
+        AnswerVideo(1);
+        StepUntil(() => Grants.Count() == 1);
+    }
+
     [Fact]
     public void Without_doubling_obtaining_flies_the_amount_at_once_and_credits_nothing_more()
     {

@@ -26,6 +26,9 @@ public sealed class CommonReward : PageBase
     private int showing;
     private bool busy;
 
+    // The showing's doubling has been granted (or is being granted): a later video answer pays nothing.
+    private bool doubled;
+
     protected override PageMotion Motion => PageMotion.PopIn;
 
     protected override void Awake() => instance = this;
@@ -45,6 +48,7 @@ public sealed class CommonReward : PageBase
     {
         showing++;
         busy = false;
+        doubled = false;
         PelloController.GameToggleMrec(1, CommonRewardController.Channel);
         Show();
         if (audioOpen is not null && ArchiveController.GetSound()) audioOpen.Play();
@@ -117,9 +121,17 @@ public sealed class CommonReward : PageBase
             return;
         }
         var show = showing;
+        // Until the video answers, further presses ask for nothing more.
+        busy = true;
         PelloSystem.Create().GameShowRewardVideoAd(CommonRewardController.Channel, (isSuccess, channel) =>
         {
-            if (isSuccess != 1 || show != showing || IsDestroyed) return;
+            if (show != showing || IsDestroyed || doubled) return;
+            if (isSuccess != 1)
+            {
+                busy = false;
+                return;
+            }
+            doubled = true;
             _ = GrantDouble(show);
         });
     }
@@ -127,12 +139,10 @@ public sealed class CommonReward : PageBase
     // The extra half is credited before it is shown; if the backend refuses, only what it granted flies.
     private async Task GrantDouble(int show)
     {
-        busy = true;
         var amount = CommonRewardController.cashAmountPLD;
         var answer = await PelloAppApi.obtainCashReward(amount);
         Log.Info("CommonReward:obtainCashReward:" + answer.Body);
         if (show != showing || IsDestroyed) return;
-        busy = false;
         if (CashAnswer.Accepted(answer))
         {
             OnShowCashAni(true);

@@ -39,9 +39,14 @@ public partial class NewbWithdraw
 
     public static int WithdrawProgress => Prefs.GetInt(WithdrawProgressKey, 0);
 
-    public static void AddWithdrawProgress(int points)
+    /// <summary>
+    /// Claims task <paramref name="task"/> of day <paramref name="day"/>: its points and its claimed state are
+    /// written in one save, so a quit at any moment leaves either both or neither.
+    /// </summary>
+    public static void ClaimTask(int day, int task, int points)
     {
         Prefs.SetInt(WithdrawProgressKey, unchecked(WithdrawProgress + points));
+        Prefs.SetInt(TaskStatusKey(day, task), StatusClaimed);
         Prefs.Save();
     }
 

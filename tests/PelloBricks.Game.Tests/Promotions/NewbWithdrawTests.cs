@@ -233,6 +233,26 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
         Assert.False(window.IsOpen);
     }
 
+    [Theory]
+    [InlineData(2147483640, "2147483647/100", 2147483647)]
+    [InlineData(-5, "30/100", 30)]
+    [InlineData(int.MinValue, "30/100", 30)]
+    public void Progress_stays_within_its_range_whatever_was_stored(int stored, string bar, int after)
+    {
+        Tables();
+        Prefs.SetInt(NewbWithdraw.WithdrawProgressKey, stored);
+        NewbWithdraw.IncrTaskProgress(0, 6, false);
+        now = Start + TimeSpan.FromHours(30);
+        var window = OpenWindow();
+        Assert.StartsWith(Math.Max(0, stored).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/", window.progressText!.Text);
+        PressObject(window.taskRows[0].Transform.FindDeep("GetButton")!.GameObject);
+        Runner.Step(30, Frame);
+        Assert.Equal(bar, NewbWithDrawRewardUIWindow.instance!.barText!.Text);
+        Press("obtainBtn");
+        Runner.Step(30, Frame);
+        Assert.Equal((bar, after), (window.progressText.Text, Prefs.GetInt(NewbWithdraw.WithdrawProgressKey)));
+    }
+
     [Fact]
     public void Withdrawing_below_100_points_does_nothing()
     {

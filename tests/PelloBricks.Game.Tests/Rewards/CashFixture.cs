@@ -21,6 +21,7 @@ public abstract class CashFixture : PlayFixture, IDisposable
     private protected Func<RecordedRequest, LoopbackFake.Reply> Balance { get; set; } = _ => Json("""{"balance":0}""");
     private protected Func<RecordedRequest, LoopbackFake.Reply> Grant { get; set; } = r => Json("""{"cash_balance":1000,"reward_amount":1000}""");
     private protected Func<RecordedRequest, LoopbackFake.Reply> LevelReward { get; set; } = _ => Json("""{"reward_amount":5000,"balance":5000}""");
+    private protected Func<RecordedRequest, LoopbackFake.Reply> NewbReward { get; set; } = _ => Json("""{"reward_amount":160000,"balance":160000}""");
 
     protected CashFixture()
     {
@@ -53,6 +54,7 @@ public abstract class CashFixture : PlayFixture, IDisposable
             r.Path.EndsWith("/bonus_cash/balance", StringComparison.Ordinal) ? Balance(r)
             : r.Path.EndsWith("/ad/receive_screen_reward", StringComparison.Ordinal) ? Grant(r)
             : r.Path.Contains("/level_challenge/", StringComparison.Ordinal) ? LevelReward(r)
+            : r.Path.EndsWith("/receive_special_newb_reward", StringComparison.Ordinal) ? NewbReward(r)
             : Json("{}", 404));
         var url = fake.BaseUrl;
         // A stopped backend: nothing listens on the port any more.

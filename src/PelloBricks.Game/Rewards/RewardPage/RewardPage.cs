@@ -197,19 +197,10 @@ public sealed class RewardPage : PageBase
     }
 
     // The backend has already credited the grant; the dialog only shows it (and offers the doubling).
+    // A refused request or an amount that is not a whole PLD count shows nothing.
     private static void ShowCash(PelloResponse answer, bool isDouble)
     {
-        int amount;
-        try
-        {
-            amount = answer.ReadInt("reward_amount");
-        }
-        catch (JsonException e)
-        {
-            Log.Warning("奖励读取失败: " + e.Message);
-            return;
-        }
-        if (amount == 0) return;
+        if (!CashAnswer.TryReadAmount(answer, "reward_amount", out var amount) || amount == 0) return;
         CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
         _ = CommonRewardController.OnShow(amount, isDouble, false);
     }

@@ -50,7 +50,11 @@ public static class CashClaims
     {
         foreach (var (id, amount) in Pending())
             if (!sending.Contains(id)) _ = Credit(id, amount);
+        if (RewardPage.NewbiePending) _ = RewardPage.GrantNewbie(firstTry: false);
     }
+
+    /// <summary>Tells the player a claim is kept and will be credited once the backend can be reached.</summary>
+    internal static void TellPending() => ToastController.OnShow(Shell.LanguageController.GetString(Shell.TextIds.CreditPending));
 
     private static async Task Credit(string id, int amount)
     {
@@ -87,9 +91,10 @@ public static class CashClaims
         }
     }
 
-    private enum Booked { NotYet, Now, Earlier, Never }
+    internal enum Booked { NotYet, Now, Earlier, Never }
 
-    private static Booked Outcome(PelloResponse answer)
+    /// <summary>What a grant's answer says about the claim: booked now or by an earlier attempt, never to be, or not yet.</summary>
+    internal static Booked Outcome(PelloResponse answer)
     {
         if (answer.IsEmpty) return Booked.NotYet;
         if (answer.Status is >= 200 and < 300) return Booked.Now;

@@ -34,7 +34,8 @@ public static class TextIds
 
     // Daily check-in and star rewards.
     public const int DailyClaim = 7, CollectStars = 8, DailyTitle = 39, DailyMystery = 75, DailyClaimVideo = 76, DailyComeBack = 79,
-        DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603;
+        DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603,
+        CreditPending = 604;
 
     // Newcomer withdrawal tasks: the home entry and the debug task panel.
     public const int NewbTasks = 650, NewbDevTitle = 651, NewbDevAddWin = 652, NewbDevAddLevel = 653, NewbDevAddVideo = 654, NewbDevAddChest = 655,

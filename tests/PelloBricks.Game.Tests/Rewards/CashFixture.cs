@@ -21,7 +21,7 @@ public abstract class CashFixture : PlayFixture, IDisposable
     private protected Func<RecordedRequest, LoopbackFake.Reply> Balance { get; set; } = _ => Json("""{"balance":0}""");
     private protected Func<RecordedRequest, LoopbackFake.Reply> Grant { get; set; } = r => Json("""{"cash_balance":1000,"reward_amount":1000}""");
     private protected Func<RecordedRequest, LoopbackFake.Reply> LevelReward { get; set; } = _ => Json("""{"reward_amount":5000,"balance":5000}""");
-    private protected Func<RecordedRequest, LoopbackFake.Reply> NewbReward { get; set; } = _ => Json("""{"reward_amount":160000,"balance":160000}""");
+    private protected Func<RecordedRequest, LoopbackFake.Reply> NewbReward { get; set; } = _ => Json("""{"reward_amount":16000,"balance":16000}""");
 
     protected CashFixture()
     {
@@ -79,6 +79,16 @@ public abstract class CashFixture : PlayFixture, IDisposable
         PelloUIController.instance!.ShowUiCanvas(OpenStatus.Home);
         Runner.Step(2, Frame);
     }
+
+    /// <summary>The play scene opened again on the home page, as the next start of the game opens it.</summary>
+    protected void ReopenHome()
+    {
+        OpenScene(stayHome: true);
+        PelloUIController.instance!.ShowUiCanvas(OpenStatus.Home);
+        Runner.Step(2, Frame);
+    }
+
+    private protected int Sent(string path) => Requests.Count(r => r.Path.EndsWith(path, StringComparison.Ordinal));
 
     /// <summary>Steps (game and real time) until <paramref name="done"/> holds, bounded by real seconds.</summary>
     protected void StepUntil(Func<bool> done, double seconds = 10) =>

@@ -1,5 +1,6 @@
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Rewards;
+using PelloBricks.Game.Shell;
 
 namespace PelloBricks.Game.Tests.Rewards;
 
@@ -57,5 +58,41 @@ public class ChestCashTests : CashFixture
         Assert.Equal(("$0.25", "Claim ×2", true), (CommonReward.instance!.cashAmount!.Text, CommonReward.instance.buttonText!.Text, CommonRewardController.isDouble));
         Assert.True(CommonReward.instance.videoIcon!.ActiveSelf);
         Assert.Contains("progress_index=5", Requests.Last(r => r.Path.Contains("/level_challenge/", StringComparison.Ordinal)).Body);
+    }
+
+    private static bool NewbieOwed => Platform.Storage.Prefs.GetInt("PelloPendingNewbReward", 0) == 1;
+
+    public const string PendingToast = "No connection now. Your reward will be credited when the game is back online";
+
+    [Theory]
+    [InlineData("refused", "booked")]
+    [InlineData("no answer", "booked")]
+    [InlineData("refused", "booked before")]
+    public void The_newcomer_reward_stays_owed_until_the_backend_books_it(string first, string then)
+    {
+        NewbReward = first == "refused" ? _ => Json("""{"error":"internal"}""", 500) : _ => Hang;
+        Start(timeoutSeconds: 0.5);
+        LinkResources("BallsSlice");
+        GameControll.levelPlaying = 0;
+        ArchiveController.SetNewBieStatus(true);
+        RewardPage.Instance.CheckNewbieReward();
+        StepSeconds(1);
+        Press("openBox");
+        StepUntil(() => ToastText is not null);
+        Assert.Equal(PendingToast, ToastText);
+        Assert.False(DialogOpen);
+        Assert.True(NewbieOwed);
+
+        // The next start, the backend back.
+        NewbReward = then == "booked" ? _ => Json("""{"reward_amount":16000,"balance":16000}""")
+            : _ => Json("""{"error":"already_claimed","message":"the newcomer reward was already paid"}""", 409);
+        ReopenHome();
+        StepUntil(() => !NewbieOwed);
+        StepSeconds(0.5f);
+        Assert.Equal(then == "booked", DialogOpen);
+        if (DialogOpen) Assert.Equal(("$0.8", false), (CommonReward.instance!.cashAmount!.Text, CommonRewardController.isDouble));
+        ReopenHome();
+        StepSeconds(1);
+        Assert.Equal(2, Sent("/receive_special_newb_reward"));
     }
 }

@@ -58,6 +58,13 @@ public sealed class RewardPage : PageBase
     /// <summary>How often the chest has been shown, newcomer chest included.</summary>
     public static int BoxesShown { get; private set; }
 
+    /// <summary>Preference key set while the newcomer's reward is owed and not yet booked by the backend.</summary>
+    public const string NewbiePendingKey = "PelloPendingNewbReward";
+
+    public static bool NewbiePending => Prefs.GetInt(NewbiePendingKey, 0) == 1;
+
+    private static bool newbieSending;
+
     // One press of the open button per showing: a second press or a late video answer pays nothing more.
     private bool boxOpened;
     private bool hiding;
@@ -116,7 +123,10 @@ public sealed class RewardPage : PageBase
     {
         if (PelloAppEnvironment.isFake || !ArchiveController.GetNewbieStatus() || GameControll.levelPlaying != 0) return;
         ShowBoxReward(false);
+        // The flag goes and the reward is owed in one save: a quit before it is booked leaves it to be sent again.
         ArchiveController.SetNewBieStatus(false);
+        Prefs.SetInt(NewbiePendingKey, 1);
+        Prefs.Save();
     }
 
     public async Task SetCashShotTip()
@@ -165,19 +175,50 @@ public sealed class RewardPage : PageBase
         }
         boxOpened = true;
         HideReward(true);
-        _ = GrantNewbie();
+        if (!NewbiePending)
+        {
+            Prefs.SetInt(NewbiePendingKey, 1);
+            Prefs.Save();
+        }
+        _ = GrantNewbie(firstTry: true);
     }
 
-    private static async Task GrantNewbie()
+    /// <summary>
+    /// Asks for the newcomer's reward and keeps it owed until the backend has booked it (now, or by an
+    /// earlier attempt whose answer was lost); a backend out of reach leaves it for the next start.
+    /// </summary>
+    internal static async Task GrantNewbie(bool firstTry)
     {
-        var answer = await PelloAppApi.obtainNewbReward();
-        if (answer.IsEmpty)
+        if (newbieSending) return;
+        newbieSending = true;
+        PelloResponse answer;
+        try
+        {
+            answer = await PelloAppApi.obtainNewbReward();
+        }
+        finally
+        {
+            newbieSending = false;
+        }
+        var outcome = CashClaims.Outcome(answer);
+        if (outcome == CashClaims.Booked.NotYet)
         {
             Log.Info("接口请求失败-新手奖励");
+            if (firstTry) CashClaims.TellPending();
             return;
         }
-        Log.Info("接口请求成功-新手奖励 " + answer.Body);
-        ShowCash(answer, isDouble: false);
+        Prefs.DeleteKey(NewbiePendingKey);
+        Prefs.Save();
+        if (outcome == CashClaims.Booked.Now)
+        {
+            Log.Info("接口请求成功-新手奖励 " + answer.Body);
+            ShowCash(answer, isDouble: false);
+        }
+        else
+        {
+            Log.Info("新手奖励已到账或被拒绝 HTTP " + answer.Status.ToString(CultureInfo.InvariantCulture));
+            PelloCashManager.UpdateCashBalanceFromServer();
+        }
     }
 
     public async Task AfterOpenCommonBox()
@@ -392,5 +433,6 @@ public sealed class RewardPage : PageBase
     {
         instance = null;
         BoxesShown = 0;
+        newbieSending = false;
     }
 }

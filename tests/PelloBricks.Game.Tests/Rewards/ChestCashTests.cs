@@ -95,4 +95,35 @@ public class ChestCashTests : CashFixture
         StepSeconds(1);
         Assert.Equal(2, Sent("/receive_special_newb_reward"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_replayed_chest_level_asks_no_video_for_a_chest_that_cannot_pay_again(bool paidHere)
+    {
+        var conflict = Json("""{"error":"already_claimed","message":"this level was already rewarded"}""", 409);
+        int asked = 0;
+        // The backend pays a level once; a chest paid on another installation answers the conflict at once.
+        LevelReward = _ => Interlocked.Increment(ref asked) == 1 && paidHere ? Json("""{"reward_amount":5000,"balance":5000}""") : conflict;
+        ShowChest();
+        OpenChest();
+        Assert.Equal(paidHere, DialogOpen);
+        if (!paidHere) Assert.Equal("You already opened this level's chest", ToastText);
+        CommonReward.instance?.OnClose();
+        StepSeconds(RewardPage.Flight + RewardPage.SlideOut + 3.5f);
+        Press("fragmentBtnSmall");
+        StepSeconds(RewardPage.Flight + RewardPage.SlideOut + 0.2f);
+        Assert.False(Page.IsOpen);
+
+        // The level played again: no chest to open, the fragment view as before, and a word why.
+        RewardPage.Instance.ShowBoxReward(true);
+        Runner.Step(1, Frame);
+        Assert.Equal("You already opened this level's chest", ToastText);
+        Assert.False(Page.boxArea!.ActiveSelf);
+        Assert.True(Page.fragmentArea!.ActiveInHierarchy);
+        Assert.Equal(2, ArchiveController.GetBallsRewardsTimes(6));
+        StepSeconds(1);
+        Assert.Equal(1, asked);
+        Assert.False(DialogOpen);
+    }
 }

@@ -65,6 +65,17 @@ public sealed class RewardPage : PageBase
 
     private static bool newbieSending;
 
+    /// <summary>Preference key prefix of the levels whose chest the backend has paid (it pays a level once).</summary>
+    public const string ChestPaidKeyPrefix = "PelloChestPaid";
+
+    public static bool ChestPaid(int level) => Prefs.GetInt(ChestPaidKeyPrefix + level.ToString(CultureInfo.InvariantCulture), 0) == 1;
+
+    private static void MarkChestPaid(int level)
+    {
+        Prefs.SetInt(ChestPaidKeyPrefix + level.ToString(CultureInfo.InvariantCulture), 1);
+        Prefs.Save();
+    }
+
     // One press of the open button per showing: a second press or a late video answer pays nothing more.
     private bool boxOpened;
     private bool hiding;
@@ -98,6 +109,17 @@ public sealed class RewardPage : PageBase
     public void ShowBoxReward(bool showCancel)
     {
         if (PelloAppEnvironment.isFake) return;
+        // A replayed level's chest cannot pay again: no video is asked for it, the fragment view follows as it would.
+        if (showCancel && ChestPaid(GameControll.levelPlaying))
+        {
+            Log.Info("本关宝箱已领取");
+            ToastController.OnShow(LanguageController.GetString(TextIds.ChestOpened));
+            isNewbie = false;
+            Tweens.Kill(this);
+            boxOpened = true;
+            NextFragmentView();
+            return;
+        }
         BoxesShown++;
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_reward_chest_show), "");
         ControlSound.PlaySoundRewardBox();
@@ -227,14 +249,37 @@ public sealed class RewardPage : PageBase
         boxOpened = true;
         NewbWithdraw.IncrTaskProgress(3, 1, true);
         HideReward(true);
-        var answer = await PelloAppApi.obtainLevelReward(GameControll.levelPlaying - 1);
+        int level = GameControll.levelPlaying;
+        var answer = await PelloAppApi.obtainLevelReward(level - 1);
         if (answer.IsEmpty)
         {
             Log.Info("接口请求失败-关卡宝箱奖励");
             return;
         }
+        if (AlreadyPaid(answer))
+        {
+            Log.Info("本关宝箱已领取 " + answer.Body);
+            MarkChestPaid(level);
+            ToastController.OnShow(LanguageController.GetString(TextIds.ChestOpened));
+            return;
+        }
         Log.Info("接口请求成功-关卡宝箱奖励 " + answer.Body);
+        if (CashAnswer.Accepted(answer)) MarkChestPaid(level);
         ShowCash(answer, isDouble: true);
+    }
+
+    // The backend pays a level once and answers a repeat with a conflict naming it.
+    private static bool AlreadyPaid(PelloResponse answer)
+    {
+        if (answer.Status != 409) return false;
+        try
+        {
+            return answer.ParseObject()["error"]?.GetValue<string>() == "already_claimed";
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            return false;
+        }
     }
 
     // The backend has already credited the grant; the dialog only shows it (and offers the doubling).
@@ -265,13 +310,18 @@ public sealed class RewardPage : PageBase
             hiding = false;
             GameObject.SetActive(false);
             panel.AnchoredPosition = home;
-            if (!fs) return;
-            int level = GameControll.levelPlaying;
-            int times = ArchiveController.GetBallsRewardsTimes(level);
-            if (times > FragmentViewsPerLevel - 1) return;
-            ArchiveController.SetBallsRewardsTimes(level, times + 1);
-            ShowFragmentReward();
+            if (fs) NextFragmentView();
         });
+    }
+
+    // The fragment view, as long as this level has not yet shown it its five times.
+    private void NextFragmentView()
+    {
+        int level = GameControll.levelPlaying;
+        int times = ArchiveController.GetBallsRewardsTimes(level);
+        if (times > FragmentViewsPerLevel - 1) return;
+        ArchiveController.SetBallsRewardsTimes(level, times + 1);
+        ShowFragmentReward();
     }
 
     public void ShowFragmentReward()

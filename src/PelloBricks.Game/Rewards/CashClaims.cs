@@ -37,7 +37,7 @@ public static class CashClaims
             store();
             Write([.. Pending(), (id, amountPLD)]);
             if (!Prefs.Save()) Log.Warning("领取记录未能写入磁盘");
-            return Credit(id, amountPLD);
+            return Credit(id, amountPLD, firstTry: true);
         }
         finally
         {
@@ -49,14 +49,14 @@ public static class CashClaims
     public static void Resume()
     {
         foreach (var (id, amount) in Pending())
-            if (!sending.Contains(id)) _ = Credit(id, amount);
+            if (!sending.Contains(id)) _ = Credit(id, amount, firstTry: false);
         if (RewardPage.NewbiePending) _ = RewardPage.GrantNewbie(firstTry: false);
     }
 
     /// <summary>Tells the player a claim is kept and will be credited once the backend can be reached.</summary>
     internal static void TellPending() => ToastController.OnShow(Shell.LanguageController.GetString(Shell.TextIds.CreditPending));
 
-    private static async Task Credit(string id, int amount)
+    private static async Task Credit(string id, int amount, bool firstTry)
     {
         if (!sending.Add(id)) return;
         PelloResponse answer;
@@ -87,6 +87,8 @@ public static class CashClaims
                 break;
             default:
                 Log.Warning("奖励未到账, 稍后重试 " + id);
+                // The claim shows as taken while its credit waits: say so once, when it is made, not at every retry.
+                if (firstTry) TellPending();
                 break;
         }
     }

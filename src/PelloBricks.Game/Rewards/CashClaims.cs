@@ -20,6 +20,9 @@ public static class CashClaims
     private static readonly HashSet<string> sending = [];
     private static readonly HashSet<string> claiming = [];
 
+    // Credits booked and not yet shown: one dialog at a time, each with its own amount and its own doubling.
+    private static readonly Queue<int> booked = new();
+
     /// <summary>The credits stored but not yet booked by the backend.</summary>
     public static IReadOnlyList<(string Id, int Amount)> Pending() => Parse(Prefs.GetString(PendingKey, ""));
 
@@ -53,6 +56,17 @@ public static class CashClaims
         if (RewardPage.NewbiePending) _ = RewardPage.GrantNewbie(firstTry: false);
     }
 
+    /// <summary>
+    /// Shows the next booked credit once no reward is on show (the dialog calls this when it closes): the
+    /// amount is already credited, the dialog shows it and offers the doubling of that amount.
+    /// </summary>
+    internal static void ShowNext()
+    {
+        if (booked.Count == 0 || CommonReward.instance is { IsOpen: true }) return;
+        CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+        _ = CommonRewardController.OnShow(booked.Dequeue(), true, false);
+    }
+
     /// <summary>Tells the player a claim is kept and will be credited once the backend can be reached.</summary>
     internal static void TellPending() => ToastController.OnShow(Shell.LanguageController.GetString(Shell.TextIds.CreditPending));
 
@@ -72,9 +86,8 @@ public static class CashClaims
         {
             case Booked.Now:
                 Drop(id);
-                CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
-                // The amount is already credited; the dialog shows it and offers the doubling.
-                _ = CommonRewardController.OnShow(amount, true, false);
+                booked.Enqueue(amount);
+                ShowNext();
                 break;
             case Booked.Earlier:
                 Log.Info("奖励已到账 " + id);
@@ -135,5 +148,6 @@ public static class CashClaims
     {
         sending.Clear();
         claiming.Clear();
+        booked.Clear();
     }
 }

@@ -167,7 +167,8 @@ public sealed class CommonReward : PageBase
     {
         if (!GameObject.ActiveSelf) return;
         busy = false;
-        Hide();
+        // Credits booked while this one showed wait their turn, until it is gone.
+        Hide(CashClaims.ShowNext);
         PelloController.GameToggleMrec(0, CommonRewardController.Channel);
         CommonRewardController.balanceUpdatedCallback();
     }

@@ -126,4 +126,18 @@ public class ChestCashTests : CashFixture
         Assert.Equal(1, asked);
         Assert.False(DialogOpen);
     }
+
+    [Theory]
+    [InlineData("us", 1990000, "Only $0.5 more to withdraw $100")]
+    [InlineData("us", 0, "Only $100 more to withdraw $100")]
+    [InlineData("in", 16000, "₹500 निकालने के लिए बस ₹484 और चाहिए")]
+    [InlineData("cn", 100000, "还差￥95即可提现￥100")]
+    [InlineData("us", 2000000, "")]
+    public void The_chests_tip_names_the_currency_and_the_threshold(string region, int balance, string tip)
+    {
+        Balance = _ => Json("{\"balance\":" + balance + "}");
+        ShowChest(region);
+        Runner.StepUntilReal(() => Page.boxMoneyTip!.Text.Length > 0, TimeSpan.FromSeconds(2));
+        Assert.Equal(tip, Page.boxMoneyTip!.Text);
+    }
 }

@@ -86,14 +86,18 @@ public sealed class CommonReward : PageBase
         var answer = await PelloAppApi.GetCashBalance();
         if (show != showing || IsDestroyed || shortTip is null) return;
         if (answer.IsEmpty || !CashAnswer.TryReadAmount(answer, "balance", out var balance)) return;
-        shortTip.Text = WithdrawTip(balance, CommonRewardController.cashAmountPLD);
+        shortTip.Text = WithdrawTip(balance, CommonRewardController.cashAmountPLD, CommonRewardController.isDouble);
     }
 
-    /// <summary>How much is still missing to the withdrawal threshold after this reward, or "" when nothing is.</summary>
-    public static string WithdrawTip(long balance, long amount)
+    /// <summary>
+    /// How much is still missing to the withdrawal threshold once the player takes the reward, or "" when
+    /// nothing is. Every reward on show is already in <paramref name="balance"/>; only the doubling's extra
+    /// amount, the one more the player takes on a doubling showing, is not.
+    /// </summary>
+    public static string WithdrawTip(long balance, long amount, bool doubling)
     {
         long limit = CreateWithdrawLimitPLD();
-        long missing = limit - balance - amount;
+        long missing = limit - balance - (doubling ? amount : 0);
         if (amount >= limit || missing < 1) return "";
         var rate = PelloAppCurrency.CreateExchangeRate();
         var symbol = PelloAppCurrency.GetSymbol();

@@ -172,7 +172,11 @@ public sealed class RewardPage : PageBase
         }
         if (IsDestroyed) return;
         float missing = Custom.ConvertDollarToOther(100) - PelloAppCurrency.convertPLDAmountToCashAmount(balance) / 100f;
-        if (missing > 0) boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, MissingText(missing)));
+        // The currency and the threshold as the reward dialog and the wallet write them.
+        var symbol = PelloAppCurrency.GetSymbol();
+        if (missing > 0)
+            boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, symbol + MissingText(missing),
+                symbol + PelloAppCurrency.FormatGeneral(Custom.ConvertDollarToOther(100))));
     }
 
     /// <summary>The missing amount to two decimals, midpoint to even, without trailing zeros.</summary>

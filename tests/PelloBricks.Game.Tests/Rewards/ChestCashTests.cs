@@ -62,7 +62,7 @@ public class ChestCashTests : CashFixture
 
     private static bool NewbieOwed => Platform.Storage.Prefs.GetInt("PelloPendingNewbReward", 0) == 1;
 
-    public const string PendingToast = "No connection now. Your reward will be credited when the game is back online";
+    public const string PendingToast = "Your reward will be credited once online";
 
     [Theory]
     [InlineData("refused", "booked")]

@@ -10,9 +10,9 @@ public class DailyCashTests : CashFixture
     private int Retries => LogText().Split('\n').Count(l => l.Contains("稍后重试", StringComparison.Ordinal));
 
     [Theory]
-    [InlineData("us", "No connection now. Your reward will be credited when the game is back online")]
-    [InlineData("in", "अभी कनेक्शन नहीं है। गेम के फिर से ऑनलाइन होने पर आपका इनाम जमा हो जाएगा")]
-    [InlineData("cn", "当前网络不可用，恢复联网后奖励将自动到账")]
+    [InlineData("us", "Your reward will be credited once online")]
+    [InlineData("in", "ऑनलाइन होते ही आपका इनाम जमा हो जाएगा")]
+    [InlineData("cn", "网络不可用，连网后奖励将到账")]
     public void An_offline_claim_says_once_that_it_will_be_credited_when_the_game_is_back_online(string region, string toast)
     {
         Grant = _ => Json("""{"error":"internal"}""", 500);

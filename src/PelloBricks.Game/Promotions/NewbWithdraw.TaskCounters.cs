@@ -18,7 +18,7 @@ public partial class NewbWithdraw
     public static void IncrTaskProgress(int taskId, int incrBy, bool accumulate)
     {
         var key = TaskCountKey(taskId);
-        var value = accumulate ? unchecked(Prefs.GetInt(key, 0) + incrBy) : incrBy;
+        var value = accumulate ? SaturatedAdd(Math.Max(0, Prefs.GetInt(key, 0)), incrBy) : incrBy;
         Prefs.SetInt(key, value);
         Prefs.Save();
     }

@@ -37,13 +37,22 @@ public partial class NewbWithdraw
         Prefs.Save();
     }
 
-    public static int WithdrawProgress => Prefs.GetInt(WithdrawProgressKey, 0);
+    /// <summary>The collected points; a damaged negative value reads as none collected.</summary>
+    public static int WithdrawProgress => Math.Max(0, Prefs.GetInt(WithdrawProgressKey, 0));
 
-    public static void AddWithdrawProgress(int points)
+    /// <summary>
+    /// Claims task <paramref name="task"/> of day <paramref name="day"/>: its points and its claimed state are
+    /// written in one save, so a quit at any moment leaves either both or neither.
+    /// </summary>
+    public static void ClaimTask(int day, int task, int points)
     {
-        Prefs.SetInt(WithdrawProgressKey, unchecked(WithdrawProgress + points));
+        Prefs.SetInt(WithdrawProgressKey, SaturatedAdd(WithdrawProgress, points));
+        Prefs.SetInt(TaskStatusKey(day, task), StatusClaimed);
         Prefs.Save();
     }
+
+    /// <summary>A count plus an increase, held within 0 and <see cref="int.MaxValue"/> rather than wrapping.</summary>
+    public static int SaturatedAdd(int count, int incrBy) => (int)Math.Clamp((long)count + incrBy, 0, int.MaxValue);
 
     /// <summary>Once the withdrawal has been made (the key's presence alone stops the countdown).</summary>
     public static bool IsWithdrawed => Prefs.GetInt(IsWithdrawedKey, 0) == 1;

@@ -20,6 +20,9 @@ public static class CashClaims
     private static readonly HashSet<string> sending = [];
     private static readonly HashSet<string> claiming = [];
 
+    // Credits booked and not yet shown: one dialog at a time, each with its own amount and its own doubling.
+    private static readonly Queue<int> booked = new();
+
     /// <summary>The credits stored but not yet booked by the backend.</summary>
     public static IReadOnlyList<(string Id, int Amount)> Pending() => Parse(Prefs.GetString(PendingKey, ""));
 
@@ -37,7 +40,7 @@ public static class CashClaims
             store();
             Write([.. Pending(), (id, amountPLD)]);
             if (!Prefs.Save()) Log.Warning("领取记录未能写入磁盘");
-            return Credit(id, amountPLD);
+            return Credit(id, amountPLD, firstTry: true);
         }
         finally
         {
@@ -49,10 +52,25 @@ public static class CashClaims
     public static void Resume()
     {
         foreach (var (id, amount) in Pending())
-            if (!sending.Contains(id)) _ = Credit(id, amount);
+            if (!sending.Contains(id)) _ = Credit(id, amount, firstTry: false);
+        if (RewardPage.NewbiePending) _ = RewardPage.GrantNewbie(firstTry: false);
     }
 
-    private static async Task Credit(string id, int amount)
+    /// <summary>
+    /// Shows the next booked credit once no reward is on show (the dialog calls this when it closes): the
+    /// amount is already credited, the dialog shows it and offers the doubling of that amount.
+    /// </summary>
+    internal static void ShowNext()
+    {
+        if (booked.Count == 0 || CommonReward.instance is { IsOpen: true }) return;
+        CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+        _ = CommonRewardController.OnShow(booked.Dequeue(), true, false);
+    }
+
+    /// <summary>Tells the player a claim is kept and will be credited once the backend can be reached.</summary>
+    internal static void TellPending() => ToastController.OnShow(Shell.LanguageController.GetString(Shell.TextIds.CreditPending));
+
+    private static async Task Credit(string id, int amount, bool firstTry)
     {
         if (!sending.Add(id)) return;
         PelloResponse answer;
@@ -68,9 +86,8 @@ public static class CashClaims
         {
             case Booked.Now:
                 Drop(id);
-                CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
-                // The amount is already credited; the dialog shows it and offers the doubling.
-                _ = CommonRewardController.OnShow(amount, true, false);
+                booked.Enqueue(amount);
+                ShowNext();
                 break;
             case Booked.Earlier:
                 Log.Info("奖励已到账 " + id);
@@ -83,13 +100,16 @@ public static class CashClaims
                 break;
             default:
                 Log.Warning("奖励未到账, 稍后重试 " + id);
+                // The claim shows as taken while its credit waits: say so once, when it is made, not at every retry.
+                if (firstTry) TellPending();
                 break;
         }
     }
 
-    private enum Booked { NotYet, Now, Earlier, Never }
+    internal enum Booked { NotYet, Now, Earlier, Never }
 
-    private static Booked Outcome(PelloResponse answer)
+    /// <summary>What a grant's answer says about the claim: booked now or by an earlier attempt, never to be, or not yet.</summary>
+    internal static Booked Outcome(PelloResponse answer)
     {
         if (answer.IsEmpty) return Booked.NotYet;
         if (answer.Status is >= 200 and < 300) return Booked.Now;
@@ -128,5 +148,6 @@ public static class CashClaims
     {
         sending.Clear();
         claiming.Clear();
+        booked.Clear();
     }
 }

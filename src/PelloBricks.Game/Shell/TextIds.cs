@@ -39,11 +39,13 @@ public static class TextIds
     // The level reward page and the ball collection.
     public const int BallsCollected = 20, CashMissing = 29, FragmentNew = 55, FragmentOwned = 56, FragmentsLeft = 57,
         FragmentAgain = 71, FragmentMore = 72, FragmentCollect = 73, BallsHowTo = 77,
-        RewardTitle = 550, RewardOpen = 551, FragmentTitle = 552, BallsTitle = 553, BallsUse = 554, BallsInUse = 555, RewardBody = 556;
+        RewardTitle = 550, RewardOpen = 551, FragmentTitle = 552, BallsTitle = 553, BallsUse = 554, BallsInUse = 555, RewardBody = 556,
+        ChestOpened = 557;
 
     // Daily check-in and star rewards.
     public const int DailyClaim = 7, CollectStars = 8, DailyTitle = 39, DailyMystery = 75, DailyClaimVideo = 76, DailyComeBack = 79,
-        DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603;
+        DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603,
+        CreditPending = 604;
 
     // Newcomer withdrawal tasks: the home entry and the debug task panel.
     public const int NewbTasks = 650, NewbDevTitle = 651, NewbDevAddWin = 652, NewbDevAddLevel = 653, NewbDevAddVideo = 654, NewbDevAddChest = 655,

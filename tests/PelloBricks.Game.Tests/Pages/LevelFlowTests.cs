@@ -136,6 +136,25 @@ public class LevelFlowTests : PlayFixture
         Assert.False(CanvasShown);
     }
 
+    [Theory]
+    [InlineData(0, null, 2, 2)]
+    [InlineData(7, 1, 3, 3)]
+    [InlineData(7, 3, 1, 3)]
+    public void A_wins_best_stars_are_on_disk_with_the_pass_the_moment_the_win_page_opens(int level, int? before, int stars, int best)
+    {
+        OpenHome(level, 8);
+        Prefs.SetInt(DataString.levelUnlock, 8);
+        Ui.ShowGameArea();
+        var key = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (before is { } b) Prefs.SetInt(key, b);
+        Prefs.Save();
+        GameControll.star = stars;
+        Gc.LevelWon();
+        // Nothing waits for the periodic save: a quit within the star animation keeps them.
+        var stored = PreferenceStore.Open(Path.GetDirectoryName(Prefs.Store.FilePath)!);
+        Assert.Equal((best, 8), (stored.GetInt(key), stored.GetInt(DataString.levelUnlock)));
+    }
+
     [Fact]
     public void The_win_page_after_the_last_level_names_it_and_plays_it_again()
     {

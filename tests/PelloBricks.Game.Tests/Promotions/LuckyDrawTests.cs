@@ -255,8 +255,10 @@ public class LuckyDrawTests : PlayFixture
         Assert.True(list.IsOpen);
         Assert.True(list.buttonObtain!.ActiveSelf);
         Press("obtainBtn");
-        Assert.InRange(CommonRewardController.LastShown, least, most);
-        Assert.Equal(0, CommonRewardController.LastShown % PelloAppCurrency.CreateExchangeRate());
+        // No backend here: the credit waits, stored with the day it was taken.
+        var credit = Assert.Single(CashClaims.Pending()).Amount;
+        Assert.InRange(credit, least, most);
+        Assert.Equal(0, credit % PelloAppCurrency.CreateExchangeRate());
         Assert.False(list.buttonObtain.ActiveSelf);
         Assert.Equal("2021-2-3", Stored()["obtain_date"]!.GetValue<string>());
 

@@ -182,7 +182,7 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
     }
 
     [Fact]
-    public void A_claim_adds_its_points_at_once_and_counts_as_claimed_when_the_reward_window_closes_then_the_withdrawal_is_made_once()
+    public void A_claim_stores_its_points_and_its_claimed_state_in_one_save_then_the_withdrawal_is_made_once()
     {
         Tables();
         Prefs.SetInt(NewbWithdraw.WithdrawProgressKey, 80);
@@ -192,9 +192,18 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
         var row = window.taskRows[0];
         Assert.Equal("GetButton", Shown(row));
 
-        PressObject(row.Transform.FindDeep("GetButton")!.GameObject);
+        // Two taps in one frame, as a quick double tap brings.
+        var get = row.Transform.FindDeep("GetButton")!.GameObject;
+        Runner.Click(UiSystem.CanvasBounds(get.RectTransform).Center);
+        Runner.Click(UiSystem.CanvasBounds(get.RectTransform).Center);
+        Runner.Step(1, Frame);
         Assert.Equal(110, Prefs.GetInt(NewbWithdraw.WithdrawProgressKey));
-        Assert.Equal(NewbWithdraw.StatusClaimable, NewbWithdraw.GetTaskStatus(1, 0));
+        // A quit from here on, with the window still open, finds the task paid and claimed on disk.
+        Assert.False(Prefs.Store.IsDirty);
+        var stored = PreferenceStore.Open(Path.GetDirectoryName(Prefs.Store.FilePath)!);
+        Assert.Equal((110, NewbWithdraw.StatusClaimed),
+            (stored.GetInt(NewbWithdraw.WithdrawProgressKey), stored.GetInt(NewbWithdraw.TaskStatusKey(1, 0))));
+        Assert.Equal("DoneButton", Shown(row));
         Assert.Contains(log, l => l.Contains("GameLogEvent:custom_click_newbwithdraw_task_day_11:"));
         Assert.Contains(log, l => l.Contains("提现进度数 ： -10"));
         Runner.Step(30, Frame);
@@ -222,6 +231,26 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
         NewbWithdraw.OnShow();
         Runner.Step(2, Frame);
         Assert.False(window.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(2147483640, "2147483647/100", 2147483647)]
+    [InlineData(-5, "30/100", 30)]
+    [InlineData(int.MinValue, "30/100", 30)]
+    public void Progress_stays_within_its_range_whatever_was_stored(int stored, string bar, int after)
+    {
+        Tables();
+        Prefs.SetInt(NewbWithdraw.WithdrawProgressKey, stored);
+        NewbWithdraw.IncrTaskProgress(0, 6, false);
+        now = Start + TimeSpan.FromHours(30);
+        var window = OpenWindow();
+        Assert.StartsWith(Math.Max(0, stored).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/", window.progressText!.Text);
+        PressObject(window.taskRows[0].Transform.FindDeep("GetButton")!.GameObject);
+        Runner.Step(30, Frame);
+        Assert.Equal(bar, NewbWithDrawRewardUIWindow.instance!.barText!.Text);
+        Press("obtainBtn");
+        Runner.Step(30, Frame);
+        Assert.Equal((bar, after), (window.progressText.Text, Prefs.GetInt(NewbWithdraw.WithdrawProgressKey)));
     }
 
     [Fact]

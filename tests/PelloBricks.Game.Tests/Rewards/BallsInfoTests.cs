@@ -54,24 +54,26 @@ public class BallsInfoTests : PlayFixture
         Assert.Equal(asked, random.Asked);
     }
 
-    [Fact]
-    public void From_ninety_eight_owned_quarters_every_fragment_is_an_owned_one_and_the_total_stays()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(3)]
+    public void From_ninety_eight_owned_quarters_the_missing_ones_come_and_the_collection_is_finished(int lastMask)
     {
-        // Skins 0 to 23 whole (96) and skin 24 holding quarters 0 and 2 (mask 5).
+        // Skins 0 to 23 whole (96) and skin 24 holding two quarters.
         for (int i = 0; i < 24; i++) ArchiveController.SetBallsInfo(i, 15);
-        ArchiveController.SetBallsInfo(24, 5);
+        ArchiveController.SetBallsInfo(24, lastMask);
         Assert.Equal(98, BallsInfo.GetFragmentsNum());
         var rng = new Random(3);
-        for (int k = 0; k < 300; k++)
+        for (int k = 0; k < 2; k++)
         {
             var f = BallsInfo.GetRandomFragment((a, b) => rng.Next(a, b));
-            Assert.False(f.GetFragmentStatus(), $"{f} is new");
+            Assert.True(f.GetFragmentStatus(), $"{f.number}/{f.fragmentNumber} is owned");
             BallsInfo.SetBallStatus(f);
         }
-        Assert.Equal(98, BallsInfo.GetFragmentsNum());
-        // The owned list is in skin then quarter order: index 97 is skin 24 quarter 2.
-        var last = BallsInfo.GetRandomFragment((_, max) => max - 1);
-        Assert.Equal((24, 2), (last.number, last.fragmentNumber));
+        Assert.Equal((100, 25), (BallsInfo.GetFragmentsNum(), BallsInfo.GetIntactBallsNum()));
+        // A whole collection can only repeat a piece, in skin then quarter order: index 99 is skin 24 quarter 3.
+        var again = BallsInfo.GetRandomFragment((_, max) => max - 1);
+        Assert.Equal((24, 3, false), (again.number, again.fragmentNumber, again.GetFragmentStatus()));
     }
 
     [Fact]

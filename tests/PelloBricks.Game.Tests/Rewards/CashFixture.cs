@@ -15,11 +15,13 @@ namespace PelloBricks.Game.Tests.Rewards;
 public abstract class CashFixture : PlayFixture, IDisposable
 {
     private LoopbackFake? fake;
+    private TestHost? host;
     private readonly List<string> lines = [];
 
     private protected Func<RecordedRequest, LoopbackFake.Reply> Balance { get; set; } = _ => Json("""{"balance":0}""");
     private protected Func<RecordedRequest, LoopbackFake.Reply> Grant { get; set; } = r => Json("""{"cash_balance":1000,"reward_amount":1000}""");
     private protected Func<RecordedRequest, LoopbackFake.Reply> LevelReward { get; set; } = _ => Json("""{"reward_amount":5000,"balance":5000}""");
+    private protected Func<RecordedRequest, LoopbackFake.Reply> NewbReward { get; set; } = _ => Json("""{"reward_amount":16000,"balance":16000}""");
 
     protected CashFixture()
     {
@@ -52,6 +54,7 @@ public abstract class CashFixture : PlayFixture, IDisposable
             r.Path.EndsWith("/bonus_cash/balance", StringComparison.Ordinal) ? Balance(r)
             : r.Path.EndsWith("/ad/receive_screen_reward", StringComparison.Ordinal) ? Grant(r)
             : r.Path.Contains("/level_challenge/", StringComparison.Ordinal) ? LevelReward(r)
+            : r.Path.EndsWith("/receive_special_newb_reward", StringComparison.Ordinal) ? NewbReward(r)
             : Json("{}", 404));
         var url = fake.BaseUrl;
         // A stopped backend: nothing listens on the port any more.
@@ -77,11 +80,43 @@ public abstract class CashFixture : PlayFixture, IDisposable
         Runner.Step(2, Frame);
     }
 
+    /// <summary>The play scene opened again on the home page, as the next start of the game opens it.</summary>
+    protected void ReopenHome()
+    {
+        OpenScene(stayHome: true);
+        PelloUIController.instance!.ShowUiCanvas(OpenStatus.Home);
+        Runner.Step(2, Frame);
+    }
+
+    private protected int Sent(string path) => Requests.Count(r => r.Path.EndsWith(path, StringComparison.Ordinal));
+
     /// <summary>Steps (game and real time) until <paramref name="done"/> holds, bounded by real seconds.</summary>
     protected void StepUntil(Func<bool> done, double seconds = 10) =>
         Assert.True(Runner.StepUntilReal(done, TimeSpan.FromSeconds(seconds)), "timed out\n" + LogText());
 
     protected void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / Frame), Frame);
+
+    /// <summary>A recording host from now on: rewarded videos wait for <see cref="AnswerVideo"/>.</summary>
+    private protected void AttachHost()
+    {
+        host ??= new TestHost();
+        PelloAppInteraction.AttachHost(host);
+    }
+
+    /// <summary>The host's answer to the last rewarded video asked for.</summary>
+    protected void AnswerVideo(int isSuccess)
+    {
+        host?.Flush();
+        PelloSystem.instance!.NativeShowRewardVideoAd("{\"isSuccess\":" + isSuccess + ",\"channel\":\"test\"}");
+        Runner.Step(1, Frame);
+    }
+
+    /// <summary>How many rewarded videos the game asked the host for.</summary>
+    protected int VideosAsked()
+    {
+        host?.Flush();
+        return host?.Calls.Count(c => c.Method == "gameShowRewardVideoAd") ?? 0;
+    }
 
     protected string? ToastText => Toast.instance is { IsOpen: true } t ? t.textToast.Text : null;
 
@@ -92,6 +127,11 @@ public abstract class CashFixture : PlayFixture, IDisposable
     {
         Log.Written -= Collect;
         fake?.Dispose();
+        if (host is not null)
+        {
+            PelloAppInteraction.AttachHost(null);
+            host.Dispose();
+        }
         base.Dispose();
     }
 }

@@ -67,6 +67,42 @@ public class CommonRewardTests : CashFixture
         Assert.Equal(1, callbacks);
     }
 
+    [Theory]
+    [InlineData("two presses, then both answers", 2)]
+    [InlineData("one press, the host answers twice", 1)]
+    public void One_showing_credits_its_doubling_once_whatever_the_host_answers(string how, int presses)
+    {
+        Start();
+        AttachHost();
+        ShowReward(100000, true, false);
+        for (int i = 0; i < presses; i++) Press("obtainBtn");
+        Assert.True(VideosAsked() == 1, how);
+        AnswerVideo(1);
+        AnswerVideo(1);
+        StepUntil(() => CashIncreaseFly.instance is { IsActiveAndEnabled: true });
+        StepSeconds(0.5f);
+        Press("obtainBtn");
+        AnswerVideo(1);
+        StepSeconds(0.5f);
+        Assert.True(Grants.Count() == 1, how);
+        Assert.Equal(1000, CashIncreaseFlyController.incrByCashAmount);
+    }
+
+    [Fact]
+    public void A_video_not_watched_to_the_end_lets_the_player_try_again()
+    {
+        Start();
+        AttachHost();
+        ShowReward(100000, true, false);
+        Press("obtainBtn");
+        AnswerVideo(0);
+        Assert.Empty(Grants);
+        Press("obtainBtn");
+        Assert.Equal(2, VideosAsked());
+        AnswerVideo(1);
+        StepUntil(() => Grants.Count() == 1);
+    }
+
     [Fact]
     public void Without_doubling_obtaining_flies_the_amount_at_once_and_credits_nothing_more()
     {
@@ -80,14 +116,19 @@ public class CommonRewardTests : CashFixture
     }
 
     [Theory]
-    [InlineData(1990000, 20000, "")]
-    [InlineData(0, 100000, "Only $95 more to withdraw $100")]
-    [InlineData(0, 2000000, "")]
-    public void The_missing_amount_line_counts_the_reward_against_the_threshold(int balance, int amount, string expected)
+    // The reward on show is already in the balance read; on a doubling showing the player takes it once more.
+    [InlineData("us", 1990000, 20000, true, "")]
+    [InlineData("us", 100000, 100000, true, "Only $90 more to withdraw $100")]
+    [InlineData("us", 16000, 16000, false, "Only $99.2 more to withdraw $100")]
+    [InlineData("in", 16000, 16000, false, "₹500 निकालने के लिए बस ₹484 और चाहिए")]
+    [InlineData("cn", 100000, 100000, true, "还差￥90即可提现￥100")]
+    [InlineData("us", 2005000, 5000, false, "")]
+    [InlineData("us", 2000000, 2000000, false, "")]
+    public void The_missing_amount_line_counts_what_the_player_takes_against_the_threshold(string region, int balance, int amount, bool isDouble, string expected)
     {
         Balance = _ => Json("{\"balance\":" + balance + "}");
-        Start();
-        ShowReward(amount, false, false);
+        Start(region);
+        ShowReward(amount, isDouble, false);
         StepUntil(() => Requests.Any(r => r.Path.EndsWith("/balance", StringComparison.Ordinal)));
         Runner.StepUntilReal(() => Dialog.shortTip!.Text.Length > 0, TimeSpan.FromSeconds(2));
         Assert.Equal(expected, Dialog.shortTip!.Text);

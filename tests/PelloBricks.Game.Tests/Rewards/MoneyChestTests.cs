@@ -2,6 +2,7 @@ using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Tests.Core;
+using PelloBricks.Platform.Storage;
 
 namespace PelloBricks.Game.Tests.Rewards;
 
@@ -87,5 +88,29 @@ public class MoneyChestTests : PlayFixture
         chest.OnCatchMoney(0.01f);
         Assert.True(MoneyChest.isExceedHalf);
         Assert.Equal(1f / 2, chest.fill!.FillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(9, 1.3f)]
+    [InlineData(9, 0.3f)]
+    [InlineData(6, 0.3f)]
+    public void The_chest_starts_empty_on_the_next_chest_level_in_the_same_scene(int next, float after)
+    {
+        var chest = OpenLevel(6);
+        Brick(4).TakeDamage();
+        Brick(4).TakeDamage();
+        // The next level starts once the notes have arrived, or while they still fly.
+        Runner.Step((int)(after / Frame), Frame);
+        WriteResource("mapdata" + next, Map(TwoBricks, Empty, Empty, Empty));
+        GameControll.levelPlaying = next;
+        Prefs.SetInt(DataString.playing, 0);
+        Gc.StartPlay();
+        Assert.True(chest.GameObject.ActiveSelf);
+        Assert.Equal((0f, 0f, "0"), (chest.currentCash, chest.fill!.FillAmount, chest.fillText!.Text));
+        Runner.Step((int)(1.5f / Frame), Frame);
+        Assert.Equal((0f, 0f, "0"), (chest.currentCash, chest.fill!.FillAmount, chest.fillText!.Text));
+        Brick(4).TakeDamage();
+        Runner.Step((int)(1.3f / Frame), Frame);
+        Assert.Equal(0.01f, chest.currentCash, 5);
     }
 }

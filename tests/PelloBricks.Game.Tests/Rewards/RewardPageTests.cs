@@ -161,6 +161,23 @@ public class RewardPageTests : ShellFixture
     }
 
     [Fact]
+    public void The_last_two_pieces_come_from_the_chest_and_the_tip_counts_them_down()
+    {
+        for (int i = 0; i < 24; i++) ArchiveController.SetBallsInfo(i, 15);
+        ArchiveController.SetBallsInfo(24, 6);
+        OpenChest(levelFlow: true);
+        Page.ShowFragmentReward();
+        Runner.Step(1, Frame);
+        Assert.True(Page.f1IsNew);
+        Assert.Equal(LanguageController.Format(TextIds.FragmentsLeft, "1"), Page.fragmentTip!.Text);
+        Press("fragmentBtnBig");
+        AnswerVideo(1);
+        Assert.True(Page.f2IsNew);
+        Assert.Equal(LanguageController.Format(TextIds.FragmentsLeft, "0"), Page.fragmentTip.Text);
+        Assert.Equal(25, BallsInfo.GetIntactBallsNum());
+    }
+
+    [Fact]
     public void A_granted_fragment_is_written_to_the_preference_file_before_it_is_shown()
     {
         OpenChest(levelFlow: true);

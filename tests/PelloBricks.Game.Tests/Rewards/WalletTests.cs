@@ -116,6 +116,23 @@ public class WalletTests : CashFixture
     }
 
     [Fact]
+    public void The_speed_up_can_pay_every_value_of_its_range()
+    {
+        OpenWallet(5000);
+        Platform.Rng.Seed(7);
+        var paid = new List<int>();
+        Game.Rewards.Wallet.SetOnSpeedSuccessCallback((r, _) => paid.Add(r / 200));
+        for (int i = 0; i < 60 && paid.Distinct().Count() < 6; i++)
+        {
+            // Always among the first twenty speed-ups.
+            Prefs.SetInt(nameof(Game.Host.ArchiveKey.SpeedTimes), 0);
+            Press("speedBtn");
+            StepUntil(() => paid.Count == i + 1);
+        }
+        Assert.Equal([10, 11, 12, 13, 14, 15], paid.Distinct().Order());
+    }
+
+    [Fact]
     public void A_failed_speed_up_still_counts_and_changes_no_balance()
     {
         OpenWallet(5000, "in");

@@ -71,10 +71,11 @@ public static class PelloAppLuckyDrawActivityArchive
 
     public static string ObtainDate => Document[OBTAIN_DATE]!.GetValue<string>();
 
+    /// <summary>Records the day the consolation was taken; the caller saves the store together with its pending credit.</summary>
     public static void SetObtainDate(string date)
     {
         Document[OBTAIN_DATE] = date;
-        Save();
+        Prefs.SetString(KEY, Document.ToJsonString());
     }
 
     /// <summary>Writes the document, compact, and saves the store.</summary>

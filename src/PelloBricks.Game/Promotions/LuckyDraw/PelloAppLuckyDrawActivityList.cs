@@ -64,16 +64,19 @@ public sealed class PelloAppLuckyDrawActivityList : PageBase
         ToastController.OnShow(PelloAppLuckyDrawActivityLocalization.T("activity-prize-toast-address"));
     }
 
-    /// <summary>The consolation: stored as taken before it is paid, so neither a second press nor a restart pays it again.</summary>
+    /// <summary>
+    /// The consolation: stored as taken together with its pending credit, so neither a second press nor a
+    /// restart pays it again, and a backend out of reach only delays it. The reward dialog shows it once booked.
+    /// </summary>
     public void OnObtainCash()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
         buttonObtain?.SetActive(false);
         if (!CanObtain) return;
         PelloAppInteraction.GameLogEvent("activity_consolationprize_taken", "");
-        PelloAppLuckyDrawActivityArchive.SetObtainDate(PelloAppLuckyDrawActivityUtility.CreateCurrentDate());
-        CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
-        _ = CommonRewardController.OnShow(PelloAppLuckyDrawActivityUtility.ConsolationAmount(), true, true);
+        var today = PelloAppLuckyDrawActivityUtility.CreateCurrentDate();
+        _ = CashClaims.Claim("consolation", PelloAppLuckyDrawActivityUtility.ConsolationAmount(),
+            () => PelloAppLuckyDrawActivityArchive.SetObtainDate(today));
     }
 
     public void OnClose()

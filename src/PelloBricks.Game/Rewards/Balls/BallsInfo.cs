@@ -15,8 +15,8 @@ public static class BallsInfo
 {
     public const int PREV_BALLS_NUM = ArchiveController.BallSkinCount;
 
-    /// <summary>Quarters owned from which every fragment handed out is one already owned.</summary>
-    public const int DuplicatesFrom = 98;
+    /// <summary>Quarters owned from which every fragment handed out is a missing one, so the collection can be finished.</summary>
+    public const int MissingOnlyFrom = 98;
 
     /// <summary>How wide a skin is drawn on the board, in world units: the built-in ball's picture.</summary>
     public const float WorldDiameter = 0.36f;
@@ -49,7 +49,7 @@ public static class BallsInfo
         ArgumentNullException.ThrowIfNull(range);
         var masks = ArchiveController.GetBallsInfo();
         int owned = masks.Sum(BitCount);
-        if (owned < DuplicatesFrom)
+        if (owned < MissingOnlyFrom)
         {
             // A started skin is finished before another is begun; its last quarter comes for sure.
             for (int i = 0; i < masks.Length; i++)
@@ -62,11 +62,14 @@ public static class BallsInfo
             int r = range(0, PREV_BALLS_NUM * 4);
             return new BallsFragment(r / 4, r % 4);
         }
+        // The last pieces: one of those still missing, in skin then quarter order; a whole collection repeats an owned one.
+        var missing = new List<int>();
         var ownedQuarters = new List<int>(owned);
         for (int i = 0; i < masks.Length; i++)
             for (int q = 0; q < 4; q++)
-                if ((masks[i] & (1 << q)) != 0) ownedQuarters.Add(4 * i + q);
-        int pick = ownedQuarters[range(0, ownedQuarters.Count)];
+                ((masks[i] & (1 << q)) != 0 ? ownedQuarters : missing).Add(4 * i + q);
+        var from = missing.Count > 0 ? missing : ownedQuarters;
+        int pick = from[range(0, from.Count)];
         return new BallsFragment(pick / 4, pick % 4);
     }
 

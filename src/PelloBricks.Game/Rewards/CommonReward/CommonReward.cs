@@ -26,6 +26,9 @@ public sealed class CommonReward : PageBase
     private int showing;
     private bool busy;
 
+    // The showing's doubling has been granted (or is being granted): a later video answer pays nothing.
+    private bool doubled;
+
     protected override PageMotion Motion => PageMotion.PopIn;
 
     protected override void Awake() => instance = this;
@@ -45,6 +48,7 @@ public sealed class CommonReward : PageBase
     {
         showing++;
         busy = false;
+        doubled = false;
         PelloController.GameToggleMrec(1, CommonRewardController.Channel);
         Show();
         if (audioOpen is not null && ArchiveController.GetSound()) audioOpen.Play();
@@ -82,14 +86,18 @@ public sealed class CommonReward : PageBase
         var answer = await PelloAppApi.GetCashBalance();
         if (show != showing || IsDestroyed || shortTip is null) return;
         if (answer.IsEmpty || !CashAnswer.TryReadAmount(answer, "balance", out var balance)) return;
-        shortTip.Text = WithdrawTip(balance, CommonRewardController.cashAmountPLD);
+        shortTip.Text = WithdrawTip(balance, CommonRewardController.cashAmountPLD, CommonRewardController.isDouble);
     }
 
-    /// <summary>How much is still missing to the withdrawal threshold after this reward, or "" when nothing is.</summary>
-    public static string WithdrawTip(long balance, long amount)
+    /// <summary>
+    /// How much is still missing to the withdrawal threshold once the player takes the reward, or "" when
+    /// nothing is. Every reward on show is already in <paramref name="balance"/>; only the doubling's extra
+    /// amount, the one more the player takes on a doubling showing, is not.
+    /// </summary>
+    public static string WithdrawTip(long balance, long amount, bool doubling)
     {
         long limit = CreateWithdrawLimitPLD();
-        long missing = limit - balance - amount;
+        long missing = limit - balance - (doubling ? amount : 0);
         if (amount >= limit || missing < 1) return "";
         var rate = PelloAppCurrency.CreateExchangeRate();
         var symbol = PelloAppCurrency.GetSymbol();
@@ -117,9 +125,17 @@ public sealed class CommonReward : PageBase
             return;
         }
         var show = showing;
+        // Until the video answers, further presses ask for nothing more.
+        busy = true;
         PelloSystem.Create().GameShowRewardVideoAd(CommonRewardController.Channel, (isSuccess, channel) =>
         {
-            if (isSuccess != 1 || show != showing || IsDestroyed) return;
+            if (show != showing || IsDestroyed || doubled) return;
+            if (isSuccess != 1)
+            {
+                busy = false;
+                return;
+            }
+            doubled = true;
             _ = GrantDouble(show);
         });
     }
@@ -127,12 +143,10 @@ public sealed class CommonReward : PageBase
     // The extra half is credited before it is shown; if the backend refuses, only what it granted flies.
     private async Task GrantDouble(int show)
     {
-        busy = true;
         var amount = CommonRewardController.cashAmountPLD;
         var answer = await PelloAppApi.obtainCashReward(amount);
         Log.Info("CommonReward:obtainCashReward:" + answer.Body);
         if (show != showing || IsDestroyed) return;
-        busy = false;
         if (CashAnswer.Accepted(answer))
         {
             OnShowCashAni(true);
@@ -157,7 +171,8 @@ public sealed class CommonReward : PageBase
     {
         if (!GameObject.ActiveSelf) return;
         busy = false;
-        Hide();
+        // Credits booked while this one showed wait their turn, until it is gone.
+        Hide(CashClaims.ShowNext);
         PelloController.GameToggleMrec(0, CommonRewardController.Channel);
         CommonRewardController.balanceUpdatedCallback();
     }

@@ -20,6 +20,7 @@ public sealed class FlyCashController : Behaviour
     public Vector2 minScale = new(0.4f, 0.4f);
 
     private bool caught;
+    private int run;
 
     public void Init(Transform? hitObject, float cash)
     {
@@ -32,6 +33,7 @@ public sealed class FlyCashController : Behaviour
         }
         cashAmount = cash;
         caught = false;
+        run = chest.Run;
         if (textCashAmount is not null) textCashAmount.Text = PelloAppCurrency.FormatGeneral(cash);
         GameObject.SetActive(true);
         Transform.SetParent(chest.Transform, worldPositionStays: false);
@@ -52,7 +54,7 @@ public sealed class FlyCashController : Behaviour
     {
         if (caught) return;
         caught = true;
-        MoneyChest.instance?.OnCatchMoney(cashAmount);
+        if (MoneyChest.instance is { } chest && chest.Run == run) chest.OnCatchMoney(cashAmount);
     }
 
     private IEnumerator ReturnLater()

@@ -66,8 +66,12 @@ public sealed class MoneyChest : Behaviour
         if (!chest.show) return;
         chest.cashSum = Capacity;
         chest.currentCash = 0;
+        chest.Run++;
         chest.Redraw();
     }
+
+    /// <summary>Counts the level starts: a note still flying from an earlier level adds nothing to this one.</summary>
+    public int Run { get; private set; }
 
     /// <summary>A brick hit, before it lowers the brick's number.</summary>
     public static void FlyCash(GameObject hitObject)

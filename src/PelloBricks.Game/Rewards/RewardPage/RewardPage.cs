@@ -58,6 +58,24 @@ public sealed class RewardPage : PageBase
     /// <summary>How often the chest has been shown, newcomer chest included.</summary>
     public static int BoxesShown { get; private set; }
 
+    /// <summary>Preference key set while the newcomer's reward is owed and not yet booked by the backend.</summary>
+    public const string NewbiePendingKey = "PelloPendingNewbReward";
+
+    public static bool NewbiePending => Prefs.GetInt(NewbiePendingKey, 0) == 1;
+
+    private static bool newbieSending;
+
+    /// <summary>Preference key prefix of the levels whose chest the backend has paid (it pays a level once).</summary>
+    public const string ChestPaidKeyPrefix = "PelloChestPaid";
+
+    public static bool ChestPaid(int level) => Prefs.GetInt(ChestPaidKeyPrefix + level.ToString(CultureInfo.InvariantCulture), 0) == 1;
+
+    private static void MarkChestPaid(int level)
+    {
+        Prefs.SetInt(ChestPaidKeyPrefix + level.ToString(CultureInfo.InvariantCulture), 1);
+        Prefs.Save();
+    }
+
     // One press of the open button per showing: a second press or a late video answer pays nothing more.
     private bool boxOpened;
     private bool hiding;
@@ -91,6 +109,17 @@ public sealed class RewardPage : PageBase
     public void ShowBoxReward(bool showCancel)
     {
         if (PelloAppEnvironment.isFake) return;
+        // A replayed level's chest cannot pay again: no video is asked for it, the fragment view follows as it would.
+        if (showCancel && ChestPaid(GameControll.levelPlaying))
+        {
+            Log.Info("本关宝箱已领取");
+            ToastController.OnShow(LanguageController.GetString(TextIds.ChestOpened));
+            isNewbie = false;
+            Tweens.Kill(this);
+            boxOpened = true;
+            NextFragmentView();
+            return;
+        }
         BoxesShown++;
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_reward_chest_show), "");
         ControlSound.PlaySoundRewardBox();
@@ -116,7 +145,10 @@ public sealed class RewardPage : PageBase
     {
         if (PelloAppEnvironment.isFake || !ArchiveController.GetNewbieStatus() || GameControll.levelPlaying != 0) return;
         ShowBoxReward(false);
+        // The flag goes and the reward is owed in one save: a quit before it is booked leaves it to be sent again.
         ArchiveController.SetNewBieStatus(false);
+        Prefs.SetInt(NewbiePendingKey, 1);
+        Prefs.Save();
     }
 
     public async Task SetCashShotTip()
@@ -140,7 +172,11 @@ public sealed class RewardPage : PageBase
         }
         if (IsDestroyed) return;
         float missing = Custom.ConvertDollarToOther(100) - PelloAppCurrency.convertPLDAmountToCashAmount(balance) / 100f;
-        if (missing > 0) boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, MissingText(missing)));
+        // The currency and the threshold as the reward dialog and the wallet write them.
+        var symbol = PelloAppCurrency.GetSymbol();
+        if (missing > 0)
+            boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, symbol + MissingText(missing),
+                symbol + PelloAppCurrency.FormatGeneral(Custom.ConvertDollarToOther(100))));
     }
 
     /// <summary>The missing amount to two decimals, midpoint to even, without trailing zeros.</summary>
@@ -165,19 +201,50 @@ public sealed class RewardPage : PageBase
         }
         boxOpened = true;
         HideReward(true);
-        _ = GrantNewbie();
+        if (!NewbiePending)
+        {
+            Prefs.SetInt(NewbiePendingKey, 1);
+            Prefs.Save();
+        }
+        _ = GrantNewbie(firstTry: true);
     }
 
-    private static async Task GrantNewbie()
+    /// <summary>
+    /// Asks for the newcomer's reward and keeps it owed until the backend has booked it (now, or by an
+    /// earlier attempt whose answer was lost); a backend out of reach leaves it for the next start.
+    /// </summary>
+    internal static async Task GrantNewbie(bool firstTry)
     {
-        var answer = await PelloAppApi.obtainNewbReward();
-        if (answer.IsEmpty)
+        if (newbieSending) return;
+        newbieSending = true;
+        PelloResponse answer;
+        try
+        {
+            answer = await PelloAppApi.obtainNewbReward();
+        }
+        finally
+        {
+            newbieSending = false;
+        }
+        var outcome = CashClaims.Outcome(answer);
+        if (outcome == CashClaims.Booked.NotYet)
         {
             Log.Info("接口请求失败-新手奖励");
+            if (firstTry) CashClaims.TellPending();
             return;
         }
-        Log.Info("接口请求成功-新手奖励 " + answer.Body);
-        ShowCash(answer, isDouble: false);
+        Prefs.DeleteKey(NewbiePendingKey);
+        Prefs.Save();
+        if (outcome == CashClaims.Booked.Now)
+        {
+            Log.Info("接口请求成功-新手奖励 " + answer.Body);
+            ShowCash(answer, isDouble: false);
+        }
+        else
+        {
+            Log.Info("新手奖励已到账或被拒绝 HTTP " + answer.Status.ToString(CultureInfo.InvariantCulture));
+            PelloCashManager.UpdateCashBalanceFromServer();
+        }
     }
 
     public async Task AfterOpenCommonBox()
@@ -186,30 +253,44 @@ public sealed class RewardPage : PageBase
         boxOpened = true;
         NewbWithdraw.IncrTaskProgress(3, 1, true);
         HideReward(true);
-        var answer = await PelloAppApi.obtainLevelReward(GameControll.levelPlaying - 1);
+        int level = GameControll.levelPlaying;
+        var answer = await PelloAppApi.obtainLevelReward(level - 1);
         if (answer.IsEmpty)
         {
             Log.Info("接口请求失败-关卡宝箱奖励");
             return;
         }
+        if (AlreadyPaid(answer))
+        {
+            Log.Info("本关宝箱已领取 " + answer.Body);
+            MarkChestPaid(level);
+            ToastController.OnShow(LanguageController.GetString(TextIds.ChestOpened));
+            return;
+        }
         Log.Info("接口请求成功-关卡宝箱奖励 " + answer.Body);
+        if (CashAnswer.Accepted(answer)) MarkChestPaid(level);
         ShowCash(answer, isDouble: true);
     }
 
-    // The backend has already credited the grant; the dialog only shows it (and offers the doubling).
-    private static void ShowCash(PelloResponse answer, bool isDouble)
+    // The backend pays a level once and answers a repeat with a conflict naming it.
+    private static bool AlreadyPaid(PelloResponse answer)
     {
-        int amount;
+        if (answer.Status != 409) return false;
         try
         {
-            amount = answer.ReadInt("reward_amount");
+            return answer.ParseObject()["error"]?.GetValue<string>() == "already_claimed";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            Log.Warning("奖励读取失败: " + e.Message);
-            return;
+            return false;
         }
-        if (amount == 0) return;
+    }
+
+    // The backend has already credited the grant; the dialog only shows it (and offers the doubling).
+    // A refused request or an amount that is not a whole PLD count shows nothing.
+    private static void ShowCash(PelloResponse answer, bool isDouble)
+    {
+        if (!CashAnswer.TryReadAmount(answer, "reward_amount", out var amount) || amount == 0) return;
         CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
         _ = CommonRewardController.OnShow(amount, isDouble, false);
     }
@@ -233,13 +314,18 @@ public sealed class RewardPage : PageBase
             hiding = false;
             GameObject.SetActive(false);
             panel.AnchoredPosition = home;
-            if (!fs) return;
-            int level = GameControll.levelPlaying;
-            int times = ArchiveController.GetBallsRewardsTimes(level);
-            if (times > FragmentViewsPerLevel - 1) return;
-            ArchiveController.SetBallsRewardsTimes(level, times + 1);
-            ShowFragmentReward();
+            if (fs) NextFragmentView();
         });
+    }
+
+    // The fragment view, as long as this level has not yet shown it its five times.
+    private void NextFragmentView()
+    {
+        int level = GameControll.levelPlaying;
+        int times = ArchiveController.GetBallsRewardsTimes(level);
+        if (times > FragmentViewsPerLevel - 1) return;
+        ArchiveController.SetBallsRewardsTimes(level, times + 1);
+        ShowFragmentReward();
     }
 
     public void ShowFragmentReward()
@@ -401,5 +487,6 @@ public sealed class RewardPage : PageBase
     {
         instance = null;
         BoxesShown = 0;
+        newbieSending = false;
     }
 }

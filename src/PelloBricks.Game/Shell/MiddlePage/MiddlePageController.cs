@@ -195,11 +195,14 @@ public sealed partial class MiddlePageController : PageBase
     /// <summary>Shows the cached cash balance without its currency symbol.</summary>
     public void UpdateCaseBalance() => cashBalance?.SetText(PelloCashManager.ShownBalance());
 
-    // Best stars per level, kept under the level's number.
+    // Best stars per level, kept under the level's number, and written at once like the pass just saved:
+    // a quit while the stars still animate keeps them.
     private static void RecordBestStars()
     {
         var key = GameControll.levelPlaying.ToString(CultureInfo.InvariantCulture);
-        if (Prefs.GetInt(key, 0) < GameControll.star) Prefs.SetInt(key, GameControll.star);
+        if (Prefs.GetInt(key, 0) >= GameControll.star) return;
+        Prefs.SetInt(key, GameControll.star);
+        Prefs.Save();
     }
 
     /// <summary>The main button: play at home, resume when paused, the next level after a win, the same level after a loss.</summary>

@@ -80,23 +80,20 @@ public sealed class TaskElement : Component
         NewbWithdraw.newbWithdrawClickTaskButtonCallback(Tags, task_status);
     }
 
-    /// <summary>Adds the reward to the progress at once; the task counts as claimed when the reward window closes.</summary>
+    /// <summary>Adds the reward to the progress and marks the task claimed at once, then shows the points gained.</summary>
     public void GetReward()
     {
         ControlSound.PlaySoundButton();
         int day = DayIndex, task = Tags;
+        // Only a claimable task pays: a second press, even in the same frame, finds it claimed.
+        if (NewbWithdraw.GetTaskStatus(day, task) != NewbWithdraw.StatusClaimable) return;
         var window = NewbWithDrawRewardUIWindow.Instance;
-        // A second press while the reward shows would pay twice.
-        if (window.IsOpen) return;
-        window.rewardClosed = () =>
-        {
-            NewbWithdraw.SetTaskStatus(day, task, NewbWithdraw.StatusClaimed);
-            if (!IsDestroyed) ShowState(NewbWithdraw.StatusClaimed);
-            NewbWithdrawUIWindow.instance?.SetContent(day);
-        };
         PelloAppInteraction.GameLogEvent(NewbWithdraw.ClaimEventPrefix + day.ToString(System.Globalization.CultureInfo.InvariantCulture) + "1", "");
         int points = NewbWithdrawLocalization.Value(NewbWithdrawLocalization.newbWithDrawRewardValueDictionary, day, task) ?? 0;
-        NewbWithdraw.AddWithdrawProgress(points);
+        NewbWithdraw.ClaimTask(day, task, points);
+        task_status = NewbWithdraw.StatusClaimed;
+        ShowState(task_status);
+        window.rewardClosed = () => NewbWithdrawUIWindow.instance?.SetContent(day);
         window.OnShow(points);
     }
 }

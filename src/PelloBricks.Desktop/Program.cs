@@ -117,7 +117,7 @@ public static class Program
         {
             window.Run(() =>
             {
-                DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
+                DesktopScenes.Open(engine.Scenes, options.Scene, options.Region, options.Debug);
                 if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
             });
         }

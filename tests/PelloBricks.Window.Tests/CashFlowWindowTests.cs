@@ -41,7 +41,7 @@ public sealed class CashFlowWindowTests : IDisposable
             20.1 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--input-script", script, "--seed", "7");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--debug", "--input-script", script, "--seed", "7");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var newcomer = Objects(File("newcomer.json"));

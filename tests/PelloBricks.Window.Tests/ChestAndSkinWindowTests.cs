@@ -66,7 +66,7 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             12.4 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--input-script", script, "--seed", "5");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--debug", "--input-script", script, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var chest = Objects(Dump("chest"));

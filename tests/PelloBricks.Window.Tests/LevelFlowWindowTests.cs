@@ -18,7 +18,7 @@ public sealed class LevelFlowWindowTests : IDisposable
     public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_back_home_and_again_from_the_level_list()
     {
         var script = Path.Combine(dir, "flow.txt");
-        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows. The
+        // The tutorial is won with the debug pass button, which --debug shows. The
         // player's first day of check-in may open over the home page; its close control puts it away.
         File.WriteAllText(script, $"""
             1.0 dump {Dump("tutorial")}
@@ -56,7 +56,7 @@ public sealed class LevelFlowWindowTests : IDisposable
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
-            "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--seed", "5");
+            "--data-dir", Path.Combine(dir, "data"), "--debug", "--input-script", script, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
 

@@ -395,28 +395,53 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Theory]
-    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true)]
-    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, false)]
-    public void The_debug_buttons_show_only_in_the_debug_environment(string environment, bool shown)
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true, true)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, false, false)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, true, false)]
+    public void The_debug_buttons_show_only_in_the_debug_environment_when_its_aids_are_allowed(string environment, bool allowed, bool shown)
     {
         PelloAppEnvironment.environment = environment;
+        PelloAppEnvironment.debugAidsAllowed = allowed;
         PelloAppEnvironment.isFake = false;
         OpenHome(3);
         Assert.Equal(shown, Page.debugButtons!.ActiveSelf);
+        Assert.Equal(shown, Runner.Engine.Objects.Find("fakeBtn") is { ActiveInHierarchy: true });
         Ui.ShowGameArea();
         Ui.OnGameStart();
         Assert.Equal(shown, AutoPassBtn.instance is { } pass && pass.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_banner_strip_shows_while_the_banner_is_on()
+    [Theory]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true, 1)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, false, 0)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, true, 0)]
+    public void The_debug_day_counter_adds_a_check_in_day_only_with_the_debug_aids(string environment, bool allowed, int added)
     {
+        PelloAppEnvironment.environment = environment;
+        PelloAppEnvironment.debugAidsAllowed = allowed;
+        PelloAppEnvironment.isFake = false;
         OpenHome(3);
-        Runner.Step(1, Frame);
-        var strip = Runner.Engine.Objects.Find("BannerArea");
-        Assert.NotNull(strip);
-        PelloController.GameToggleBanner(0, "test");
-        Runner.Step(1, Frame);
-        Assert.False(strip.ActiveSelf);
+        int before = ArchiveController.GetLoginTimes();
+        StepSeconds(301);
+        Assert.Equal(before + added, ArchiveController.GetLoginTimes());
+    }
+
+    [Theory]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    public void The_banner_strip_keeps_its_space_only_for_a_host_banner_that_is_on(bool host, int banner, bool shown)
+    {
+        using var testHost = new Host.TestHost();
+        if (host) PelloAppInteraction.AttachHost(testHost);
+        try
+        {
+            OpenHome(3);
+            PelloController.GameToggleBanner(banner, "test");
+            Runner.Step(1, Frame);
+            var strip = Runner.Engine.Objects.Find("BannerArea");
+            Assert.Equal(shown, strip is { ActiveInHierarchy: true });
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
     }
 }

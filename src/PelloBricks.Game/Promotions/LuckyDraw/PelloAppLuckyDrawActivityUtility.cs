@@ -7,7 +7,7 @@ namespace PelloBricks.Game.Promotions;
 /// <summary>The lucky draw's rules of the clock: the date string, the prizes of the day, the countdown, the crowd and the names.</summary>
 public static class PelloAppLuckyDrawActivityUtility
 {
-    private static bool Debug => PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG;
+    private static bool Debug => PelloAppEnvironment.DebugAids;
 
     /// <summary>Today as "2021-3-7" (not padded); in the debug environment with the hour, so every hour is a new day.</summary>
     public static string CreateCurrentDate()

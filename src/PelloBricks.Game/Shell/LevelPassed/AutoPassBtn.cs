@@ -27,7 +27,7 @@ public sealed class AutoPassBtn : Component
 
     /// <summary>Shown only in the debug environment of a real (not fake) user.</summary>
     public static void SetStatus() =>
-        instance?.GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG && !PelloAppEnvironment.isFake);
+        instance?.GameObject.SetActive(PelloAppEnvironment.DebugAids && !PelloAppEnvironment.isFake);
 
     public static void Pass()
     {

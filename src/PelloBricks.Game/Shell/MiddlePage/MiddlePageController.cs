@@ -76,7 +76,7 @@ public sealed partial class MiddlePageController : PageBase
             CashClaims.Resume();
             DailySystem.DailyCheck();
         }
-        if (PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG) DailySystem.AutoAddDay(this);
+        if (PelloAppEnvironment.DebugAids) DailySystem.AutoAddDay(this);
     }
 
     public OpenStatus PageStatus
@@ -175,7 +175,7 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.Play));
                 break;
         }
-        debugButtons?.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
+        debugButtons?.SetActive(PelloAppEnvironment.DebugAids);
     }
 
     /// <summary>The star total and the number of whole ball skins.</summary>

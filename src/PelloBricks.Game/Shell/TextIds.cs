@@ -15,7 +15,7 @@ public static class TextIds
 
     public const int Home = 300, Replay = 301, LeaveQuestion = 302, RestartQuestion = 303, Yes = 304, No = 305,
         Wallet = 306, Skins = 308, Daily = 309, ScratchCard = 311, LuckySlot = 312,
-        ComingSoon = 313, Loading = 314, BannerArea = 315, Restart = 318;
+        ComingSoon = 313, Loading = 314, Restart = 318;
 
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
 

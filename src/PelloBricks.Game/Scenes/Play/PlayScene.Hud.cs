@@ -14,8 +14,8 @@ public static partial class PlayScene
     /// <summary>Canvas height of the board's top edge (world y 5.7) and of the launch line's floor (world y −5.6).</summary>
     public const float HudBottom = 1530f, ControlsTop = 400f;
 
-    /// <summary>Canvas height of the slider and the come-back button: over the banner's strip at the bottom.</summary>
-    public const float ControlsY = Shell.BannerAreaLayout.Height + 95;
+    /// <summary>Canvas height of the slider and the come-back button: over the host banner's strip, or low on the screen without one.</summary>
+    public static float ControlsY => Math.Max(Shell.BannerAreaLayout.ReservedHeight, 40) + 95;
 
     private static void BuildCanvas(GameControll gc)
     {

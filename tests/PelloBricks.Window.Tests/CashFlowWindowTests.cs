@@ -45,16 +45,16 @@ public sealed class CashFlowWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var newcomer = Objects(File("newcomer.json"));
-        Assert.Equal("$0.8", Text(newcomer, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("$0.80", Text(newcomer, "CommonReward/Panel/cashAmount"));
         Assert.Equal("Claim", Text(newcomer, "CommonReward/Panel/obtainBtn/buttonText"));
         var reward = Objects(File("reward.json"));
-        Assert.Equal("$0.5", Text(reward, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("$0.50", Text(reward, "CommonReward/Panel/cashAmount"));
         Assert.Equal("Claim ×2", Text(reward, "CommonReward/Panel/obtainBtn/buttonText"));
         Assert.Contains("接口请求成功-关卡奖励", run.Output);
         Assert.Contains("CommonReward:obtainCashReward:", run.Output);
         Assert.DoesNotContain(Objects(File("after.json")), o => o.GetProperty("path").GetString()!.StartsWith("CommonReward/", StringComparison.Ordinal));
         // The newcomer's chest and twice the level's reward: the sandbox's grant and the doubling's.
-        Assert.Equal("1.80", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
+        Assert.Equal("$1.80", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
 
         using var before = Screenshot.Load(File("reward.png"));
         using var fly = Screenshot.Load(File("fly.png"));

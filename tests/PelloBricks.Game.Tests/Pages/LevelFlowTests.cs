@@ -305,7 +305,7 @@ public class LevelFlowTests : PlayFixture
         OpenHome(3);
         Assert.Equal("5", Page.starsNum!.Text);
         Assert.Equal("1", Page.ballsNum!.Text);
-        Assert.Equal("0.00", Page.cashBalance!.Text);
+        Assert.Equal(PelloAppCurrency.FormatMoney(0), Page.cashBalance!.Text);
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public class CommonRewardTests : CashFixture
     private static CommonReward Dialog => CommonReward.instance!;
 
     [Theory]
-    [InlineData("us", 100000, true, "$5", "Claim ×2")]
-    [InlineData("in", 2500, false, "₹2.5", "लें")]
-    [InlineData("cn", 100000, true, "￥5", "双倍领取")]
+    [InlineData("us", 100000, true, "$5.00", "Claim ×2")]
+    [InlineData("in", 2500, false, "₹2.50", "लें")]
+    [InlineData("cn", 100000, true, "￥5.00", "双倍领取")]
     public void The_amount_and_the_button_read_in_the_regions_money_and_language(string region, int amount, bool isDouble, string shown, string button)
     {
         Start(region);
@@ -81,7 +81,7 @@ public class CommonRewardTests : CashFixture
 
     [Theory]
     [InlineData(1990000, 20000, "")]
-    [InlineData(0, 100000, "Only $95 more to withdraw $100")]
+    [InlineData(0, 100000, "Only $95.00 more to withdraw $100.00")]
     [InlineData(0, 2000000, "")]
     public void The_missing_amount_line_counts_the_reward_against_the_threshold(int balance, int amount, string expected)
     {

@@ -199,13 +199,17 @@ public class RewardPageTests : ShellFixture
     }
 
     [Theory]
-    [InlineData(0.5f, "0.5")]
-    [InlineData(100f, "100")]
-    [InlineData(0.125f, "0.12")]
-    [InlineData(0.375f, "0.38")]
-    [InlineData(499.99f, "499.99")]
-    public void The_missing_cash_is_written_to_two_decimals_midpoint_to_even_without_trailing_zeros(float missing, string text) =>
+    [InlineData("us", 0.5f, "$0.50")]
+    [InlineData("us", 100f, "$100.00")]
+    [InlineData("us", 0.125f, "$0.12")]
+    [InlineData("us", 0.375f, "$0.38")]
+    [InlineData("cn", 499.99f, "￥499.99")]
+    [InlineData("in", 1234.5f, "₹1,234.50")]
+    public void The_missing_cash_is_written_as_money_to_the_hundredth_midpoint_to_even(string region, float missing, string text)
+    {
+        PelloAppEnvironment.country = region;
         Assert.Equal(text, RewardPage.MissingText(missing));
+    }
 
     [Fact]
     public void With_the_fake_status_the_chest_never_shows()

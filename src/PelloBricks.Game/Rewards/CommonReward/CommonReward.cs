@@ -60,7 +60,7 @@ public sealed class CommonReward : PageBase
     {
         if (title is not null) title.Text = CommonRewardLocalization.T("title");
         if (viceTitleText is not null) viceTitleText.Text = CommonRewardLocalization.T("vice-title");
-        if (cashAmount is not null) cashAmount.Text = CashFormat.WithSymbol(CommonRewardController.cashAmountPLD);
+        if (cashAmount is not null) cashAmount.Text = CashFormat.Pld(CommonRewardController.cashAmountPLD);
         if (buttonText is not null) buttonText.Text = CommonRewardLocalization.T(CommonRewardController.isDouble ? "obtain-double" : "obtain");
         videoIcon?.SetActive(CommonRewardController.isDouble);
     }
@@ -92,9 +92,8 @@ public sealed class CommonReward : PageBase
         long missing = limit - balance - amount;
         if (amount >= limit || missing < 1) return "";
         var rate = PelloAppCurrency.CreateExchangeRate();
-        var symbol = PelloAppCurrency.GetSymbol();
         return string.Format(CultureInfo.InvariantCulture, CommonRewardLocalization.T("withdraw-tips"),
-            symbol + CashFormat.Hundredths(limit / rate), symbol + CashFormat.Hundredths(missing / rate));
+            CashFormat.Hundredths(limit / rate), CashFormat.Hundredths(missing / rate));
     }
 
     /// <summary>The withdrawal threshold in PLD: 500.00 rupees in India, 100.00 elsewhere.</summary>

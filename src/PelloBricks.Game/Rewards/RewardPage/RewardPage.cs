@@ -143,9 +143,9 @@ public sealed class RewardPage : PageBase
         if (missing > 0) boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, MissingText(missing)));
     }
 
-    /// <summary>The missing amount to two decimals, midpoint to even, without trailing zeros.</summary>
+    /// <summary>The missing amount (whole units of the region's money) rounded to the hundredth, midpoint to even, as money.</summary>
     public static string MissingText(float missing) =>
-        MathF.Round(missing, 2, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+        PelloAppCurrency.FormatMoney((long)Math.Round((decimal)missing * 100, MidpointRounding.ToEven));
 
     public void OpenBox()
     {

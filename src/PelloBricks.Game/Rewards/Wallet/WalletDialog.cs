@@ -118,7 +118,7 @@ public sealed class WalletDialog : PageBase
 
     public void SetBalance()
     {
-        if (textCashBalance is not null) textCashBalance.Text = PelloLanguageController.GetString(26) + CashFormat.Pld(currentCashBalance);
+        if (textCashBalance is not null) textCashBalance.Text = PelloLanguageController.GetString(26) + " " + CashFormat.Pld(currentCashBalance);
         if (textShortTip is not null) PelloUtils.SetCashShortTip(currentCashBalance, withdrawLimitPLD, textShortTip);
     }
 

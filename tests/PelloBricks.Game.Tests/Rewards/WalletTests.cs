@@ -113,6 +113,9 @@ public class WalletTests : CashFixture
         Assert.Equal(9000, Wallet.CurrentCashBalance);
         Assert.Equal(9000, PelloCashManager.CashBalance);
         Assert.Equal("Speed-ups left " + Math.Max(0, 50 - timesBefore - 1), Wallet.textSpeedTimes!.Text);
+        // The credit flies over the wallet as every other credit does.
+        Assert.True(CashIncreaseFly.instance is { GameObject.ActiveSelf: true });
+        Assert.Equal(paid[0].reward / 200, CashIncreaseFlyController.incrByCashAmount);
     }
 
     [Fact]
@@ -125,6 +128,7 @@ public class WalletTests : CashFixture
         Assert.Equal(1, PelloArchiveController.GetSpeedTimes());
         Assert.Equal(5000, Wallet.CurrentCashBalance);
         Assert.Contains("reward_amount=", Assert.Single(Grants).Body);
+        Assert.Null(CashIncreaseFly.instance);
     }
 
     [Fact]

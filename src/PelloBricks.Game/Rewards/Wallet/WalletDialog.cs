@@ -217,6 +217,8 @@ public sealed class WalletDialog : PageBase
         Log.Info("接口请求成功-加速提现");
         if (IsDestroyed) return;
         CurrentCashBalance = balance;
+        // Shown as every credit is, or the player sees only a number change.
+        CashIncreaseFlyController.OnShow(reward);
         Wallet.onSpeedSuccess(reward, balance);
     }
 

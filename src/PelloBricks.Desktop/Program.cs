@@ -1,5 +1,6 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Notifications;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
@@ -118,7 +119,8 @@ public static class Program
             window.Run(() =>
             {
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region, options.Debug);
-                if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
+                // Shown before the simulated user info sets the region, so in the region asked for.
+                if (onTemporaryData) ToastController.OnShow(LanguageController.GetString(TextIds.NotSaving, options.Region));
             });
         }
         catch (Exception e)
@@ -133,9 +135,6 @@ public static class Program
         }
         return 0;
     }
-
-    /// <summary>Shown once when the data folder cannot be written.</summary>
-    public const string TemporaryDataNotice = "Can't save progress to the data folder";
 
     /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
     private sealed class HostStopper(PelloHostSetup host) : IDisposable

@@ -68,7 +68,7 @@ public sealed class LevelFlowWindowTests : IDisposable
 
         var win = Objects(Dump("win"));
         Assert.True(Shows(win, "PageCanvas/Panel/partWin"));
-        Assert.Equal("Level 1", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
+        Assert.Equal("Level 0", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
         Assert.Equal("Next level", Text(win, "PageCanvas/Panel/playBtn/Caption"));
 
         // The newcomer's free chest follows the tutorial's win, then its piece, collected at once.

@@ -8,7 +8,7 @@ public static class TextIds
     public const int Paused = 200, Resume = 201, LevelCleared = 202, Score = 203, NextLevel = 204, PlayAgain = 205,
         OutOfMoves = 206, TryAgain = 207, GameTitle = 208, Play = 209, LevelUnplayable = 210, PlayLevel = 211;
 
-    public const int MapMissing = 212, MapNoValues = 213, MapNoCells = 214, MapTooFewNumbers = 215;
+    public const int MapMissing = 212, MapNoValues = 213, MapNoCells = 214, MapTooFewNumbers = 215, NotSaving = 216;
 
     public const int SliderHint = 220, TutorialHint = 221, PraiseGood = 222, PraiseWonderful = 223, PraisePerfect = 224,
         SpeedUp = 225;

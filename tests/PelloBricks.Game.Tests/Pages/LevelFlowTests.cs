@@ -46,7 +46,7 @@ public class LevelFlowTests : PlayFixture
         Gc.LevelWon();
         Assert.Equal(OpenStatus.Win, Page.PageStatus);
         Assert.True(Page.partWin!.ActiveSelf);
-        Assert.Equal("Level 1", Page.winLevel!.Text);
+        Assert.Equal("Level 0", Page.winLevel!.Text);
         StepSeconds(1.5f);
         Assert.Equal(1, RewardPage.BoxesShown);
         Assert.False(ArchiveController.GetNewbieStatus());

@@ -163,7 +163,8 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.Resume));
                 break;
             case OpenStatus.Win:
-                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, level + 1));
+                // Under "Level cleared!" the level that was won, not the one the main button plays next.
+                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, level));
                 winScore?.SetText(LanguageController.Format(TextIds.Score, GameControll.instane?.score ?? 0));
                 playText?.SetText(LanguageController.GetString(level + 1 > PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
                 break;

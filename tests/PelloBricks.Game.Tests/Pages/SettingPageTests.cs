@@ -214,6 +214,9 @@ public class RegionPageTests : PlayFixture
     {
         PelloAppEnvironment.country = region;
         PelloAppEnvironment.isOversea = region != "cn";
+        PelloAppEnvironment.language = region == "cn" ? PelloAppConstant.LANGUAGE_CN : PelloAppConstant.LANGUAGE_EN;
+        // As a player sees them: the debug aids keep the labels their environment gives them.
+        PelloAppEnvironment.debugAidsAllowed = false;
         WriteResource("mapdata7", Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(Game.Core.DataString.levelUnlock, 7);
         Game.Core.GameControll.levelPlaying = 7;
@@ -228,14 +231,52 @@ public class RegionPageTests : PlayFixture
             }
         AssertNoMissing();
         Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+        AssertInRegionsScript(region);
     }
+
+    [Theory]
+    [InlineData("us")]
+    [InlineData("in")]
+    [InlineData("cn")]
+    public void After_the_last_level_the_win_pages_two_buttons_do_not_read_alike(string region)
+    {
+        PelloAppEnvironment.country = region;
+        PelloAppEnvironment.isOversea = region != "cn";
+        var last = PelloUIController.LastLevel;
+        WriteResource("mapdata" + last, Map(". . . . 1:5 . . . ."));
+        Prefs.SetInt(Game.Core.DataString.levelUnlock, last);
+        Game.Core.GameControll.levelPlaying = last;
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "page-win"));
+        Runner.Step(2, Frame);
+        var captions = UiInspector.ActiveObjects(Runner.Engine.Objects)
+            .Where(g => g.Name is "playBtn" or "replayBtn")
+            .Select(g => g.GetComponentInChildren<Label>()!.Text).ToList();
+        Assert.Equal(2, captions.Count);
+        Assert.NotEqual(captions[0], captions[1]);
+    }
+
+    private List<string> Texts() =>
+        UiInspector.ActiveObjects(Runner.Engine.Objects).Select(g => g.GetComponent<Label>()).Where(l => l is { IsActiveAndEnabled: true })
+            .Select(l => l!.Text).ToList();
 
     private void AssertNoMissing()
     {
-        var texts = UiInspector.ActiveObjects(Runner.Engine.Objects).Select(g => g.GetComponent<Label>()).Where(l => l is { IsActiveAndEnabled: true })
-            .Select(l => l!.Text).ToList();
+        var texts = Texts();
         Assert.NotEmpty(texts);
         Assert.DoesNotContain(texts, t => t.Contains("没有这个值"));
+    }
+
+    // A page in India reads Hindi (the prizes keep their makers' names, "x2" its letter); one in the US has
+    // nothing in another script, not even a made-up winner's name.
+    private void AssertInRegionsScript(string region)
+    {
+        var prizes = Game.Promotions.PelloAppLuckyDrawActivityConstant.Prizes.Select(p => p.Name(PelloAppEnvironment.language)).ToList();
+        foreach (var text in Texts())
+        {
+            var words = prizes.Aggregate(text.Replace("x2", "", StringComparison.Ordinal), (t, prize) => t.Replace(prize, "", StringComparison.Ordinal));
+            if (region == "in") Assert.False(words.Any(char.IsAsciiLetter), $"English on a Hindi page: {text}");
+            if (region == "us") Assert.False(words.Any(c => c > '\u1EFF'), $"another script on an English page: {text}");
+        }
     }
 }
 

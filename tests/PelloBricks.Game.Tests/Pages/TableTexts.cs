@@ -15,7 +15,7 @@ internal static partial class TableTexts
     private static partial Regex Number();
 
     // The newcomer countdown and progress ("47h05m09s", "47时05分09秒", "35/100") are data too.
-    [GeneratedRegex(@"^([0-9]+h[0-9]{2}m[0-9]{2}s|[0-9]+时[0-9]{2}分[0-9]{2}秒|[0-9]+/[0-9]+)$")]
+    [GeneratedRegex(@"^([0-9]+h[0-9]{2}m[0-9]{2}s|[0-9]+时[0-9]{2}分[0-9]{2}秒|[0-9]+घं [0-9]{2}मि [0-9]{2}से|[0-9]+/[0-9]+)$")]
     private static partial Regex Countdown();
 
     [GeneratedRegex(@"\\\{\d+}")]
@@ -52,6 +52,7 @@ internal static partial class TableTexts
             data.Add(PelloAppLuckyDrawActivityItem.ListPrice(prize.Price(PelloAppEnvironment.country)));
         }
         data.UnionWith(PelloAppLuckyDrawActivityConstant.ENGLISH_FAMILY_NAMES);
+        data.UnionWith(PelloAppLuckyDrawActivityConstant.HINDI_NAMES);
         foreach (var family in PelloAppLuckyDrawActivityConstant.CHINESE_FAMILY_NAMES)
             foreach (var title in PelloAppLuckyDrawActivityConstant.CHINESE_TITLES)
                 data.Add(family + title);

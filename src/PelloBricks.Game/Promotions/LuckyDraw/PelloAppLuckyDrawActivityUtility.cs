@@ -41,8 +41,11 @@ public static class PelloAppLuckyDrawActivityUtility
     {
         if (PelloAppEnvironment.isOversea)
         {
-            var english = PelloAppLuckyDrawActivityConstant.ENGLISH_FAMILY_NAMES;
-            return english[random.Next(0, english.Count)];
+            // A name the player can read: Devanagari in India, Latin letters elsewhere abroad.
+            var names = PelloAppEnvironment.country == PelloAppConstant.COUNTRY_IN
+                ? PelloAppLuckyDrawActivityConstant.HINDI_NAMES
+                : PelloAppLuckyDrawActivityConstant.LatinNames;
+            return names[random.Next(0, names.Count)];
         }
         var chinese = PelloAppLuckyDrawActivityConstant.CHINESE_FAMILY_NAMES;
         var family = chinese[random.Next(0, chinese.Count)];

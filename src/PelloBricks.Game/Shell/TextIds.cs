@@ -15,14 +15,15 @@ public static class TextIds
 
     public const int Home = 300, Replay = 301, LeaveQuestion = 302, RestartQuestion = 303, Yes = 304, No = 305,
         Wallet = 306, Skins = 308, Daily = 309, ScratchCard = 311, LuckySlot = 312,
-        ComingSoon = 313, Loading = 314, Restart = 318;
+        ScratchCardAway = 313, Loading = 314, LuckySlotAway = 316, RateAway = 317, Restart = 318;
 
     public const int ContinueTitle = 230, ContinueBody = 231, ContinueButton = 232, ContinueDecline = 233;
 
     public const int LevelsTitle = 400, StarTotal = 401, StarRewards = 402, StarRewardsLater = 403, UnlockAll = 404, PassLevel = 405,
         RestartToApply = 406, DoubleTitle = 407, DoubleBody = 408, DoubleWatch = 409, DoubleSkip = 410, GiftLabel = 411;
 
-    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
+    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456,
+        PrivacyOpening = 457, PrivacyNoBrowser = 458;
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;

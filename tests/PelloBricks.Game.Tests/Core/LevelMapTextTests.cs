@@ -4,8 +4,13 @@ namespace PelloBricks.Game.Tests.Core;
 
 public class LevelMapTextTests
 {
-    // The reasons are read in English, the desktop's region.
-    public LevelMapTextTests() => Game.Host.PelloAppEnvironment.country = "us";
+    // The reasons are read in English, the desktop's region, from the shipped table: no engine runs here to
+    // drop a table an earlier test's engine left loaded from its own folder.
+    public LevelMapTextTests()
+    {
+        Game.Host.PelloAppEnvironment.country = "us";
+        Game.Shell.LanguageController.ResetStatics();
+    }
 
     private static (List<int> Keys, List<int> Values, int Bricks) Read(string map)
     {

@@ -325,10 +325,13 @@ public class LevelFlowTests : PlayFixture
         Assert.True(CanvasShown);
     }
     [Theory]
-    [InlineData("cardBtn", "Scratch opens in a coming update")]
-    [InlineData("slotBtn", "Slots opens in a coming update")]
-    public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
+    [InlineData("cardBtn", "us", "Scratch cards are a page of the phone app. This computer version has none")]
+    [InlineData("slotBtn", "us", "The slot machine is a page of the phone app. This computer version has none")]
+    [InlineData("slotBtn", "in", "स्लॉट मशीन फ़ोन ऐप का एक पेज है। इस कंप्यूटर संस्करण में यह नहीं है")]
+    [InlineData("cardBtn", "cn", "刮刮卡是手机应用里的页面，电脑版没有")]
+    public void A_home_entry_to_a_page_of_the_phone_app_says_what_it_is_and_the_home_page_stays(string entry, string region, string toast)
     {
+        PelloAppEnvironment.country = region;
         OpenHome(3);
         Press(entry);
         Assert.Equal(toast, Toast.instance!.textToast.Text);

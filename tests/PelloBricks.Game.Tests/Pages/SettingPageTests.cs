@@ -166,6 +166,7 @@ public class SettingPageTests : PlayFixture
         PelloAppEnvironment.isOversea = oversea;
         Tap("privacyBtn");
         Assert.Equal([url], Application.OpenedUrls);
+        Assert.Equal("The privacy policy opens in your browser", Toast.instance!.textToast.Text);
     }
 
     [Fact]
@@ -178,12 +179,25 @@ public class SettingPageTests : PlayFixture
     }
 
     [Fact]
-    public void Rate_asks_the_host_for_its_rating_page()
+    public void Rate_asks_the_host_for_its_rating_page_and_without_a_host_says_why_there_is_none()
     {
         OpenSettings();
         using var log = Platform.Logging.Log.Capture();
         Tap("rateBtn");
         Assert.True(log.Contains(Platform.Logging.LogLevel.Info, "评分"));
+        Assert.Equal("Rating opens the phone app's store page. There is no store on this computer", Toast.instance!.textToast.Text);
+
+        using var host = new Host.TestHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            Toast.instance.textToast.Text = "";
+            Tap("rateBtn");
+            host.Flush();
+            Assert.Contains(host.Calls, c => c.Method == "gameOpenAppPage" && c.Args.Contains("rate_app"));
+            Assert.Equal("", Toast.instance.textToast.Text);
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
     }
 
     [Fact]

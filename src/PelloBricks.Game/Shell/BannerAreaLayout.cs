@@ -7,14 +7,15 @@ namespace PelloBricks.Game.Shell;
 
 /// <summary>
 /// The space the host's banner takes at the bottom of the screen, above every page. Only a host draws a
-/// banner; without one the strip never shows and the play area's controls take its place.
+/// banner; without one the strip never shows and the space is where messages (the toast) appear, over
+/// nothing a page shows.
 /// </summary>
 public static class BannerAreaLayout
 {
     public const int SortingOrder = 90;
     public const float Height = 150;
 
-    /// <summary>The height kept free for the banner at the bottom of the play area: none without a host.</summary>
+    /// <summary>The height a host's banner takes at the bottom: none without a host.</summary>
     public static float ReservedHeight => PelloAppInteraction.IsHostMode ? Height : 0;
 
     public static BannerArea Build()

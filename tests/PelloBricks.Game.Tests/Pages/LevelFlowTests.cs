@@ -295,16 +295,19 @@ public class LevelFlowTests : PlayFixture
         finally { PelloAppInteraction.AttachHost(null); }
     }
 
-    [Fact]
-    public void The_home_page_shows_the_star_total_and_the_whole_skins()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_home_page_shows_the_star_total_and_the_whole_skins_on_a_badge_only_when_there_are_some(bool oneWhole)
     {
         Prefs.SetInt("1", 3);
         Prefs.SetInt("2", 2);
-        Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 0), ArchiveController.WholeBallMask);
+        if (oneWhole) Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 0), ArchiveController.WholeBallMask);
         Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 1), 7);
         OpenHome(3);
         Assert.Equal("5", Page.starsNum!.Text);
-        Assert.Equal("1", Page.ballsNum!.Text);
+        Assert.Equal(oneWhole ? "1" : "0", Page.ballsNum!.Text);
+        Assert.Equal(oneWhole, Page.ballsNum.GameObject.ActiveInHierarchy);
         Assert.Equal(PelloAppCurrency.FormatMoney(0), Page.cashBalance!.Text);
     }
 

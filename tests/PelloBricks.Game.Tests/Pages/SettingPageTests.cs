@@ -248,6 +248,50 @@ public class RegionPageTests : PlayFixture
         AssertInRegionsScript(region);
     }
 
+    public static TheoryData<string> Pages() => new(PageScenes.All.Select(p => p.Name));
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void A_message_shows_at_the_foot_of_every_page_over_none_of_its_texts_or_buttons(string page)
+    {
+        PelloAppEnvironment.country = "us";
+        PelloAppEnvironment.isOversea = true;
+        PelloAppEnvironment.language = PelloAppConstant.LANGUAGE_EN;
+        PelloAppEnvironment.debugAidsAllowed = false;
+        WriteResource("mapdata7", Map(". . . . 1:5 . . . ."));
+        Prefs.SetInt(Game.Core.DataString.levelUnlock, 7);
+        Game.Core.GameControll.levelPlaying = 7;
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, page));
+        Runner.Step(40, Frame);
+        ToastController.OnShow("A message");
+        Runner.Step(2, Frame);
+        var toast = Toast.instance!;
+        var banner = UiSystem.CanvasBounds(toast.textToast.Transform.Parent!.GameObject.RectTransform);
+        var covered = UiInspector.ActiveObjects(Runner.Engine.Objects)
+            .Where(g => !UiInspector.PathOf(g).StartsWith("Toast", StringComparison.Ordinal) && g.Transform is Platform.Objects.RectTransform)
+            .Where(g => g.GetComponent<Label>() is { IsActiveAndEnabled: true, Text.Length: > 0 } || g.GetComponent<Button>() is { IsActiveAndEnabled: true })
+            .Where(g => Visible(g) is { } shown && shown.Overlaps(banner) && !(shown.Width >= 1080 && shown.Height >= 1920))
+            .Select(UiInspector.PathOf).ToList();
+        Assert.True(covered.Count == 0, "the message covers " + string.Join(", ", covered));
+    }
+
+    // What of an object shows: its bounds clipped by the masks above it (a scrolled list's rows), or null when nothing does.
+    // A backdrop that fills the whole canvas counts as no content.
+    private static Platform.Objects.RectF? Visible(Platform.Objects.GameObject go)
+    {
+        var r = UiSystem.CanvasBounds(go.RectTransform);
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectMask>() is null || t is not Platform.Objects.RectTransform mask) continue;
+            var m = UiSystem.CanvasBounds(mask);
+            float x = MathF.Max(r.X, m.X), y = MathF.Max(r.Y, m.Y);
+            float w = MathF.Min(r.Max.X, m.Max.X) - x, h = MathF.Min(r.Max.Y, m.Max.Y) - y;
+            if (w <= 0 || h <= 0) return null;
+            r = new Platform.Objects.RectF(x, y, w, h);
+        }
+        return r;
+    }
+
     [Theory]
     [InlineData("us")]
     [InlineData("in")]

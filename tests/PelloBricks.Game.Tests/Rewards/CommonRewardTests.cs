@@ -32,6 +32,11 @@ public class CommonRewardTests : CashFixture
         Assert.Equal((shown, button), (Dialog.cashAmount!.Text, Dialog.buttonText!.Text));
         Assert.Equal(amount, CommonRewardController.LastShown);
         Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+        // The caption stands in the middle of the button unless the video mark takes its left.
+        var caption = Platform.UI.UiSystem.CanvasBounds(Dialog.buttonText.RectTransform).Center.X;
+        var middle = Platform.UI.UiSystem.CanvasBounds(Dialog.buttonText.Transform.Parent!.GameObject.RectTransform).Center.X;
+        Assert.Equal(isDouble ? CommonRewardLayout.CaptionShift : 0, caption - middle, 1);
+        Assert.Equal(isDouble, Dialog.videoIcon!.ActiveSelf);
     }
 
     [Fact]

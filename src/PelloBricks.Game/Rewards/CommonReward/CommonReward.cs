@@ -63,6 +63,9 @@ public sealed class CommonReward : PageBase
         if (cashAmount is not null) cashAmount.Text = CashFormat.Pld(CommonRewardController.cashAmountPLD);
         if (buttonText is not null) buttonText.Text = CommonRewardLocalization.T(CommonRewardController.isDouble ? "obtain-double" : "obtain");
         videoIcon?.SetActive(CommonRewardController.isDouble);
+        // The caption makes room for the video mark only while the mark shows.
+        if (buttonText is not null)
+            buttonText.RectTransform.AnchoredPosition = buttonText.RectTransform.AnchoredPosition with { X = CommonRewardController.isDouble ? CommonRewardLayout.CaptionShift : 0 };
     }
 
     protected override void OnOpened() => closeBtn?.SetActive(false);

@@ -183,7 +183,10 @@ public sealed partial class MiddlePageController : PageBase
     public void SetContent()
     {
         starsNum?.SetText(ArchiveController.GetStarsNum().ToString(CultureInfo.InvariantCulture));
-        ballsNum?.SetText(WholeSkins().ToString(CultureInfo.InvariantCulture));
+        int whole = WholeSkins();
+        ballsNum?.SetText(whole.ToString(CultureInfo.InvariantCulture));
+        // The count rides on a badge: with no whole skin there is nothing to point at.
+        ballsNum?.Transform.Parent?.GameObject.SetActive(whole > 0);
     }
 
     /// <summary>Ball skins with all four quarters collected.</summary>

@@ -25,20 +25,20 @@ public sealed class CashFlowWindowTests : IDisposable
             4.0 tap openBox
             4.8 dump {File("newcomer.json")}
             4.9 tap obtainBtn
-            7.4 tap fragmentBtnBig
-            9.2 tap @ButtonClose
-            9.8 tap @StartPlay
-            10.4 tap SkipBtn
-            11.2 tap AutoPassBtn
-            15.0 dump {File("reward.json")}
-            15.0 screenshot {File("reward.png")}
-            15.2 tap obtainBtn
-            15.9 screenshot {File("fly.png")}
-            18.5 dump {File("after.json")}
-            18.6 tap @GoHome
-            20.0 dump {File("home.json")}
-            20.0 screenshot {File("home.png")}
-            20.1 quit
+            8.0 tap fragmentBtnBig
+            10.0 tap @ButtonClose
+            10.6 tap @StartPlay
+            11.2 tap SkipBtn
+            12.0 tap AutoPassBtn
+            15.8 dump {File("reward.json")}
+            15.8 screenshot {File("reward.png")}
+            16.0 tap obtainBtn
+            16.7 screenshot {File("fly.png")}
+            19.3 dump {File("after.json")}
+            19.4 tap @GoHome
+            20.8 dump {File("home.json")}
+            20.8 screenshot {File("home.png")}
+            20.9 quit
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--debug", "--input-script", script, "--seed", "7");

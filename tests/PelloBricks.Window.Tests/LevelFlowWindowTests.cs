@@ -25,9 +25,11 @@ public sealed class LevelFlowWindowTests : IDisposable
             1.2 tap AutoPassBtn
             3.0 dump {Dump("win")}
             4.0 tap openBox
-            4.6 dump {Dump("newcomerPiece")}
-            # The newcomer's cash shows in the reward dialog first; taking it flies the cash and closes it.
+            4.6 dump {Dump("newcomerCash")}
+            # The newcomer's cash shows in the reward dialog first, alone; taking it flies the cash and closes it,
+            # and then the piece comes.
             4.8 tap obtainBtn
+            7.8 dump {Dump("newcomerPiece")}
             8.0 tap fragmentBtnBig
             9.6 dump {Dump("collected")}
             # Collecting the newcomer's piece makes the first check-in of the day: its page opens over the win page.
@@ -72,7 +74,10 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.Equal("Next level", Text(win, "PageCanvas/Panel/playBtn/Caption"));
 
         // The newcomer's free chest follows the tutorial's win, then its piece, collected at once.
+        Assert.True(Shows(Objects(Dump("newcomerCash")), "CommonReward/Panel"));
+        Assert.False(Shows(Objects(Dump("newcomerCash")), "RewardPage/Panel"));
         Assert.True(Shows(Objects(Dump("newcomerPiece")), "RewardPage/Panel/fragmentArea/fragmentBtnBig"));
+        Assert.False(Shows(Objects(Dump("newcomerPiece")), "CommonReward/Panel"));
         Assert.False(Shows(Objects(Dump("collected")), "RewardPage/Panel"));
         Assert.Contains("接口请求成功-新手奖励", run.Output);
 

@@ -155,15 +155,22 @@ public sealed class CommonReward : PageBase
     }
 
     /// <summary>The close control; also runs two seconds after the reward is taken.</summary>
+    /// <summary>Raised once a showing has left the screen, so what waits for the dialog can come on.</summary>
+    public static event Action? Closed;
+
     public void OnClose()
     {
         if (!GameObject.ActiveSelf) return;
         busy = false;
-        Hide();
+        Hide(() => Closed?.Invoke());
         PelloController.GameToggleMrec(0, CommonRewardController.Channel);
         CommonRewardController.balanceUpdatedCallback();
     }
 
     [Platform.ResetStatics]
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        Closed = null;
+    }
 }

@@ -60,6 +60,11 @@ public sealed class RewardPage : PageBase
 
     // One press of the open button per showing: a second press or a late video answer pays nothing more.
     private bool boxOpened;
+
+    // The chest's cash: asked for and not yet shown, or shown in the reward dialog that has not yet closed.
+    // The fragment view waits for it, so one pop-up shows at a time.
+    private bool cashPending;
+    private bool fragmentWaiting;
     private bool hiding;
     private Vector2 pageHome;
 
@@ -164,16 +169,18 @@ public sealed class RewardPage : PageBase
             return;
         }
         boxOpened = true;
+        cashPending = true;
         HideReward(true);
         _ = GrantNewbie();
     }
 
-    private static async Task GrantNewbie()
+    private async Task GrantNewbie()
     {
         var answer = await PelloAppApi.obtainNewbReward();
         if (answer.IsEmpty)
         {
             Log.Info("接口请求失败-新手奖励");
+            CashDone();
             return;
         }
         Log.Info("接口请求成功-新手奖励 " + answer.Body);
@@ -184,12 +191,14 @@ public sealed class RewardPage : PageBase
     {
         if (boxOpened) return;
         boxOpened = true;
+        cashPending = true;
         NewbWithdraw.IncrTaskProgress(3, 1, true);
         HideReward(true);
         var answer = await PelloAppApi.obtainLevelReward(GameControll.levelPlaying - 1);
         if (answer.IsEmpty)
         {
             Log.Info("接口请求失败-关卡宝箱奖励");
+            CashDone();
             return;
         }
         Log.Info("接口请求成功-关卡宝箱奖励 " + answer.Body);
@@ -197,7 +206,7 @@ public sealed class RewardPage : PageBase
     }
 
     // The backend has already credited the grant; the dialog only shows it (and offers the doubling).
-    private static void ShowCash(PelloResponse answer, bool isDouble)
+    private void ShowCash(PelloResponse answer, bool isDouble)
     {
         int amount;
         try
@@ -207,11 +216,33 @@ public sealed class RewardPage : PageBase
         catch (JsonException e)
         {
             Log.Warning("奖励读取失败: " + e.Message);
+            CashDone();
             return;
         }
-        if (amount == 0) return;
+        if (amount == 0)
+        {
+            CashDone();
+            return;
+        }
         CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
         _ = CommonRewardController.OnShow(amount, isDouble, false);
+        if (CommonReward.instance is { IsOpen: true }) CommonReward.Closed += CashClosed;
+        else CashDone();
+    }
+
+    private void CashClosed()
+    {
+        CommonReward.Closed -= CashClosed;
+        CashDone();
+    }
+
+    // The chest's cash is off the screen (or never came): a fragment view that waited for it comes on.
+    private void CashDone()
+    {
+        cashPending = false;
+        if (!fragmentWaiting || IsDestroyed) return;
+        fragmentWaiting = false;
+        ShowFragmentReward();
     }
 
     /// <summary>The close control of the chest view: the page leaves without a fragment.</summary>
@@ -222,9 +253,15 @@ public sealed class RewardPage : PageBase
         HideReward(false);
     }
 
-    public void HideReward(bool fs)
+    public void HideReward(bool fs) => HideReward(fs, null);
+
+    private void HideReward(bool fs, Action? hidden)
     {
-        if (hiding || panel is null) return;
+        if (hiding || panel is null)
+        {
+            hidden?.Invoke();
+            return;
+        }
         hiding = true;
         Tweens.Kill(this);
         var home = pageHome;
@@ -233,12 +270,14 @@ public sealed class RewardPage : PageBase
             hiding = false;
             GameObject.SetActive(false);
             panel.AnchoredPosition = home;
+            hidden?.Invoke();
             if (!fs) return;
             int level = GameControll.levelPlaying;
             int times = ArchiveController.GetBallsRewardsTimes(level);
             if (times > FragmentViewsPerLevel - 1) return;
             ArchiveController.SetBallsRewardsTimes(level, times + 1);
-            ShowFragmentReward();
+            if (cashPending) fragmentWaiting = true;
+            else ShowFragmentReward();
         });
     }
 
@@ -353,9 +392,10 @@ public sealed class RewardPage : PageBase
 
     private void Collected()
     {
-        HideReward(false);
+        // The newcomer's first check-in page comes on once the piece has gone.
+        bool checkIn = isNewbie && GameControll.levelPlaying == 0;
+        HideReward(false, checkIn ? DailySystem.DailyCheck : null);
         fragmentCollecting = false;
-        if (isNewbie && GameControll.levelPlaying == 0) DailySystem.DailyCheck();
     }
 
     private IEnumerable<Transform> Holders => new[] { Holder(1), Holder(2) }.OfType<Transform>();

@@ -43,6 +43,9 @@ public sealed class RewardPage : PageBase
     public Label? boxMoneyTip;
     public Label? fragmentTip;
     public Image? fragmentSprite1, fragmentSprite2;
+
+    /// <summary>The grey whole of the skin a piece belongs to, behind the piece, as the collection draws a skin being assembled.</summary>
+    public Image? fragmentShadow;
     public Label? fragmentBtnText;
     public NamedAnimationPlayer? chestAni, fragmentAni;
     public GameObject[] videoIcons = [];
@@ -62,9 +65,14 @@ public sealed class RewardPage : PageBase
     private bool boxOpened;
 
     // The chest's cash: asked for and not yet shown, or shown in the reward dialog that has not yet closed.
-    // The fragment view waits for it, so one pop-up shows at a time.
+    // The fragment view waits for it, so one pop-up shows at a time; a backend slower than CashWait lets the
+    // piece come first, and its dialog then follows the piece.
     private bool cashPending;
     private bool fragmentWaiting;
+    private Action? cashAfterPiece;
+
+    /// <summary>How long (game time) the piece waits for the chest's cash to be answered before it comes first.</summary>
+    public const float CashWait = 1.5f;
     private bool hiding;
     private Vector2 pageHome;
 
@@ -224,8 +232,19 @@ public sealed class RewardPage : PageBase
             CashDone();
             return;
         }
-        CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
-        _ = CommonRewardController.OnShow(amount, isDouble, false);
+        void Show()
+        {
+            CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+            _ = CommonRewardController.OnShow(amount, isDouble, false);
+        }
+        cashPending = false;
+        if (!IsDestroyed && fragmentArea is { ActiveInHierarchy: true })
+        {
+            cashAfterPiece = Show;
+            return;
+        }
+        cashPending = true;
+        Show();
         if (CommonReward.instance is { IsOpen: true }) CommonReward.Closed += CashClosed;
         else CashDone();
     }
@@ -276,8 +295,18 @@ public sealed class RewardPage : PageBase
             int times = ArchiveController.GetBallsRewardsTimes(level);
             if (times > FragmentViewsPerLevel - 1) return;
             ArchiveController.SetBallsRewardsTimes(level, times + 1);
-            if (cashPending) fragmentWaiting = true;
-            else ShowFragmentReward();
+            if (!cashPending || PelloUIController.instance is not { } clock)
+            {
+                ShowFragmentReward();
+                return;
+            }
+            fragmentWaiting = true;
+            Shell.Timer.Schedule(clock, CashWait, () =>
+            {
+                if (!fragmentWaiting || IsDestroyed || CommonReward.instance is { IsOpen: true }) return;
+                fragmentWaiting = false;
+                ShowFragmentReward();
+            });
         });
     }
 
@@ -294,7 +323,7 @@ public sealed class RewardPage : PageBase
         Show();
         foreach (var holder in Holders)
         {
-            holder.LocalPosition = new Vector2(0, 200);
+            holder.LocalPosition = RewardPageLayout.HolderHome;
             holder.LocalScale = Vector2.One;
         }
         if (Holder(1) is { } h1) h1.GameObject.SetActive(true);
@@ -313,6 +342,7 @@ public sealed class RewardPage : PageBase
         f1IsNew = fragment.GetFragmentStatus();
         Grant(fragment);
         if (fragmentSprite1 is not null) fragment.SetNewFragment(fragmentSprite1);
+        ShowShadow(fragment);
         fragmentStatus?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
         fragmentBtnText?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentMore : TextIds.FragmentAgain));
         fragmentTip?.SetText(GetFragmentTip());
@@ -333,6 +363,7 @@ public sealed class RewardPage : PageBase
         f2IsNew = fragment.GetFragmentStatus();
         Grant(fragment);
         if (fragmentSprite2 is not null) fragment.SetNewFragment(fragmentSprite2);
+        ShowShadow(fragment);
         fragmentStatus?.SetText(LanguageController.GetString(f2IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
         fragmentBtnText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
         fragmentBtnSmall?.SetActive(false);
@@ -376,6 +407,8 @@ public sealed class RewardPage : PageBase
         var h2 = Holder(2);
         h1?.GameObject.SetActive(fly1);
         h2?.GameObject.SetActive(fly2);
+        // The pieces leave their ball for the collection.
+        fragmentShadow?.GameObject.SetActive(false);
         if (fly1 && h1 is not null) Fly(h1, new Vector2(100, 400), new Vector2(50, 100), closes: !fly2);
         if (fly2 && h2 is not null) Fly(h2, new Vector2(50, 400), new Vector2(-50, 100), closes: true);
         MiddlePageController.instance?.SetContent();
@@ -392,9 +425,26 @@ public sealed class RewardPage : PageBase
 
     private void Collected()
     {
-        // The newcomer's first check-in page comes on once the piece has gone.
+        // Once the piece has gone: the cash that came after it, then the newcomer's first check-in page.
         bool checkIn = isNewbie && GameControll.levelPlaying == 0;
-        HideReward(false, checkIn ? DailySystem.DailyCheck : null);
+        HideReward(false, () =>
+        {
+            var cash = cashAfterPiece;
+            cashAfterPiece = null;
+            cash?.Invoke();
+            if (!checkIn) return;
+            if (CommonReward.instance is not { IsOpen: true })
+            {
+                DailySystem.DailyCheck();
+                return;
+            }
+            void CheckIn()
+            {
+                CommonReward.Closed -= CheckIn;
+                DailySystem.DailyCheck();
+            }
+            CommonReward.Closed += CheckIn;
+        });
         fragmentCollecting = false;
     }
 
@@ -403,19 +453,29 @@ public sealed class RewardPage : PageBase
     /// <summary>The clipping holder of fragment picture 1 or 2 (the picture's parent).</summary>
     public Transform? Holder(int which) => (which == 1 ? fragmentSprite1 : fragmentSprite2)?.Transform.Parent;
 
-    // The quarter's picture sits a little off centre, so the piece reads as the corner it is.
+    // The piece stands in its corner of the skin's grey whole, lifted a little out of it, so it reads as the
+    // quarter of that ball it is.
     private static void Shift(Transform? holder, int quarter)
     {
         if (holder is null) return;
-        var offset = quarter switch
+        var corner = quarter switch
         {
-            0 => new Vector2(-15, 15),
-            1 => new Vector2(15, 15),
-            2 => new Vector2(-15, -15),
-            3 => new Vector2(15, -15),
+            0 => new Vector2(-1, 1),
+            1 => new Vector2(1, 1),
+            2 => new Vector2(-1, -1),
+            3 => new Vector2(1, -1),
             _ => Vector2.Zero,
         };
-        holder.LocalPosition += offset;
+        var half = holder is RectTransform rt ? rt.Size / 2 : Vector2.Zero;
+        holder.LocalPosition += corner * (half + new Vector2(15, 15));
+    }
+
+    private void ShowShadow(BallsFragment fragment)
+    {
+        if (fragmentShadow is null) return;
+        fragmentShadow.Sprite = Balls.LoadSilhouette(fragment.number);
+        fragmentShadow.SetNativeSize();
+        fragmentShadow.GameObject.SetActive(fragmentShadow.Sprite is not null);
     }
 
     private void SlideFromLeft(GameObject? button)

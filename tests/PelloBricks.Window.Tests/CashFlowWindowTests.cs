@@ -94,8 +94,8 @@ public sealed class CashFlowWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         const string fill = "PlayCanvas/TopBar/MoneyChest/FillBar/FillText";
-        Assert.Equal("0", Text(Objects(File("start.json")), fill));
-        var filled = decimal.Parse(Text(Objects(File("filled.json")), fill)!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("$0.00", Text(Objects(File("start.json")), fill));
+        var filled = decimal.Parse(Text(Objects(File("filled.json")), fill)!.TrimStart('$'), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(filled, 0.01m, 3m);
         using var start = Screenshot.Load(File("start.png"));
         using var end = Screenshot.Load(File("filled.png"));

@@ -63,7 +63,7 @@ public sealed class RewardWindowTests : IDisposable
         var claimed = Objects(Dump("claimed"));
         Assert.True(Shows(claimed, "DailyPage/Panel/Day2/gotSymbol"));
         Assert.True(Shows(claimed, "DailyPage/Panel/btnGray"));
-        Assert.Equal("2", Text(claimed, "DailyPage/Panel/tomorrowLine/cashTomorrow"));
+        Assert.Equal("$2.00", Text(claimed, "DailyPage/Panel/tomorrowLine/cashTomorrow"));
 
         var home = Objects(Dump("home"));
         Assert.False(Shows(home, "DailyPage/Panel/Title"));

@@ -226,15 +226,7 @@ public class RegionPageTests : PlayFixture
     [MemberData(nameof(Cases))]
     public void No_page_shows_a_missing_text_in_any_region(string region, string page)
     {
-        PelloAppEnvironment.country = region;
-        PelloAppEnvironment.isOversea = region != "cn";
-        PelloAppEnvironment.language = region == "cn" ? PelloAppConstant.LANGUAGE_CN : PelloAppConstant.LANGUAGE_EN;
-        // As a player sees them: the debug aids keep the labels their environment gives them.
-        PelloAppEnvironment.debugAidsAllowed = false;
-        WriteResource("mapdata7", Map(". . . . 1:5 . . . ."));
-        Prefs.SetInt(Game.Core.DataString.levelUnlock, 7);
-        Game.Core.GameControll.levelPlaying = 7;
-        Assert.True(GameScenes.Open(Runner.Engine.Scenes, page));
+        OpenAsPlayer(region, page, 7);
         Runner.Step(2, Frame);
         // The viewer's later pages too.
         if (HowtoPlay.instance is { } v && v.GameObject.ActiveInHierarchy)
@@ -254,14 +246,7 @@ public class RegionPageTests : PlayFixture
     [MemberData(nameof(Pages))]
     public void A_message_shows_at_the_foot_of_every_page_over_none_of_its_texts_or_buttons(string page)
     {
-        PelloAppEnvironment.country = "us";
-        PelloAppEnvironment.isOversea = true;
-        PelloAppEnvironment.language = PelloAppConstant.LANGUAGE_EN;
-        PelloAppEnvironment.debugAidsAllowed = false;
-        WriteResource("mapdata7", Map(". . . . 1:5 . . . ."));
-        Prefs.SetInt(Game.Core.DataString.levelUnlock, 7);
-        Game.Core.GameControll.levelPlaying = 7;
-        Assert.True(GameScenes.Open(Runner.Engine.Scenes, page));
+        OpenAsPlayer("us", page, 7);
         Runner.Step(40, Frame);
         ToastController.OnShow("A message");
         Runner.Step(2, Frame);
@@ -298,19 +283,27 @@ public class RegionPageTests : PlayFixture
     [InlineData("cn")]
     public void After_the_last_level_the_win_pages_two_buttons_do_not_read_alike(string region)
     {
-        PelloAppEnvironment.country = region;
-        PelloAppEnvironment.isOversea = region != "cn";
-        var last = PelloUIController.LastLevel;
-        WriteResource("mapdata" + last, Map(". . . . 1:5 . . . ."));
-        Prefs.SetInt(Game.Core.DataString.levelUnlock, last);
-        Game.Core.GameControll.levelPlaying = last;
-        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "page-win"));
+        OpenAsPlayer(region, "page-win", PelloUIController.LastLevel);
         Runner.Step(2, Frame);
         var captions = UiInspector.ActiveObjects(Runner.Engine.Objects)
             .Where(g => g.Name is "playBtn" or "replayBtn")
             .Select(g => g.GetComponentInChildren<Label>()!.Text).ToList();
         Assert.Equal(2, captions.Count);
         Assert.NotEqual(captions[0], captions[1]);
+    }
+
+    // A page opened on its own, as a player in the region sees it: the debug aids keep the labels their
+    // environment gives them, so they are off.
+    private void OpenAsPlayer(string region, string page, int level)
+    {
+        PelloAppEnvironment.country = region;
+        PelloAppEnvironment.isOversea = region != "cn";
+        PelloAppEnvironment.language = region == "cn" ? PelloAppConstant.LANGUAGE_CN : PelloAppConstant.LANGUAGE_EN;
+        PelloAppEnvironment.debugAidsAllowed = false;
+        WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        Prefs.SetInt(Game.Core.DataString.levelUnlock, level);
+        Game.Core.GameControll.levelPlaying = level;
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, page));
     }
 
     private List<string> Texts() =>

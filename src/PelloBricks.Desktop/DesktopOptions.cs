@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>The simulated player's country: "us", "in" or "cn".</summary>
     public string Region { get; init; } = "us";
 
+    /// <summary>--debug: the "debug" environment's aids (unlock, pass, the fake switch, the task panel, the day fast-forward) show.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>The seed came from --seed (otherwise it was drawn and is logged so the run can be replayed).</summary>
     public bool SeedGiven { get; init; }
 
@@ -55,6 +58,9 @@ public sealed record DesktopOptions
                                 is drawn and logged as "random seed N")
           --region us|in|cn     the simulated player's country: language, money and texts
                                 (default us; cn is a player at home, the others abroad)
+          --debug               show the debug aids: unlock all levels, pass a level, the
+                                fake-user switch, the newcomer task panel, a check-in day
+                                every 5 minutes and the lucky draw's day of one hour
           --help                show this text
 
         Input script: one event a line, at a time in seconds from the start (lines starting with # are
@@ -97,6 +103,7 @@ public sealed record DesktopOptions
                 case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Next(a)) }; break;
                 case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 case "--backend-url": o = o with { BackendUrl = Next(a) }; break;
                 case "--setting":
                 {

@@ -26,9 +26,11 @@ internal static class DesktopScenes
     /// Opens the named scene, or starts the game when no name is given: the loading scene starts the host
     /// bridge (simulated user info, device login) and loads the play scene when the user info is there.
     /// </summary>
-    public static void Open(SceneManager scenes, string? name, string region = PelloAppConstant.COUNTRY_US)
+    public static void Open(SceneManager scenes, string? name, string region = PelloAppConstant.COUNTRY_US, bool debugAids = false)
     {
         PelloSystem.Create();
+        // The simulation always talks to the debug backend; its aids are for developers who ask for them.
+        PelloAppEnvironment.debugAidsAllowed = debugAids;
         bool oversea = region != PelloAppConstant.COUNTRY_CN;
         if (name is not null)
         {

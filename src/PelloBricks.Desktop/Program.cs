@@ -1,5 +1,6 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Notifications;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
@@ -118,8 +119,9 @@ public static class Program
             window.Run(() =>
             {
                 if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Shell.TextIds.BackendDataReset, options.Scene is not null);
-                DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
-                if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
+                DesktopScenes.Open(engine.Scenes, options.Scene, options.Region, options.Debug);
+                // Shown before the simulated user info sets the region, so in the region asked for.
+                if (onTemporaryData) ToastController.OnShow(LanguageController.GetString(TextIds.NotSaving, options.Region));
             });
         }
         catch (Exception e)
@@ -134,9 +136,6 @@ public static class Program
         }
         return window.ScreenshotFailed ? 1 : 0;
     }
-
-    /// <summary>Shown once when the data folder cannot be written.</summary>
-    public const string TemporaryDataNotice = "Can't save progress to the data folder";
 
     /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
     private sealed class HostStopper(PelloHostSetup host) : IDisposable

@@ -43,7 +43,7 @@ public sealed class CashFlowEndToEndTests : SandboxGame
         Assert.False(CommonReward.instance.IsOpen);
         Assert.True(runner.StepUntilReal(() => PelloCashManager.CashBalance == 6000, TimeSpan.FromSeconds(20)), LogText());
         Assert.Equal(6000, ServerBalance());
-        Assert.Equal("0.30", PelloCashManager.ShownBalance());
+        Assert.Equal("$0.30", PelloCashManager.ShownBalance());
     }
 
     [Fact]

@@ -25,36 +25,36 @@ public sealed class CashFlowWindowTests : IDisposable
             4.0 tap openBox
             4.8 dump {File("newcomer.json")}
             4.9 tap obtainBtn
-            7.4 tap fragmentBtnBig
-            9.2 tap @ButtonClose
-            9.8 tap @StartPlay
-            10.4 tap SkipBtn
-            11.2 tap AutoPassBtn
-            15.0 dump {File("reward.json")}
-            15.0 screenshot {File("reward.png")}
-            15.2 tap obtainBtn
-            15.9 screenshot {File("fly.png")}
-            18.5 dump {File("after.json")}
-            18.6 tap @GoHome
-            20.0 dump {File("home.json")}
-            20.0 screenshot {File("home.png")}
-            20.1 quit
+            8.0 tap fragmentBtnBig
+            10.0 tap @ButtonClose
+            10.6 tap @StartPlay
+            11.2 tap SkipBtn
+            12.0 tap AutoPassBtn
+            15.8 dump {File("reward.json")}
+            15.8 screenshot {File("reward.png")}
+            16.0 tap obtainBtn
+            16.7 screenshot {File("fly.png")}
+            19.3 dump {File("after.json")}
+            19.4 tap @GoHome
+            20.8 dump {File("home.json")}
+            20.8 screenshot {File("home.png")}
+            20.9 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--input-script", script, "--seed", "7");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", File("data"), "--debug", "--input-script", script, "--seed", "7");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var newcomer = Objects(File("newcomer.json"));
-        Assert.Equal("$0.8", Text(newcomer, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("$0.80", Text(newcomer, "CommonReward/Panel/cashAmount"));
         Assert.Equal("Claim", Text(newcomer, "CommonReward/Panel/obtainBtn/buttonText"));
         var reward = Objects(File("reward.json"));
-        Assert.Equal("$0.5", Text(reward, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("$0.50", Text(reward, "CommonReward/Panel/cashAmount"));
         Assert.Equal("Claim ×2", Text(reward, "CommonReward/Panel/obtainBtn/buttonText"));
         Assert.Contains("接口请求成功-关卡奖励", run.Output);
         Assert.Contains("CommonReward:obtainCashReward:", run.Output);
         Assert.DoesNotContain(Objects(File("after.json")), o => o.GetProperty("path").GetString()!.StartsWith("CommonReward/", StringComparison.Ordinal));
         // The newcomer's chest and twice the level's reward: the sandbox's grant and the doubling's.
-        Assert.Equal("1.80", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
+        Assert.Equal("$1.80", Text(Objects(File("home.json")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
 
         using var before = Screenshot.Load(File("reward.png"));
         using var fly = Screenshot.Load(File("fly.png"));
@@ -94,8 +94,8 @@ public sealed class CashFlowWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         const string fill = "PlayCanvas/TopBar/MoneyChest/FillBar/FillText";
-        Assert.Equal("0", Text(Objects(File("start.json")), fill));
-        var filled = decimal.Parse(Text(Objects(File("filled.json")), fill)!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("$0.00", Text(Objects(File("start.json")), fill));
+        var filled = decimal.Parse(Text(Objects(File("filled.json")), fill)!.TrimStart('$'), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(filled, 0.01m, 3m);
         using var start = Screenshot.Load(File("start.png"));
         using var end = Screenshot.Load(File("filled.png"));

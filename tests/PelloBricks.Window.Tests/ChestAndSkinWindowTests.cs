@@ -55,17 +55,18 @@ public sealed class ChestAndSkinWindowTests : IDisposable
             2.6 tap AutoPassBtn
             5.4 dump {Dump("chest")}
             5.6 tap openBox
-            6.6 dump {Dump("piece")}
-            # The chest's cash shows in the reward dialog over the piece; doubling it for a video closes it.
+            6.6 dump {Dump("cash")}
+            # The chest's cash shows in the reward dialog first; doubling it for a video closes it, then the piece comes.
             6.8 tap obtainBtn
-            9.6 tap fragmentBtnBig
-            10.0 dump {Dump("second")}
+            9.6 dump {Dump("piece")}
             10.2 tap fragmentBtnBig
-            12.2 dump {Dump("after")}
-            12.4 quit
+            10.6 dump {Dump("second")}
+            10.8 tap fragmentBtnBig
+            12.8 dump {Dump("after")}
+            13.0 quit
             """);
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), new DesktopProcess.Launch { PinClock = true }, "--data-dir", data, "--input-script", script, "--seed", "5");
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), new DesktopProcess.Launch { PinClock = true }, "--data-dir", data, "--debug", "--input-script", script, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var chest = Objects(Dump("chest"));
@@ -73,7 +74,12 @@ public sealed class ChestAndSkinWindowTests : IDisposable
         Assert.Equal("Reward Chest", Text(chest, "RewardPage/Panel/boxArea/Title"));
         Assert.True(Shows(chest, "RewardPage/Panel/boxArea/openBox/videoIcon"));
 
+        var cash = Objects(Dump("cash"));
+        Assert.True(Shows(cash, "CommonReward/Panel"));
+        Assert.False(Shows(cash, "RewardPage/Panel"));
+
         var piece = Objects(Dump("piece"));
+        Assert.False(Shows(piece, "CommonReward/Panel"));
         Assert.False(Shows(piece, "RewardPage/Panel/boxArea"));
         Assert.Equal("New piece!", Text(piece, "RewardPage/Panel/fragmentArea/fragmentStatus"));
         Assert.Equal("One more piece", Text(piece, "RewardPage/Panel/fragmentArea/fragmentBtnBig/Text"));

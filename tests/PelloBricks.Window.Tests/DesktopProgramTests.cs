@@ -40,8 +40,12 @@ public sealed partial class DesktopProgramTests : IDisposable
         var blocked = Path.Combine(dir, "not-a-folder");
         File.WriteAllText(blocked, "");
         var shot = Path.Combine(dir, "toast.png");
+        var dump = Path.Combine(dir, "toast.json");
+        var script = Path.Combine(dir, "toast.txt");
+        File.WriteAllText(script, $"0.5 dump {dump}\n");
 
-        var run = DesktopProcess.Run(Limit, "--data-dir", blocked, "--exit-after", "3", "--screenshot", shot, "--seed", "5");
+        // A player at home: the notice is in Chinese like the pages, though it shows before the user info sets the region.
+        var run = DesktopProcess.Run(Limit, "--data-dir", blocked, "--region", "cn", "--input-script", script, "--exit-after", "3", "--screenshot", shot, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var temporary = TemporaryDatabase().Match(run.Output);
@@ -51,6 +55,7 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.DoesNotContain("Cannot start the backend", run.Output);
         Assert.False(Directory.Exists(temporary.Groups[1].Value), "the temporary database was left behind");
         Assert.Equal("", File.ReadAllText(blocked));
+        Assert.Contains(SceneDump.Objects(dump), o => o.TryGetProperty("text", out var t) && t.GetString() == "进度无法保存，数据文件夹不能写入");
         using var picture = Screenshot.Load(shot);
         Assert.True(picture.DistinctColours() > 60, "the game did not draw");
     }

@@ -18,16 +18,18 @@ public sealed class LevelFlowWindowTests : IDisposable
     public void A_first_launch_plays_the_tutorial_then_level_one_through_the_pages_back_home_and_again_from_the_level_list()
     {
         var script = Path.Combine(dir, "flow.txt");
-        // The tutorial is won with the debug pass button, which the desktop's "debug" environment shows. The
+        // The tutorial is won with the debug pass button, which --debug shows. The
         // player's first day of check-in may open over the home page; its close control puts it away.
         File.WriteAllText(script, $"""
             1.0 dump {Dump("tutorial")}
             1.2 tap AutoPassBtn
             3.0 dump {Dump("win")}
             4.0 tap openBox
-            4.6 dump {Dump("newcomerPiece")}
-            # The newcomer's cash shows in the reward dialog first; taking it flies the cash and closes it.
+            4.6 dump {Dump("newcomerCash")}
+            # The newcomer's cash shows in the reward dialog first, alone; taking it flies the cash and closes it,
+            # and then the piece comes.
             4.8 tap obtainBtn
+            7.8 dump {Dump("newcomerPiece")}
             8.0 tap fragmentBtnBig
             9.6 dump {Dump("collected")}
             # Collecting the newcomer's piece makes the first check-in of the day: its page opens over the win page.
@@ -56,7 +58,7 @@ public sealed class LevelFlowWindowTests : IDisposable
             """);
 
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(120),
-            "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--seed", "5");
+            "--data-dir", Path.Combine(dir, "data"), "--debug", "--input-script", script, "--seed", "5");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
 
@@ -68,11 +70,14 @@ public sealed class LevelFlowWindowTests : IDisposable
 
         var win = Objects(Dump("win"));
         Assert.True(Shows(win, "PageCanvas/Panel/partWin"));
-        Assert.Equal("Level 1", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
+        Assert.Equal("Level 0", Text(win, "PageCanvas/Panel/partWin/Panel/winLevel"));
         Assert.Equal("Next level", Text(win, "PageCanvas/Panel/playBtn/Caption"));
 
         // The newcomer's free chest follows the tutorial's win, then its piece, collected at once.
+        Assert.True(Shows(Objects(Dump("newcomerCash")), "CommonReward/Panel"));
+        Assert.False(Shows(Objects(Dump("newcomerCash")), "RewardPage/Panel"));
         Assert.True(Shows(Objects(Dump("newcomerPiece")), "RewardPage/Panel/fragmentArea/fragmentBtnBig"));
+        Assert.False(Shows(Objects(Dump("newcomerPiece")), "CommonReward/Panel"));
         Assert.False(Shows(Objects(Dump("collected")), "RewardPage/Panel"));
         Assert.Contains("接口请求成功-新手奖励", run.Output);
 

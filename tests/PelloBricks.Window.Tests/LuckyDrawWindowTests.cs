@@ -16,7 +16,7 @@ public sealed class LuckyDrawWindowTests : IDisposable
 
     [WindowTheory]
     [InlineData("us", "Lucky Draw", "Draw results", "Winners")]
-    [InlineData("in", "Lucky Draw", "Draw results", "Winners")]
+    [InlineData("in", "लकी ड्रॉ", "ड्रॉ के नतीजे", "विजेता")]
     [InlineData("cn", "幸运抽奖", "开奖结果", "中奖名单")]
     public void The_home_entry_opens_the_lucky_draw_its_results_and_a_winners_list(string region, string title, string results, string winners)
     {

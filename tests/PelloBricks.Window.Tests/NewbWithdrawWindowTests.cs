@@ -14,7 +14,7 @@ public sealed class NewbWithdrawWindowTests : IDisposable
 
     [WindowTheory(PinsClock = true)]
     [InlineData("us", "Newcomer Cash Tasks", "Points Gained", "Levels won 3/3", "Claim", "Done")]
-    [InlineData("in", "Newcomer Rupee Tasks", "Points Gained", "Levels won 3/3", "Claim", "Done")]
+    [InlineData("in", "नए खिलाड़ी के रुपये कार्य", "मिले अंक", "जीते गए लेवल 3/3", "लें", "पूरा")]
     [InlineData("cn", "新人提现任务", "获得进度", "通关3次（3/3）", "领取", "已领取")]
     public void The_home_entry_opens_the_task_window_and_a_claimed_task_fills_the_bar(string region, string title, string rewardTitle,
         string row, string claim, string done)
@@ -47,7 +47,12 @@ public sealed class NewbWithdrawWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var countdown = Text(Objects(home), "PageCanvas/Panel/partHome/newbWithdrawBtn/TimingTxt");
-        Assert.Matches(region == "cn" ? @"^16[78]时[0-9]{2}分[0-9]{2}秒$" : "^16[78]h[0-9]{2}m[0-9]{2}s$", countdown);
+        Assert.Matches(region switch
+        {
+            "cn" => @"^16[78]时[0-9]{2}分[0-9]{2}秒$",
+            "in" => "^16[78]घं [0-9]{2}मि [0-9]{2}से$",
+            _ => "^16[78]h[0-9]{2}m[0-9]{2}s$",
+        }, countdown);
 
         var window = Objects(tasks);
         Assert.Equal(title, Text(window, "NewbWithdrawUIWindow/Panel/Title"));

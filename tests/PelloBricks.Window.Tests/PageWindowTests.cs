@@ -100,7 +100,7 @@ public sealed class PageWindowTests : IDisposable
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var objects = Objects(after);
         Assert.DoesNotContain(objects, o => o.GetProperty("name").GetString() == "PanelContinue");
-        Assert.Equal("Out of moves", Text(objects, "PageCanvas/Panel/partLose/Panel/Title"));
+        Assert.Equal("Out of room", Text(objects, "PageCanvas/Panel/partLose/Panel/Title"));
         Assert.Equal("Try again", Text(objects, "PageCanvas/Panel/playBtn/Caption"));
     }
 

@@ -62,13 +62,13 @@ public sealed class RewardWindowTests : IDisposable
         var claimed = Objects(Dump("claimed"));
         Assert.True(Shows(claimed, "DailyPage/Panel/Day2/gotSymbol"));
         Assert.True(Shows(claimed, "DailyPage/Panel/btnGray"));
-        Assert.Equal("2", Text(claimed, "DailyPage/Panel/tomorrowLine/cashTomorrow"));
+        Assert.Equal("$2.00", Text(claimed, "DailyPage/Panel/tomorrowLine/cashTomorrow"));
 
         var home = Objects(Dump("home"));
         Assert.False(Shows(home, "DailyPage/Panel/Title"));
         Assert.False(Shows(home, "PageCanvas/Panel/partHome/dailyBtn/redPoint"));
         // Day 2 pays a dollar: 20,000 PLD, booked by the sandbox and read back as the balance.
-        Assert.Equal("1.00", Text(home, "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
+        Assert.Equal("$1.00", Text(home, "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
         Assert.Equal((2, 2, Day(0)), (Saved("LoginTimes").GetInt32(), Saved("DailyRewardGetTimes").GetInt32(), Saved("LastLoginDate").GetString()));
         Assert.Equal("", Saved("PelloPendingCashClaims").GetString());
     }
@@ -104,8 +104,8 @@ public sealed class RewardWindowTests : IDisposable
         Assert.Equal("Collect 20 stars", Rows(claimed).First());
         Assert.Equal(1, Saved("StarReward10").GetInt32());
         // Ten cents: 2,000 PLD on the sandbox's books, shown in the reward dialog and, once it closes, on the home page.
-        Assert.Equal("$0.1", Text(claimed, "CommonReward/Panel/cashAmount"));
-        Assert.Equal("0.10", Text(Objects(Dump("closed")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
+        Assert.Equal("$0.10", Text(claimed, "CommonReward/Panel/cashAmount"));
+        Assert.Equal("$0.10", Text(Objects(Dump("closed")), "PageCanvas/Panel/partHome/cashBtn/cashBalance"));
         Assert.Equal("", Saved("PelloPendingCashClaims").GetString());
     }
 }

@@ -36,6 +36,13 @@ public sealed class LanguageController : Component
     public static string GetString(int number) =>
         Current().TryGetValue(number, out var s) ? s : Missing(number);
 
+    /// <summary>
+    /// Text <paramref name="number"/> of <paramref name="country"/>'s table, whatever the environment's country is
+    /// now: for a message shown before the user info has set the region.
+    /// </summary>
+    public static string GetString(int number, string country) =>
+        Load(PathPrefix + FileFor(country.ToLowerInvariant())).TryGetValue(number, out var s) ? s : Missing(number);
+
     /// <summary>The text shown for an id that the table does not hold.</summary>
     public static string Missing(int id) => "没有这个值 " + id.ToString(CultureInfo.InvariantCulture);
 

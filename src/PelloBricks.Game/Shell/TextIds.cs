@@ -8,14 +8,14 @@ public static class TextIds
     public const int Paused = 200, Resume = 201, LevelCleared = 202, Score = 203, NextLevel = 204, PlayAgain = 205,
         OutOfMoves = 206, TryAgain = 207, GameTitle = 208, Play = 209, LevelUnplayable = 210, PlayLevel = 211;
 
-    public const int MapMissing = 212, MapNoValues = 213, MapNoCells = 214, MapTooFewNumbers = 215;
+    public const int MapMissing = 212, MapNoValues = 213, MapNoCells = 214, MapTooFewNumbers = 215, NotSaving = 216;
 
     public const int SliderHint = 220, TutorialHint = 221, PraiseGood = 222, PraiseWonderful = 223, PraisePerfect = 224,
         SpeedUp = 225;
 
     public const int Home = 300, Replay = 301, LeaveQuestion = 302, RestartQuestion = 303, Yes = 304, No = 305,
         Wallet = 306, Skins = 308, Daily = 309, ScratchCard = 311, LuckySlot = 312,
-        ComingSoon = 313, Loading = 314, BannerArea = 315, Restart = 318;
+        ScratchCardAway = 313, Loading = 314, LuckySlotAway = 316, RateAway = 317, Restart = 318;
 
     /// <summary>The back key's question on the home page.</summary>
     public const int QuitQuestion = 341;
@@ -31,7 +31,8 @@ public static class TextIds
     /// <summary>What the level list is for, while no level is open in it.</summary>
     public const int LevelsEmpty = 421;
 
-    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456;
+    public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456,
+        PrivacyOpening = 457, PrivacyNoBrowser = 458;
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;

@@ -16,7 +16,7 @@ public sealed class TurnToFakeBtn : Component
 
     public Label? textStatus;
 
-    protected override void Awake() => GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
+    protected override void Awake() => GameObject.SetActive(PelloAppEnvironment.DebugAids);
 
     // The label is wired after the component is added, so it is written before the first frame.
     protected override void Start() => UpdateLabel();

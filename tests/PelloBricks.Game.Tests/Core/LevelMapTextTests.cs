@@ -2,10 +2,15 @@ using PelloBricks.Game.Core;
 
 namespace PelloBricks.Game.Tests.Core;
 
-public class LevelMapTextTests
+public sealed class LevelMapTextTests : IDisposable
 {
-    // The reasons are read in English, the desktop's region.
+    // The reasons are read in English, the desktop's region, from the shipped table: an engine of its own
+    // drops the tables an earlier test's engine left cached from its folder.
+    private readonly Platform.HeadlessRunner runner = new(new Platform.EngineOptions { AssetsDirectory = Platform.Text.FontLibrary.ResolveAssetsDirectory() });
+
     public LevelMapTextTests() => Game.Host.PelloAppEnvironment.country = "us";
+
+    public void Dispose() => runner.Dispose();
 
     private static (List<int> Keys, List<int> Values, int Bricks) Read(string map)
     {

@@ -108,27 +108,46 @@ public sealed class EnvironmentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("us", 20000, "$1")]
-    [InlineData("in", 20000, "₹20")]
-    [InlineData("cn", 20000, "￥1")]
-    [InlineData("us", 300000, "$15")]
-    [InlineData("us", 1400, "$0.07")]
-    [InlineData("in", 15, "₹0.01")]
-    [InlineData("us", 2_000_000, "$100")]
-    public void Shown_amounts_use_the_symbol_and_the_general_decimal_form(string country, int pld, string shown)
+    [InlineData("us", 0L, "$0.00")]
+    [InlineData("us", 7L, "$0.07")]
+    [InlineData("us", 50L, "$0.50")]
+    [InlineData("us", 130L, "$1.30")]
+    [InlineData("us", 10000L, "$100.00")]
+    [InlineData("us", 123456789L, "$1,234,567.89")]
+    [InlineData("us", -150L, "-$1.50")]
+    [InlineData("in", 250L, "₹2.50")]
+    [InlineData("in", 50000L, "₹500.00")]
+    [InlineData("in", 12345678L, "₹1,23,456.78")]
+    [InlineData("in", 1234567890L, "₹1,23,45,678.90")]
+    [InlineData("cn", 5L, "￥0.05")]
+    [InlineData("cn", 123456789L, "￥1,234,567.89")]
+    [InlineData("us", long.MinValue, "-$92,233,720,368,547,758.08")]
+    public void Money_is_written_with_the_regions_symbol_two_decimals_and_its_grouping(string country, long hundredths, string shown)
     {
         PelloAppEnvironment.country = country;
-        Assert.Equal(shown, PelloAppCurrency.FormatShownAmount(pld));
+        Assert.Equal(shown, PelloAppCurrency.FormatMoney(hundredths));
+        Assert.Equal(shown.Replace(PelloAppCurrency.GetSymbol(), "", StringComparison.Ordinal), PelloAppCurrency.FormatMoney(hundredths, withSymbol: false));
     }
 
     [Theory]
-    [InlineData(true, "us", 150000, 2000000, "Only $92.5 more to withdraw $100")]
-    [InlineData(true, "us", 1990000, 2000000, "Only $0.5 more to withdraw $100")]
-    [InlineData(true, "us", 1999999, 2000000, "Only $0.01 more to withdraw $100")]
+    [InlineData("us", 20000, "$1.00")]
+    [InlineData("in", 20000, "₹20.00")]
+    [InlineData("cn", 199, "￥0.00")]
+    [InlineData("us", 2_000_000, "$100.00")]
+    public void A_pld_amount_is_shown_in_the_regions_money(string country, int pld, string shown)
+    {
+        PelloAppEnvironment.country = country;
+        Assert.Equal(shown, PelloAppCurrency.FormatPld(pld));
+    }
+
+    [Theory]
+    [InlineData(true, "us", 150000, 2000000, "Only $92.50 more to withdraw $100.00")]
+    [InlineData(true, "us", 1990000, 2000000, "Only $0.50 more to withdraw $100.00")]
+    [InlineData(true, "us", 1999999, 2000000, "Only $0.01 more to withdraw $100.00")]
     [InlineData(true, "us", 2000199, 2000000, "")]
     [InlineData(true, "us", 2500000, 2000000, "")]
     [InlineData(false, "cn", 0, 2000000, "")]
-    [InlineData(true, "in", 120000, 500000, "₹500 निकालने के लिए बस ₹380 और चाहिए")]
+    [InlineData(true, "in", 120000, 500000, "₹500.00 निकालने के लिए बस ₹380.00 और चाहिए")]
     public void Short_tip_says_how_much_is_missing(bool oversea, string country, int balance, int limit, string expected)
     {
         PelloAppEnvironment.isOversea = oversea;

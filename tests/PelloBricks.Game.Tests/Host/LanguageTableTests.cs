@@ -48,6 +48,8 @@ public sealed class LanguageTableTests : IDisposable
         Assert.Contains("{0}", PelloLanguageController.GetString(2));
         Assert.Contains("{1}", PelloLanguageController.GetString(2));
         Assert.Contains("{0}", PelloLanguageController.GetString(7));
-        Assert.Contains(PelloAppCurrency.GetSymbol(), PelloLanguageController.GetString(26));
+        // The amounts bring their own symbol: a table's would write it twice.
+        foreach (var n in new[] { 2, 26 })
+            Assert.DoesNotContain(PelloAppCurrency.GetSymbol(), PelloLanguageController.GetString(n));
     }
 }

@@ -36,6 +36,30 @@ public class FlyGiftTests : ShellFixture
     }
 
     [Fact]
+    public void The_gift_and_the_speed_label_keep_off_the_board_and_the_slider_and_under_the_continue_offer_s_dim()
+    {
+        var gc = OpenLevel();
+        PelloGameController.ShowFlyGift();
+        Runner.Step(1, Frame);
+        static Platform.Objects.RectF Bounds(Platform.Objects.GameObject go) => Platform.UI.UiSystem.CanvasBounds(go.RectTransform);
+        var board = new Platform.Objects.RectF(0, Scenes.Play.PlayScene.ControlsTop, 1080, Scenes.Play.PlayScene.HudBottom - Scenes.Play.PlayScene.ControlsTop);
+        // The track with its handle's reach at either end.
+        var track = Bounds(Runner.Engine.Objects.Find("Slider")!);
+        var slider = track with { X = track.X - 48, Y = track.Center.Y - 48, Width = track.Width + 96, Height = 96 };
+        var gift = Bounds(Gift);
+        var x2 = Bounds(gc.x2!);
+        Assert.False(gift.Overlaps(slider), $"the gift {gift} covers the slider {slider}");
+        Assert.False(gift.Overlaps(board), $"the gift {gift} covers the board");
+        // The speed label shows during a turn, when the come-back button stands where the slider was.
+        Assert.False(x2.Overlaps(board), $"the speed label {x2} covers the board");
+        Assert.False(x2.Overlaps(Bounds(gc.groupBallComeBack!)), $"the speed label {x2} covers the come-back button");
+        // Drawn in sibling order: the offer, with its dim, after the gift.
+        var offer = gc.panelContinue!.Transform;
+        Assert.Same(Gift.Transform.Parent, offer.Parent);
+        Assert.True(Gift.Transform.GetSiblingIndex() < offer.GetSiblingIndex());
+    }
+
+    [Fact]
     public void A_shown_gift_hides_itself_once_the_balls_reach_twice_the_level_s_and_at_every_level_start()
     {
         OpenLevel();

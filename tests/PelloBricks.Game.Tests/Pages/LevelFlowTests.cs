@@ -46,7 +46,7 @@ public class LevelFlowTests : PlayFixture
         Gc.LevelWon();
         Assert.Equal(OpenStatus.Win, Page.PageStatus);
         Assert.True(Page.partWin!.ActiveSelf);
-        Assert.Equal("Level 1", Page.winLevel!.Text);
+        Assert.Equal("Level 0", Page.winLevel!.Text);
         StepSeconds(1.5f);
         Assert.Equal(1, RewardPage.BoxesShown);
         Assert.False(ArchiveController.GetNewbieStatus());
@@ -357,17 +357,20 @@ public class LevelFlowTests : PlayFixture
         finally { PelloAppInteraction.AttachHost(null); }
     }
 
-    [Fact]
-    public void The_home_page_shows_the_star_total_and_the_whole_skins()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_home_page_shows_the_star_total_and_the_whole_skins_on_a_badge_only_when_there_are_some(bool oneWhole)
     {
         Prefs.SetInt("1", 3);
         Prefs.SetInt("2", 2);
-        Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 0), ArchiveController.WholeBallMask);
+        if (oneWhole) Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 0), ArchiveController.WholeBallMask);
         Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 1), 7);
         OpenHome(3);
         Assert.Equal("5", Page.starsNum!.Text);
-        Assert.Equal("1", Page.ballsNum!.Text);
-        Assert.Equal("0.00", Page.cashBalance!.Text);
+        Assert.Equal(oneWhole ? "1" : "0", Page.ballsNum!.Text);
+        Assert.Equal(oneWhole, Page.ballsNum.GameObject.ActiveInHierarchy);
+        Assert.Equal(PelloAppCurrency.FormatMoney(0), Page.cashBalance!.Text);
     }
 
     [Fact]
@@ -387,11 +390,14 @@ public class LevelFlowTests : PlayFixture
         Assert.True(CanvasShown);
     }
     [Theory]
-    [InlineData("cardBtn", "Scratch opens in a coming update")]
-    [InlineData("slotBtn", "Slots opens in a coming update")]
-    public void A_home_entry_whose_page_comes_later_says_so_and_the_home_page_stays(string entry, string toast)
+    [InlineData("cardBtn", "us", "Scratch cards are a page of the phone app. This computer version has none")]
+    [InlineData("slotBtn", "us", "The slot machine is a page of the phone app. This computer version has none")]
+    [InlineData("slotBtn", "in", "स्लॉट मशीन फ़ोन ऐप का एक पेज है। इस कंप्यूटर संस्करण में यह नहीं है")]
+    [InlineData("cardBtn", "cn", "刮刮卡是手机应用里的页面，电脑版没有")]
+    public void A_home_entry_to_a_page_of_the_phone_app_says_what_it_is_and_the_home_page_stays(string entry, string region, string toast)
     {
         PelloAppEnvironment.isFake = false;
+        PelloAppEnvironment.country = region;
         OpenHome(3);
         Press(entry);
         Assert.Equal(toast, Toast.instance!.textToast.Text);
@@ -458,28 +464,53 @@ public class LevelFlowTests : PlayFixture
     }
 
     [Theory]
-    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true)]
-    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, false)]
-    public void The_debug_buttons_show_only_in_the_debug_environment(string environment, bool shown)
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true, true)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, false, false)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, true, false)]
+    public void The_debug_buttons_show_only_in_the_debug_environment_when_its_aids_are_allowed(string environment, bool allowed, bool shown)
     {
         PelloAppEnvironment.environment = environment;
+        PelloAppEnvironment.debugAidsAllowed = allowed;
         PelloAppEnvironment.isFake = false;
         OpenHome(3);
         Assert.Equal(shown, Page.debugButtons!.ActiveSelf);
+        Assert.Equal(shown, Runner.Engine.Objects.Find("fakeBtn") is { ActiveInHierarchy: true });
         Ui.ShowGameArea();
         Ui.OnGameStart();
         Assert.Equal(shown, AutoPassBtn.instance is { } pass && pass.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_banner_strip_shows_while_the_banner_is_on()
+    [Theory]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, true, 1)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_DEBUG, false, 0)]
+    [InlineData(PelloAppConstant.ENVIRONMENT_PRODUCTION, true, 0)]
+    public void The_debug_day_counter_adds_a_check_in_day_only_with_the_debug_aids(string environment, bool allowed, int added)
     {
+        PelloAppEnvironment.environment = environment;
+        PelloAppEnvironment.debugAidsAllowed = allowed;
+        PelloAppEnvironment.isFake = false;
         OpenHome(3);
-        Runner.Step(1, Frame);
-        var strip = Runner.Engine.Objects.Find("BannerArea");
-        Assert.NotNull(strip);
-        PelloController.GameToggleBanner(0, "test");
-        Runner.Step(1, Frame);
-        Assert.False(strip.ActiveSelf);
+        int before = ArchiveController.GetLoginTimes();
+        StepSeconds(301);
+        Assert.Equal(before + added, ArchiveController.GetLoginTimes());
+    }
+
+    [Theory]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    public void The_banner_strip_keeps_its_space_only_for_a_host_banner_that_is_on(bool host, int banner, bool shown)
+    {
+        using var testHost = new Host.TestHost();
+        if (host) PelloAppInteraction.AttachHost(testHost);
+        try
+        {
+            OpenHome(3);
+            PelloController.GameToggleBanner(banner, "test");
+            Runner.Step(1, Frame);
+            var strip = Runner.Engine.Objects.Find("BannerArea");
+            Assert.Equal(shown, strip is { ActiveInHierarchy: true });
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
     }
 }

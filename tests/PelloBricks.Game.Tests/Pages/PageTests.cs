@@ -92,7 +92,7 @@ public class PageTests : PlayFixture
     {
         WriteResource("mapdata8", Map(". . . 1:2 . . . . ."));
         OpenPage("page-win");
-        Assert.Equal(("Level 8", "Next level"), (Page.winLevel!.Text, Page.playText!.Text));
+        Assert.Equal(("Level 7", "Next level"), (Page.winLevel!.Text, Page.playText!.Text));
         Runner.Step(90, Frame);
         Assert.All(Page.starImages, s => Assert.Same(Page.starOn, s.Sprite));
         Assert.Equal(3, Prefs.GetInt("7"));

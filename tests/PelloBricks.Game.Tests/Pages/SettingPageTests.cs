@@ -166,6 +166,7 @@ public class SettingPageTests : PlayFixture
         PelloAppEnvironment.isOversea = oversea;
         Tap("privacyBtn");
         Assert.Equal([url], Application.OpenedUrls);
+        Assert.Equal("The privacy policy opens in your browser", Toast.instance!.textToast.Text);
     }
 
     [Fact]
@@ -178,12 +179,25 @@ public class SettingPageTests : PlayFixture
     }
 
     [Fact]
-    public void Rate_asks_the_host_for_its_rating_page()
+    public void Rate_asks_the_host_for_its_rating_page_and_without_a_host_says_why_there_is_none()
     {
         OpenSettings();
         using var log = Platform.Logging.Log.Capture();
         Tap("rateBtn");
         Assert.True(log.Contains(Platform.Logging.LogLevel.Info, "评分"));
+        Assert.Equal("Rating opens the phone app's store page. There is no store on this computer", Toast.instance!.textToast.Text);
+
+        using var host = new Host.TestHost();
+        PelloAppInteraction.AttachHost(host);
+        try
+        {
+            Toast.instance.textToast.Text = "";
+            Tap("rateBtn");
+            host.Flush();
+            Assert.Contains(host.Calls, c => c.Method == "gameOpenAppPage" && c.Args.Contains("rate_app"));
+            Assert.Equal("", Toast.instance.textToast.Text);
+        }
+        finally { PelloAppInteraction.AttachHost(null); }
     }
 
     [Fact]
@@ -212,12 +226,7 @@ public class RegionPageTests : PlayFixture
     [MemberData(nameof(Cases))]
     public void No_page_shows_a_missing_text_in_any_region(string region, string page)
     {
-        PelloAppEnvironment.country = region;
-        PelloAppEnvironment.isOversea = region != "cn";
-        WriteResource("mapdata7", Map(". . . . 1:5 . . . ."));
-        Prefs.SetInt(Game.Core.DataString.levelUnlock, 7);
-        Game.Core.GameControll.levelPlaying = 7;
-        Assert.True(GameScenes.Open(Runner.Engine.Scenes, page));
+        OpenAsPlayer(region, page, 7);
         Runner.Step(2, Frame);
         // The viewer's later pages too.
         if (HowtoPlay.instance is { } v && v.GameObject.ActiveInHierarchy)
@@ -228,14 +237,97 @@ public class RegionPageTests : PlayFixture
             }
         AssertNoMissing();
         Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+        AssertInRegionsScript(region);
     }
+
+    public static TheoryData<string> Pages() => new(PageScenes.All.Select(p => p.Name));
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void A_message_shows_at_the_foot_of_every_page_over_none_of_its_texts_or_buttons(string page)
+    {
+        OpenAsPlayer("us", page, 7);
+        Runner.Step(40, Frame);
+        ToastController.OnShow("A message");
+        Runner.Step(2, Frame);
+        var toast = Toast.instance!;
+        var banner = UiSystem.CanvasBounds(toast.textToast.Transform.Parent!.GameObject.RectTransform);
+        var covered = UiInspector.ActiveObjects(Runner.Engine.Objects)
+            .Where(g => !UiInspector.PathOf(g).StartsWith("Toast", StringComparison.Ordinal) && g.Transform is Platform.Objects.RectTransform)
+            .Where(g => g.GetComponent<Label>() is { IsActiveAndEnabled: true, Text.Length: > 0 } || g.GetComponent<Button>() is { IsActiveAndEnabled: true })
+            .Where(g => Visible(g) is { } shown && shown.Overlaps(banner) && !(shown.Width >= 1080 && shown.Height >= 1920))
+            .Select(UiInspector.PathOf).ToList();
+        Assert.True(covered.Count == 0, "the message covers " + string.Join(", ", covered));
+    }
+
+    // What of an object shows: its bounds clipped by the masks above it (a scrolled list's rows), or null when nothing does.
+    // A backdrop that fills the whole canvas counts as no content.
+    private static Platform.Objects.RectF? Visible(Platform.Objects.GameObject go)
+    {
+        var r = UiSystem.CanvasBounds(go.RectTransform);
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectMask>() is null || t is not Platform.Objects.RectTransform mask) continue;
+            var m = UiSystem.CanvasBounds(mask);
+            float x = MathF.Max(r.X, m.X), y = MathF.Max(r.Y, m.Y);
+            float w = MathF.Min(r.Max.X, m.Max.X) - x, h = MathF.Min(r.Max.Y, m.Max.Y) - y;
+            if (w <= 0 || h <= 0) return null;
+            r = new Platform.Objects.RectF(x, y, w, h);
+        }
+        return r;
+    }
+
+    [Theory]
+    [InlineData("us")]
+    [InlineData("in")]
+    [InlineData("cn")]
+    public void After_the_last_level_the_win_pages_two_buttons_do_not_read_alike(string region)
+    {
+        OpenAsPlayer(region, "page-win", PelloUIController.LastLevel);
+        Runner.Step(2, Frame);
+        var captions = UiInspector.ActiveObjects(Runner.Engine.Objects)
+            .Where(g => g.Name is "playBtn" or "replayBtn")
+            .Select(g => g.GetComponentInChildren<Label>()!.Text).ToList();
+        Assert.Equal(2, captions.Count);
+        Assert.NotEqual(captions[0], captions[1]);
+    }
+
+    // A page opened on its own, as a player in the region sees it: the debug aids keep the labels their
+    // environment gives them, so they are off.
+    private void OpenAsPlayer(string region, string page, int level)
+    {
+        PelloAppEnvironment.country = region;
+        PelloAppEnvironment.isOversea = region != "cn";
+        PelloAppEnvironment.language = region == "cn" ? PelloAppConstant.LANGUAGE_CN : PelloAppConstant.LANGUAGE_EN;
+        PelloAppEnvironment.debugAidsAllowed = false;
+        WriteResource("mapdata" + level, Map(". . . . 1:5 . . . ."));
+        Prefs.SetInt(Game.Core.DataString.levelUnlock, level);
+        Game.Core.GameControll.levelPlaying = level;
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, page));
+    }
+
+    private List<string> Texts() =>
+        UiInspector.ActiveObjects(Runner.Engine.Objects).Select(g => g.GetComponent<Label>()).Where(l => l is { IsActiveAndEnabled: true })
+            .Select(l => l!.Text).ToList();
 
     private void AssertNoMissing()
     {
-        var texts = UiInspector.ActiveObjects(Runner.Engine.Objects).Select(g => g.GetComponent<Label>()).Where(l => l is { IsActiveAndEnabled: true })
-            .Select(l => l!.Text).ToList();
+        var texts = Texts();
         Assert.NotEmpty(texts);
         Assert.DoesNotContain(texts, t => t.Contains("没有这个值"));
+    }
+
+    // A page in India reads Hindi (the prizes keep their makers' names, "x2" its letter); one in the US has
+    // nothing in another script, not even a made-up winner's name.
+    private void AssertInRegionsScript(string region)
+    {
+        var prizes = Game.Promotions.PelloAppLuckyDrawActivityConstant.Prizes.Select(p => p.Name(PelloAppEnvironment.language)).ToList();
+        foreach (var text in Texts())
+        {
+            var words = prizes.Aggregate(text.Replace("x2", "", StringComparison.Ordinal), (t, prize) => t.Replace(prize, "", StringComparison.Ordinal));
+            if (region == "in") Assert.False(words.Any(char.IsAsciiLetter), $"English on a Hindi page: {text}");
+            if (region == "us") Assert.False(words.Any(c => c > '\u1EFF'), $"another script on an English page: {text}");
+        }
     }
 }
 

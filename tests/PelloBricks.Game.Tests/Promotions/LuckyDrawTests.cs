@@ -77,7 +77,7 @@ public class LuckyDrawTests : PlayFixture
         OpenFromHome(new DateTime(y, m, d, 9, 0, 0));
         Assert.Equal((card1, card2), (Card(1).item!.id, Card(2).item!.id));
         Assert.Equal(PelloAppLuckyDrawActivityConstant.Prizes[card1 - 1].Name("en"), Card(1).textPrizeName!.Text);
-        Assert.Equal(("$0", $"{Card(1).item!.limit} winners"), (Card(1).textCurrentPrize!.Text, Card(1).textLimit!.Text));
+        Assert.Equal(("$0.00", $"{Card(1).item!.limit} winners"), (Card(1).textCurrentPrize!.Text, Card(1).textLimit!.Text));
         Assert.NotNull(Card(1).imagePrize!.Sprite);
 
         Press("resultBtn");
@@ -313,7 +313,7 @@ public class LuckyDrawTests : PlayFixture
         Assert.Equal("幸运抽奖", Label("PelloAppLuckyDrawActivity", "Title"));
         Assert.Matches("^恭喜.+(先生|女士)抽中(Iphone 12|Apple Mac Pro|三星Galaxy Z Fold2 5G|大疆无人机)$", Page.textNotice!.Text);
         Assert.Equal("距开奖 13时29分15秒", Card(1).textCountDown!.Text);
-        Assert.Equal("￥0", Card(1).textCurrentPrize!.Text);
+        Assert.Equal("￥0.00", Card(1).textCurrentPrize!.Text);
         Press("ruleBtn");
         Settle();
         Assert.True(PelloAppLuckyDrawActivityRule.instance!.IsOpen);

@@ -98,12 +98,13 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
     }
 
     [Theory]
-    [InlineData(47 * 3600 + 5 * 60 + 9, true, "47h05m09s")]
-    [InlineData(47 * 3600 + 5 * 60 + 9, false, "47时05分09秒")]
-    [InlineData(Timing.Period, true, "168h00m00s")]
-    [InlineData(0, true, "0h00m00s")]
-    public void The_countdown_shows_total_hours_then_two_digit_minutes_and_seconds(long seconds, bool oversea, string shown) =>
-        Assert.Equal(shown, Timing.Format(seconds, oversea));
+    [InlineData(47 * 3600 + 5 * 60 + 9, "us", "47h05m09s")]
+    [InlineData(47 * 3600 + 5 * 60 + 9, "cn", "47时05分09秒")]
+    [InlineData(167 * 3600 + 57 * 60 + 19, "in", "167घं 57मि 19से")]
+    [InlineData(Timing.Period, "us", "168h00m00s")]
+    [InlineData(0, "in", "0घं 00मि 00से")]
+    public void The_countdown_shows_total_hours_then_two_digit_minutes_and_seconds_in_the_regions_units(long seconds, string country, string shown) =>
+        Assert.Equal(shown, Timing.Format(seconds, country));
 
     [Fact]
     public void The_entry_counts_down_from_the_first_run_and_a_clock_set_back_shows_the_whole_week()

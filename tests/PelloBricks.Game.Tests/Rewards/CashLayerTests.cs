@@ -13,10 +13,10 @@ namespace PelloBricks.Game.Tests.Rewards;
 public class CashLayerTests : CashFixture
 {
     [Theory]
-    [InlineData("us", 2000, 10, 10, "+0.1")]
-    [InlineData("us", 150, 0, 0, "+0")]
-    [InlineData("in", 2500, 250, 10, "+2.5")]
-    [InlineData("cn", 30000, 150, 10, "+1.5")]
+    [InlineData("us", 2000, 10, 10, "+$0.10")]
+    [InlineData("us", 150, 0, 0, "+$0.00")]
+    [InlineData("in", 2500, 250, 10, "+₹2.50")]
+    [InlineData("cn", 30000, 150, 10, "+￥1.50")]
     public void The_overlay_counts_up_the_credited_amount_with_at_most_ten_icons(string region, int pld, long hundredths, int icons, string label)
     {
         Start(region);
@@ -41,8 +41,8 @@ public class CashLayerTests : CashFixture
         Start();
         CashIncreaseFlyController.OnShow(2L * int.MaxValue);
         Assert.Equal(2L * int.MaxValue / 200, CashIncreaseFlyController.incrByCashAmount);
-        Assert.Equal("107374.18", CashFormat.Pld(int.MaxValue));
-        Assert.Equal("$214748.36", CashFormat.WithSymbol(2L * int.MaxValue));
+        Assert.Equal("$107,374.18", CashFormat.Pld(int.MaxValue));
+        Assert.Equal("$214,748.36", CashFormat.Pld(2L * int.MaxValue));
     }
 
     public static TheoryData<string> BadBalances => new()
@@ -63,7 +63,7 @@ public class CashLayerTests : CashFixture
         var task = PelloCashManager.UpdateCashBalanceFromServerAsync();
         StepUntil(() => task.IsCompleted);
         Assert.Equal(77700, PelloCashManager.CashBalance);
-        Assert.Equal("3.88", PelloCashManager.ShownBalance());
+        Assert.Equal("$3.88", PelloCashManager.ShownBalance());
         Assert.Contains("(balance)", LogText());
     }
 

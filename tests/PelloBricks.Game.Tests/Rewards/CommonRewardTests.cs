@@ -21,9 +21,9 @@ public class CommonRewardTests : CashFixture
     private static CommonReward Dialog => CommonReward.instance!;
 
     [Theory]
-    [InlineData("us", 100000, true, "$5", "Claim ×2")]
-    [InlineData("in", 2500, false, "₹2.5", "लें")]
-    [InlineData("cn", 100000, true, "￥5", "双倍领取")]
+    [InlineData("us", 100000, true, "$5.00", "Claim ×2")]
+    [InlineData("in", 2500, false, "₹2.50", "लें")]
+    [InlineData("cn", 100000, true, "￥5.00", "双倍领取")]
     public void The_amount_and_the_button_read_in_the_regions_money_and_language(string region, int amount, bool isDouble, string shown, string button)
     {
         Start(region);
@@ -32,6 +32,11 @@ public class CommonRewardTests : CashFixture
         Assert.Equal((shown, button), (Dialog.cashAmount!.Text, Dialog.buttonText!.Text));
         Assert.Equal(amount, CommonRewardController.LastShown);
         Assert.Empty(TableTexts.Strays(Runner.Engine.Objects));
+        // The caption stands in the middle of the button unless the video mark takes its left.
+        var caption = Platform.UI.UiSystem.CanvasBounds(Dialog.buttonText.RectTransform).Center.X;
+        var middle = Platform.UI.UiSystem.CanvasBounds(Dialog.buttonText.Transform.Parent!.GameObject.RectTransform).Center.X;
+        Assert.Equal(isDouble ? CommonRewardLayout.CaptionShift : 0, caption - middle, 1);
+        Assert.Equal(isDouble, Dialog.videoIcon!.ActiveSelf);
     }
 
     [Fact]
@@ -118,10 +123,10 @@ public class CommonRewardTests : CashFixture
     [Theory]
     // The reward on show is already in the balance read; on a doubling showing the player takes it once more.
     [InlineData("us", 1990000, 20000, true, "")]
-    [InlineData("us", 100000, 100000, true, "Only $90 more to withdraw $100")]
-    [InlineData("us", 16000, 16000, false, "Only $99.2 more to withdraw $100")]
-    [InlineData("in", 16000, 16000, false, "₹500 निकालने के लिए बस ₹484 और चाहिए")]
-    [InlineData("cn", 100000, 100000, true, "还差￥90即可提现￥100")]
+    [InlineData("us", 100000, 100000, true, "Only $90.00 more to withdraw $100.00")]
+    [InlineData("us", 16000, 16000, false, "Only $99.20 more to withdraw $100.00")]
+    [InlineData("in", 16000, 16000, false, "₹500.00 निकालने के लिए बस ₹484.00 और चाहिए")]
+    [InlineData("cn", 100000, 100000, true, "还差￥90.00即可提现￥100.00")]
     [InlineData("us", 2005000, 5000, false, "")]
     [InlineData("us", 2000000, 2000000, false, "")]
     public void The_missing_amount_line_counts_what_the_player_takes_against_the_threshold(string region, int balance, int amount, bool isDouble, string expected)

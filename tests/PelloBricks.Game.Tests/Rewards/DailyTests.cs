@@ -219,7 +219,7 @@ public class DailyTests : ShellFixture
         Assert.True(PageOpen);
         Assert.Equal([2, 2, 0, 0, 0, 0, 0], Statuses);
         Assert.True(Page.btnGray!.ActiveSelf);
-        Assert.Equal("2", Page.cashTomorrow!.Text);
+        Assert.Equal("$2.00", Page.cashTomorrow!.Text);
         Assert.True(SentEvent("custom_daily_enter"));
     }
 
@@ -233,7 +233,7 @@ public class DailyTests : ShellFixture
         Assert.Equal([1, 0, 0, 0, 0, 0, 0], Statuses);
         Assert.Equal("Claim", Page.textNormalBtn!.Text);
         Assert.True(Page.redPoint!.ActiveSelf);
-        Assert.Equal(("Day 1", "0.5", "Mystery prize"), (Page.dailyItems[0].dayText!.Text, Page.dailyItems[0].cashNum!.Text, Page.dailyItems[6].cashNum!.Text));
+        Assert.Equal(("Day 1", "$0.50", "Mystery prize"), (Page.dailyItems[0].dayText!.Text, Page.dailyItems[0].cashNum!.Text, Page.dailyItems[6].cashNum!.Text));
         Assert.Same(Page.dailyItems[0].currentDayBg, Page.dailyItems[0].background!.Sprite);
         Assert.Same(Page.dailyItems[1].achievedBg, Page.dailyItems[1].background!.Sprite);
 
@@ -245,7 +245,7 @@ public class DailyTests : ShellFixture
         Assert.False(Page.dailyItems[0].dayNum!.ActiveSelf);
         Assert.False(Page.btnNormal!.ActiveSelf);
         Assert.True(Page.btnGray!.ActiveSelf);
-        Assert.Equal("1", Page.cashTomorrow!.Text);
+        Assert.Equal("$1.00", Page.cashTomorrow!.Text);
         // Day 1 in "us": 50 cents is 10,000 PLD, waiting for the backend (none here): shown nowhere, kept.
         Assert.Equal([10000], CashClaims.Pending().Select(p => p.Amount));
         Runner.Step(5, Frame);
@@ -279,7 +279,7 @@ public class DailyTests : ShellFixture
         Press("btnNormal");
         Assert.Equal((6, 6), State);
         Assert.Equal([400 * 200, 600 * 200, 800 * 200], CashClaims.Pending().Select(p => p.Amount));
-        Assert.Equal("10", Page.cashTomorrow!.Text);
+        Assert.Equal("$10.00", Page.cashTomorrow!.Text);
     }
 
     [Fact]
@@ -315,9 +315,9 @@ public class DailyTests : ShellFixture
     }
 
     [Theory]
-    [InlineData("us", "0.5", "2")]
-    [InlineData("in", "2.5", "10")]
-    [InlineData("cn", "0.5", "2")]
+    [InlineData("us", "$0.50", "$2.00")]
+    [InlineData("in", "₹2.50", "₹10.00")]
+    [InlineData("cn", "￥0.50", "￥2.00")]
     public void Every_day_claimed_on_day_seven_shows_the_next_cycles_first_amount(string region, string tomorrow, string dayThree)
     {
         PelloAppEnvironment.country = region;

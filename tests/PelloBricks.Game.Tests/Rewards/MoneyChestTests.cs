@@ -46,7 +46,7 @@ public class MoneyChestTests : PlayFixture
         Brick(4).TakeDamage();
         var note = chest.GetComponentInChildren<FlyCashController>()!;
         Assert.Equal(cash, note.cashAmount);
-        Assert.Equal(PelloAppCurrency.FormatGeneral(cash), note.textCashAmount!.Text);
+        Assert.Equal(PelloAppCurrency.FormatMoney((long)MathF.Round(cash * 100)), note.textCashAmount!.Text);
         Runner.Step((int)(1.3f / Frame), Frame);
         Assert.Equal(cash, chest.currentCash, 5);
         Assert.Equal(0, GameObjectPool.cashNumber);

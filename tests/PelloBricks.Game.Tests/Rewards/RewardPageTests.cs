@@ -64,7 +64,7 @@ public class RewardPageTests : ShellFixture
         AnswerVideo(1);
         // A second answer, as a double press would bring, pays and grants nothing more.
         AnswerVideo(1);
-        StepSeconds(RewardPage.SlideOut + 0.1f);
+        StepSeconds(RewardPage.SlideOut + RewardPage.CashWait + 0.1f);
         Assert.True(Page.fragmentArea.ActiveInHierarchy);
         Assert.False(Page.boxArea.ActiveSelf);
         Assert.Equal(1, ArchiveController.GetBallsRewardsTimes(3));
@@ -113,7 +113,7 @@ public class RewardPageTests : ShellFixture
         Assert.False(Page.closeBox!.ActiveSelf);
 
         Press("openBox");
-        StepSeconds(RewardPage.SlideOut + 0.1f);
+        StepSeconds(RewardPage.SlideOut + RewardPage.CashWait + 0.1f);
         Assert.True(Page.fragmentArea!.ActiveInHierarchy);
         Assert.DoesNotContain(Sent(), c => c.Method == "gameShowRewardVideoAd");
         Assert.Equal(LanguageController.GetString(TextIds.FragmentCollect), Page.fragmentBtnText!.Text);
@@ -136,6 +136,33 @@ public class RewardPageTests : ShellFixture
         Assert.False(Page.IsOpen);
         Assert.False(Page.fragmentCollecting);
         Assert.Equal(1, BallsInfo.GetFragmentsNum());
+    }
+
+    [Theory]
+    [InlineData(0b1110, 0, -1, 1)]
+    [InlineData(0b1101, 1, 1, 1)]
+    [InlineData(0b1011, 2, -1, -1)]
+    [InlineData(0b0111, 3, 1, -1)]
+    public void The_piece_stands_in_its_corner_of_its_skin_s_grey_whole(int mask, int quarter, int right, int up)
+    {
+        // Three quarters of the first skin owned: the piece handed out is the missing one.
+        ArchiveController.SetBallsInfo(0, mask);
+        GameControll.levelPlaying = 0;
+        OpenChest(levelFlow: false, level: 0);
+        StepSeconds(1f);
+        Press("openBox");
+        StepSeconds(RewardPage.SlideOut + RewardPage.CashWait + 0.1f);
+        Assert.Equal((0, quarter), (Page.fragmentInfo1!.number, Page.fragmentInfo1.fragmentNumber));
+        var shadow = Page.fragmentShadow!;
+        Assert.True(shadow.GameObject.ActiveInHierarchy);
+        Assert.Same(Balls.LoadSilhouette(0), shadow.Sprite);
+        var whole = Platform.UI.UiSystem.CanvasBounds(shadow.RectTransform);
+        var piece = Platform.UI.UiSystem.CanvasBounds((RectTransform)Page.Holder(1)!);
+        var offset = piece.Center - whole.Center;
+        // A quarter of the ball's size off its centre, lifted a little further out.
+        Assert.InRange(offset.X * right, whole.Width / 4, whole.Width / 4 + 30);
+        Assert.InRange(offset.Y * up, whole.Height / 4, whole.Height / 4 + 30);
+        Assert.Equal(whole.Width / 2, piece.Width, 1);
     }
 
     [Fact]
@@ -216,13 +243,17 @@ public class RewardPageTests : ShellFixture
     }
 
     [Theory]
-    [InlineData(0.5f, "0.5")]
-    [InlineData(100f, "100")]
-    [InlineData(0.125f, "0.12")]
-    [InlineData(0.375f, "0.38")]
-    [InlineData(499.99f, "499.99")]
-    public void The_missing_cash_is_written_to_two_decimals_midpoint_to_even_without_trailing_zeros(float missing, string text) =>
+    [InlineData("us", 0.5f, "$0.50")]
+    [InlineData("us", 100f, "$100.00")]
+    [InlineData("us", 0.125f, "$0.12")]
+    [InlineData("us", 0.375f, "$0.38")]
+    [InlineData("cn", 499.99f, "￥499.99")]
+    [InlineData("in", 1234.5f, "₹1,234.50")]
+    public void The_missing_cash_is_written_as_money_to_the_hundredth_midpoint_to_even(string region, float missing, string text)
+    {
+        PelloAppEnvironment.country = region;
         Assert.Equal(text, RewardPage.MissingText(missing));
+    }
 
     [Fact]
     public void With_the_fake_status_the_chest_never_shows()

@@ -56,7 +56,7 @@ public class StarRewardTests : ShellFixture
         Assert.Equal("9", Page.starsNum!.Text);
         Assert.All(Rows, r => Assert.Equal(StarRewardItemController.Ahead, r.State));
         var first = Page.RowsTopDown.First();
-        Assert.Equal(("Collect 10 stars", "9/10", "0.1"), (first.collectText!.Text, first.currentNumText!.Text, first.cashAmountText!.Text));
+        Assert.Equal(("Collect 10 stars", "9/10", "$0.10"), (first.collectText!.Text, first.currentNumText!.Text, first.cashAmountText!.Text));
         Assert.Equal(0.9f, first.progressBar!.FillAmount, 3);
         Assert.True(first.btns[0]!.ActiveSelf);
         Assert.False(first.btns[1]!.ActiveSelf || first.btns[2]!.ActiveSelf);
@@ -93,9 +93,9 @@ public class StarRewardTests : ShellFixture
     }
 
     [Theory]
-    [InlineData("us", 6000, "0.3")]
-    [InlineData("in", 1500, "1.5")]
-    [InlineData("cn", 6000, "0.3")]
+    [InlineData("us", 6000, "$0.30")]
+    [InlineData("in", 1500, "₹1.50")]
+    [InlineData("cn", 6000, "￥0.30")]
     public void The_thousand_star_milestone_credits_its_amount_in_the_region(string region, int pld, string shown)
     {
         PelloAppEnvironment.country = region;

@@ -26,9 +26,9 @@ public class WalletTests : CashFixture
     }
 
     [Theory]
-    [InlineData("us", 1990000, "Balance $99.5")]
+    [InlineData("us", 1990000, "Balance $99.50")]
     [InlineData("in", 123450, "बैलेंस ₹123.45")]
-    [InlineData("cn", 2000000, "余额 ￥100")]
+    [InlineData("cn", 2000000, "余额 ￥100.00")]
     public void The_balance_line_shows_the_balance_in_the_regions_money(string region, int pld, string line)
     {
         OpenWallet(pld, region);
@@ -48,7 +48,7 @@ public class WalletTests : CashFixture
         OpenWallet(1990000);
         Assert.Equal(10000, Wallet.shortAmount);
         Press("withdrawBtn");
-        Assert.Equal("Only $0.5 more to withdraw $100", ToastText);
+        Assert.Equal("Only $0.50 more to withdraw $100.00", ToastText);
 
         balance = 2000000;
         StepUntil(() => Wallet.CurrentCashBalance == 2000000);
@@ -113,6 +113,9 @@ public class WalletTests : CashFixture
         Assert.Equal(9000, Wallet.CurrentCashBalance);
         Assert.Equal(9000, PelloCashManager.CashBalance);
         Assert.Equal("Speed-ups left " + Math.Max(0, 50 - timesBefore - 1), Wallet.textSpeedTimes!.Text);
+        // The credit flies over the wallet as every other credit does.
+        Assert.True(CashIncreaseFly.instance is { GameObject.ActiveSelf: true });
+        Assert.Equal(paid[0].reward / 200, CashIncreaseFlyController.incrByCashAmount);
     }
 
     [Fact]
@@ -142,6 +145,7 @@ public class WalletTests : CashFixture
         Assert.Equal(1, PelloArchiveController.GetSpeedTimes());
         Assert.Equal(5000, Wallet.CurrentCashBalance);
         Assert.Contains("reward_amount=", Assert.Single(Grants).Body);
+        Assert.Null(CashIncreaseFly.instance);
     }
 
     [Fact]

@@ -23,10 +23,28 @@ public static class PelloAppCurrency
         _ => "￥",
     };
 
-    /// <summary>The general decimal form of a shown amount: up to seven significant digits, no trailing zeros.</summary>
-    public static string FormatGeneral(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    // Lakh and crore in India (1,23,45,678.00), thousands elsewhere.
+    private static readonly NumberFormatInfo IndianGroups = Groups(3, 2);
+    private static readonly NumberFormatInfo ThousandGroups = Groups(3);
 
-    /// <summary>A PLD balance as the player reads it: symbol, then the cash amount / 100.</summary>
-    public static string FormatShownAmount(int pldAmount) =>
-        GetSymbol() + FormatGeneral(convertPLDAmountToCashAmount(pldAmount) / 100f);
+    private static NumberFormatInfo Groups(params int[] sizes)
+    {
+        var f = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        f.NumberGroupSizes = sizes;
+        return NumberFormatInfo.ReadOnly(f);
+    }
+
+    /// <summary>
+    /// Hundredths of the region's money as the player reads it on every page: the region's symbol, two
+    /// decimals and the region's digit grouping ($1,234.50, ₹1,23,456.50, ￥1,234.50). A minus goes before the symbol.
+    /// </summary>
+    public static string FormatMoney(long hundredths, bool withSymbol = true)
+    {
+        var value = Math.Abs((decimal)hundredths) / 100m;
+        var groups = PelloAppEnvironment.country == PelloAppConstant.COUNTRY_IN ? IndianGroups : ThousandGroups;
+        return (hundredths < 0 ? "-" : "") + (withSymbol ? GetSymbol() : "") + value.ToString("#,0.00", groups);
+    }
+
+    /// <summary>A PLD amount in the region's money (integer division by the rate), as <see cref="FormatMoney"/> writes it.</summary>
+    public static string FormatPld(long pldAmount, bool withSymbol = true) => FormatMoney(pldAmount / CreateExchangeRate(), withSymbol);
 }

@@ -25,6 +25,16 @@ public static class PelloAppEnvironment
     public static string packageId = PelloAppConstant.DEFAULT_PACKAGE_ID;
     public static string language = PelloAppConstant.LANGUAGE_CN;
 
+    /// <summary>
+    /// Whether the "debug" environment may show its debug aids (unlock, pass, the fake switch, the task panel,
+    /// the day fast-forward, the lucky draw's hourly day). A host's debug build shows them; the desktop's
+    /// simulation always runs against the debug backend, so it shows them only when asked to.
+    /// </summary>
+    public static bool debugAidsAllowed = true;
+
+    /// <summary>The debug aids show: the environment is "debug" and they are allowed.</summary>
+    public static bool DebugAids => debugAidsAllowed && environment == PelloAppConstant.ENVIRONMENT_DEBUG;
+
     /// <summary>A fresh random 128-bit identifier, 8-4-4-4-12 lower-case hexadecimal.</summary>
     public static string NewIdentifier() => Guid.NewGuid().ToString("D");
 
@@ -117,5 +127,6 @@ public static class PelloAppEnvironment
         // Not the constant's current value: the order of resets is not fixed, and the settings reset to empty.
         packageId = PelloSettings.Empty.DefaultPackageId;
         language = PelloAppConstant.LANGUAGE_CN;
+        debugAidsAllowed = true;
     }
 }

@@ -35,7 +35,7 @@ public static class PelloUtils
         try
         {
             return string.Format(System.Globalization.CultureInfo.InvariantCulture, format,
-                PelloAppCurrency.FormatGeneral(missing / 100f), PelloAppCurrency.FormatGeneral(limit / 100f));
+                PelloAppCurrency.FormatMoney(missing), PelloAppCurrency.FormatMoney(limit));
         }
         catch (FormatException)
         {

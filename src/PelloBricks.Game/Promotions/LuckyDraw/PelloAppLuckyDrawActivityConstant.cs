@@ -45,9 +45,21 @@ public static class PelloAppLuckyDrawActivityConstant
     /// <summary>What follows a family name at home: "先生" (Mr) and "女士" (Ms).</summary>
     public static IReadOnlyList<string> CHINESE_TITLES => Names.Titles;
 
+    /// <summary>The names of <see cref="ENGLISH_FAMILY_NAMES"/> written in Latin letters, the ones a player abroad outside India reads.</summary>
+    public static IReadOnlyList<string> LatinNames => Names.Latin;
+
+    /// <summary>Winners in India: a Hindi honorific, a space and a family name, in Devanagari.</summary>
+    public static IReadOnlyList<string> HINDI_NAMES => Names.Hindi;
+
     private static NameTables Names => names ??= LoadNames();
 
-    private sealed record NameTables(IReadOnlyList<string> Chinese, IReadOnlyList<string> English, IReadOnlyList<string> Titles);
+    private sealed record NameTables(IReadOnlyList<string> Chinese, IReadOnlyList<string> English, IReadOnlyList<string> Titles, IReadOnlyList<string> Hindi)
+    {
+        public IReadOnlyList<string> Latin { get; } = English.Where(IsLatin).DefaultIfEmpty("Mr Smith").ToList();
+    }
+
+    // Basic Latin to Latin Extended-B, and the extended Latin of Vietnamese.
+    private static bool IsLatin(string name) => name.All(c => !char.IsLetter(c) || c <= '\u024F' || c is >= '\u1E00' and <= '\u1EFF');
 
     // A broken table is a packaging fault; stand-in names keep the lists drawable.
     private static NameTables LoadNames()
@@ -59,7 +71,8 @@ public static class PelloAppLuckyDrawActivityConstant
                 var chinese = Strings(doc["chinese"]);
                 var english = Strings(doc["english"]);
                 var titles = Strings(doc["chinese_titles"]);
-                if (chinese.Count > 0 && english.Count > 0 && titles.Count == 2) return new NameTables(chinese, english, titles);
+                var hindi = Strings(doc["hindi"]);
+                if (chinese.Count > 0 && english.Count > 0 && titles.Count == 2 && hindi.Count > 0) return new NameTables(chinese, english, titles, hindi);
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
@@ -67,7 +80,7 @@ public static class PelloAppLuckyDrawActivityConstant
             Log.Warning($"抽奖名字表读取失败: {e.Message}");
         }
         Log.Warning("抽奖名字表缺失: " + NAMES_RESOURCE);
-        return new NameTables(["王"], ["Mr Smith"], ["先生", "女士"]);
+        return new NameTables(["王"], ["Mr Smith"], ["先生", "女士"], ["श्री शर्मा"]);
     }
 
     private static List<string> Strings(JsonNode? node) =>

@@ -42,8 +42,18 @@ public sealed class PelloAppLuckyDrawActivityItem : Behaviour
             if (sprite is not null) image.SetNativeSize();
         }
         if (name is not null) name.Text = prize.Name(PelloAppEnvironment.language);
-        if (origin is not null) origin.Text = prize.Price(PelloAppEnvironment.country);
-        if (current is not null) current.Text = PelloAppCurrency.GetSymbol() + "0";
+        if (origin is not null) origin.Text = ListPrice(prize.Price(PelloAppEnvironment.country));
+        if (current is not null) current.Text = PelloAppCurrency.FormatMoney(0);
+    }
+
+    /// <summary>A table price ("$1040") written as every other amount is; a price that is not symbol and whole number stays as it is.</summary>
+    public static string ListPrice(string price)
+    {
+        var digits = price.TrimStart('$', '₹', '￥');
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit) && long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var whole)
+            && whole <= long.MaxValue / 100
+            ? PelloAppCurrency.FormatMoney(whole * 100)
+            : price;
     }
 
     protected override void OnEnable()

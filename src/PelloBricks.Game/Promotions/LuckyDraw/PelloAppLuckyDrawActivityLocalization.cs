@@ -25,8 +25,11 @@ public sealed class PelloAppLuckyDrawActivityLocalization : Component
 
     private bool applied;
 
-    /// <summary>The language folder of the texts: "en" for players abroad, else "cn".</summary>
-    public static string Folder => PelloAppEnvironment.isOversea ? PelloAppConstant.LANGUAGE_EN : PelloAppConstant.LANGUAGE_CN;
+    /// <summary>The folder of the texts: "cn" at home, "hi" for players in India, "en" for the others abroad.</summary>
+    public static string Folder => !PelloAppEnvironment.isOversea ? PelloAppConstant.LANGUAGE_CN
+        : PelloAppEnvironment.country == PelloAppConstant.COUNTRY_IN ? HindiFolder : PelloAppConstant.LANGUAGE_EN;
+
+    public const string HindiFolder = "hi";
 
     public static IReadOnlyDictionary<string, string> Table => table ??= Load();
 

@@ -7,7 +7,7 @@ namespace PelloBricks.Game.Promotions;
 /// <summary>The lucky draw's rules of the clock: the date string, the prizes of the day, the countdown, the crowd and the names.</summary>
 public static class PelloAppLuckyDrawActivityUtility
 {
-    private static bool Debug => PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG;
+    private static bool Debug => PelloAppEnvironment.DebugAids;
 
     /// <summary>Today as "2021-3-7" (not padded); in the debug environment with the hour, so every hour is a new day.</summary>
     public static string CreateCurrentDate()
@@ -41,8 +41,11 @@ public static class PelloAppLuckyDrawActivityUtility
     {
         if (PelloAppEnvironment.isOversea)
         {
-            var english = PelloAppLuckyDrawActivityConstant.ENGLISH_FAMILY_NAMES;
-            return english[random.Next(0, english.Count)];
+            // A name the player can read: Devanagari in India, Latin letters elsewhere abroad.
+            var names = PelloAppEnvironment.country == PelloAppConstant.COUNTRY_IN
+                ? PelloAppLuckyDrawActivityConstant.HINDI_NAMES
+                : PelloAppLuckyDrawActivityConstant.LatinNames;
+            return names[random.Next(0, names.Count)];
         }
         var chinese = PelloAppLuckyDrawActivityConstant.CHINESE_FAMILY_NAMES;
         var family = chinese[random.Next(0, chinese.Count)];

@@ -36,8 +36,12 @@ public static class NewbWithdrawLocalization
     public static IEnumerable<string> AllTexts => DaysInfoList.Concat(TaskDesList).Concat(RewardDesList).Concat(TaskButtunStatusList)
         .Concat(NewbWithdrawUIWindowTextList).Concat(NewbWithdrawRewardUIWindowTextList).Concat(NewbWithdrawToastTipList);
 
-    /// <summary>"en" abroad, "cn" at home: the folder of the description table and the windows.</summary>
-    public static string LanguageFolder => PelloAppEnvironment.isOversea ? "en" : "cn";
+    /// <summary>
+    /// The folder of the description table: "cn" at home, "hi" for players in India, "en" for the others
+    /// abroad. The "en" table keeps its Indian lines for readers of that folder.
+    /// </summary>
+    public static string LanguageFolder => !PelloAppEnvironment.isOversea ? "cn"
+        : PelloAppEnvironment.country == PelloAppConstant.COUNTRY_IN ? "hi" : "en";
 
     /// <summary>Reads the tables unless this process already has.</summary>
     public static void Load()

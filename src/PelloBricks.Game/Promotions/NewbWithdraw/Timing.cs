@@ -65,20 +65,25 @@ public sealed class Timing : Component
         long left = Remaining(firstRecordTime, allTime, now);
         if (left == shownSeconds) return;
         shownSeconds = left;
-        if (TimingTxt is not null) TimingTxt.Text = Format(left, PelloAppEnvironment.isOversea);
+        if (TimingTxt is not null) TimingTxt.Text = Format(left, PelloAppEnvironment.isOversea ? PelloAppEnvironment.country : PelloAppConstant.COUNTRY_CN);
     }
 
     /// <summary>Seconds left of the period, never below 0 nor above its length (a clock set back).</summary>
     public static long Remaining(long first, int allTime, long now) => Math.Clamp(first + allTime - now, 0, Math.Max(0, allTime));
 
-    /// <summary>Total hours, then minutes and seconds on two digits: 47h05m09s abroad, 47时05分09秒 at home.</summary>
-    public static string Format(long seconds, bool oversea)
+    /// <summary>Total hours, then minutes and seconds on two digits, in the region's units: 47h05m09s, 47घं 05मि 09से, 47时05分09秒.</summary>
+    public static string Format(long seconds, string country)
     {
         long h = seconds / 3600, m = seconds / 60 % 60, s = seconds % 60;
         var hours = h.ToString(CultureInfo.InvariantCulture);
         var mm = m.ToString("00", CultureInfo.InvariantCulture);
         var ss = s.ToString("00", CultureInfo.InvariantCulture);
-        return oversea ? hours + "h" + mm + "m" + ss + "s" : hours + "时" + mm + "分" + ss + "秒";
+        return country switch
+        {
+            PelloAppConstant.COUNTRY_CN => hours + "时" + mm + "分" + ss + "秒",
+            PelloAppConstant.COUNTRY_IN => hours + "घं " + mm + "मि " + ss + "से",
+            _ => hours + "h" + mm + "m" + ss + "s",
+        };
     }
 
     /// <summary>

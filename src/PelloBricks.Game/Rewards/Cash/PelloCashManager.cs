@@ -29,12 +29,11 @@ public static class PelloCashManager
     public static void SetCashBalance(Label t, bool withSymbol)
     {
         ArgumentNullException.ThrowIfNull(t);
-        t.Text = (withSymbol ? PelloAppCurrency.GetSymbol() : "") + CashFormat.Pld(cashBalance);
+        t.Text = PelloAppCurrency.FormatPld(cashBalance, withSymbol);
     }
 
-    /// <summary>The balance in the region's money with two decimals, as the home page shows it.</summary>
-    public static string ShownBalance() =>
-        (PelloAppCurrency.convertPLDAmountToCashAmount(cashBalance) / 100m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The balance in the region's money, as the home page shows it.</summary>
+    public static string ShownBalance() => PelloAppCurrency.FormatPld(cashBalance);
 
     /// <summary>Asks the backend for the balance; only an answer holding a usable balance changes it.</summary>
     public static void UpdateCashBalanceFromServer() => _ = UpdateCashBalanceFromServerAsync();

@@ -64,9 +64,12 @@ public sealed class CommonReward : PageBase
     {
         if (title is not null) title.Text = CommonRewardLocalization.T("title");
         if (viceTitleText is not null) viceTitleText.Text = CommonRewardLocalization.T("vice-title");
-        if (cashAmount is not null) cashAmount.Text = CashFormat.WithSymbol(CommonRewardController.cashAmountPLD);
+        if (cashAmount is not null) cashAmount.Text = CashFormat.Pld(CommonRewardController.cashAmountPLD);
         if (buttonText is not null) buttonText.Text = CommonRewardLocalization.T(CommonRewardController.isDouble ? "obtain-double" : "obtain");
         videoIcon?.SetActive(CommonRewardController.isDouble);
+        // The caption makes room for the video mark only while the mark shows.
+        if (buttonText is not null)
+            buttonText.RectTransform.AnchoredPosition = buttonText.RectTransform.AnchoredPosition with { X = CommonRewardController.isDouble ? CommonRewardLayout.CaptionShift : 0 };
     }
 
     protected override void OnOpened() => closeBtn?.SetActive(false);
@@ -100,9 +103,8 @@ public sealed class CommonReward : PageBase
         long missing = limit - balance - (doubling ? amount : 0);
         if (amount >= limit || missing < 1) return "";
         var rate = PelloAppCurrency.CreateExchangeRate();
-        var symbol = PelloAppCurrency.GetSymbol();
         return string.Format(CultureInfo.InvariantCulture, CommonRewardLocalization.T("withdraw-tips"),
-            symbol + CashFormat.Hundredths(limit / rate), symbol + CashFormat.Hundredths(missing / rate));
+            CashFormat.Hundredths(limit / rate), CashFormat.Hundredths(missing / rate));
     }
 
     /// <summary>The withdrawal threshold in PLD: 500.00 rupees in India, 100.00 elsewhere.</summary>
@@ -167,16 +169,27 @@ public sealed class CommonReward : PageBase
     }
 
     /// <summary>The close control; also runs two seconds after the reward is taken.</summary>
+    /// <summary>Raised once a showing has left the screen, so what waits for the dialog can come on.</summary>
+    public static event Action? Closed;
+
     public void OnClose()
     {
         if (!GameObject.ActiveSelf) return;
         busy = false;
         // Credits booked while this one showed wait their turn, until it is gone.
-        Hide(CashClaims.ShowNext);
+        Hide(() =>
+        {
+            Closed?.Invoke();
+            CashClaims.ShowNext();
+        });
         PelloController.GameToggleMrec(0, CommonRewardController.Channel);
         CommonRewardController.balanceUpdatedCallback();
     }
 
     [Platform.ResetStatics]
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        Closed = null;
+    }
 }

@@ -15,6 +15,9 @@ public static class CommonRewardLayout
     /// <summary>Above the pages and their offers, below the cash overlay and the message banner.</summary>
     public const int SortingOrder = 70;
 
+    /// <summary>How far the obtain button's caption sits right of the centre while the video mark is on its left.</summary>
+    public const float CaptionShift = 40;
+
     public const string OpenSound = "cashopen";
 
     public static readonly Vector2 PanelSize = new(900, 1040);
@@ -49,7 +52,7 @@ public static class CommonRewardLayout
         var video = UiBuilder.Image("VideoIcon", obtain.Transform, SpriteFactory.Icon(IconKind.Video, 128), new Vector2(84, 84), new Vector2(-230, 2));
         video.RaycastTarget = false;
         page.videoIcon = video.GameObject;
-        page.buttonText = UiBuilder.Label("buttonText", obtain.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 4), new Vector2(420, 130), "", 64, Color.White, outline: 4);
+        page.buttonText = UiBuilder.Label("buttonText", obtain.Transform, new Vector2(0.5f, 0.5f), new Vector2(CaptionShift, 4), new Vector2(420, 130), "", 64, Color.White, outline: 4);
 
         var close = ShellArt.CornerClose("closeBtn", box, 100, 56, new Color(0.9f, 0.35f, 0.45f));
         close.OnClick += page.OnClose;

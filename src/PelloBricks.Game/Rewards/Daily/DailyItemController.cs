@@ -47,7 +47,7 @@ public sealed class DailyItemController : Component
     {
         if (cashNum is not null)
             cashNum.Text = dayNumber == DailySystem.Days ? LanguageController.GetString(TextIds.DailyMystery)
-                : PelloAppCurrency.FormatGeneral(DailySystem.CashAmount(dayNumber) / 100f);
+                : PelloAppCurrency.FormatMoney(DailySystem.CashAmount(dayNumber));
         dayText?.SetText(LanguageController.Format(TextIds.DailyDay, dayNumber));
         dayNum?.SetActive(status != Claimed);
         gotSymbol?.SetActive(status == Claimed);

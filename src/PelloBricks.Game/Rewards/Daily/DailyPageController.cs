@@ -92,7 +92,7 @@ public sealed class DailyPageController : PageBase
         {
             int times = ArchiveController.GetLoginTimes();
             int k = times < DailySystem.Days ? times : 0;
-            cashTomorrow?.SetText(PelloAppCurrency.FormatGeneral(DailySystem.CashAmount(k + 1) / 100f));
+            cashTomorrow?.SetText(PelloAppCurrency.FormatMoney(DailySystem.CashAmount(k + 1)));
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class FlyCashController : Behaviour
         cashAmount = cash;
         caught = false;
         run = chest.Run;
-        if (textCashAmount is not null) textCashAmount.Text = PelloAppCurrency.FormatGeneral(cash);
+        if (textCashAmount is not null) textCashAmount.Text = PelloAppCurrency.FormatMoney((long)MathF.Round(cash * 100));
         GameObject.SetActive(true);
         Transform.SetParent(chest.Transform, worldPositionStays: false);
         var canvasPoint = Camera.Main?.WorldToCanvas(hitObject.Position) ?? hitObject.Position;

@@ -129,7 +129,7 @@ public sealed class MoneyChest : Behaviour
     private void Redraw()
     {
         if (fill is not null) fill.FillAmount = cashSum > 0 ? Math.Clamp(currentCash / cashSum, 0, 1) : 0;
-        if (fillText is not null) fillText.Text = PelloAppCurrency.FormatGeneral(MathF.Round(currentCash, 2));
+        if (fillText is not null) fillText.Text = PelloAppCurrency.FormatMoney((long)MathF.Round(currentCash * 100));
     }
 
     [ResetStatics]

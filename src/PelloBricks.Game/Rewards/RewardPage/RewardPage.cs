@@ -43,6 +43,9 @@ public sealed class RewardPage : PageBase
     public Label? boxMoneyTip;
     public Label? fragmentTip;
     public Image? fragmentSprite1, fragmentSprite2;
+
+    /// <summary>The grey whole of the skin a piece belongs to, behind the piece, as the collection draws a skin being assembled.</summary>
+    public Image? fragmentShadow;
     public Label? fragmentBtnText;
     public NamedAnimationPlayer? chestAni, fragmentAni;
     public GameObject[] videoIcons = [];
@@ -78,6 +81,16 @@ public sealed class RewardPage : PageBase
 
     // One press of the open button per showing: a second press or a late video answer pays nothing more.
     private bool boxOpened;
+
+    // The chest's cash: asked for and not yet shown, or shown in the reward dialog that has not yet closed.
+    // The fragment view waits for it, so one pop-up shows at a time; a backend slower than CashWait lets the
+    // piece come first, and its dialog then follows the piece.
+    private bool cashPending;
+    private bool fragmentWaiting;
+    private Action? cashAfterPiece;
+
+    /// <summary>How long (game time) the piece waits for the chest's cash to be answered before it comes first.</summary>
+    public const float CashWait = 1.5f;
     private bool hiding;
     private Vector2 pageHome;
 
@@ -179,9 +192,9 @@ public sealed class RewardPage : PageBase
                 symbol + PelloAppCurrency.FormatGeneral(Custom.ConvertDollarToOther(100))));
     }
 
-    /// <summary>The missing amount to two decimals, midpoint to even, without trailing zeros.</summary>
+    /// <summary>The missing amount (whole units of the region's money) rounded to the hundredth, midpoint to even, as money.</summary>
     public static string MissingText(float missing) =>
-        MathF.Round(missing, 2, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+        PelloAppCurrency.FormatMoney((long)Math.Round((decimal)missing * 100, MidpointRounding.ToEven));
 
     public void OpenBox()
     {
@@ -200,6 +213,7 @@ public sealed class RewardPage : PageBase
             return;
         }
         boxOpened = true;
+        cashPending = true;
         HideReward(true);
         if (!NewbiePending)
         {
@@ -231,6 +245,7 @@ public sealed class RewardPage : PageBase
         {
             Log.Info("接口请求失败-新手奖励");
             if (firstTry) CashClaims.TellPending();
+            instance?.CashDone();
             return;
         }
         Prefs.DeleteKey(NewbiePendingKey);
@@ -251,6 +266,7 @@ public sealed class RewardPage : PageBase
     {
         if (boxOpened) return;
         boxOpened = true;
+        cashPending = true;
         NewbWithdraw.IncrTaskProgress(3, 1, true);
         HideReward(true);
         int level = GameControll.levelPlaying;
@@ -258,6 +274,7 @@ public sealed class RewardPage : PageBase
         if (answer.IsEmpty)
         {
             Log.Info("接口请求失败-关卡宝箱奖励");
+            CashDone();
             return;
         }
         if (AlreadyPaid(answer))
@@ -265,6 +282,7 @@ public sealed class RewardPage : PageBase
             Log.Info("本关宝箱已领取 " + answer.Body);
             MarkChestPaid(level);
             ToastController.OnShow(LanguageController.GetString(TextIds.ChestOpened));
+            CashDone();
             return;
         }
         Log.Info("接口请求成功-关卡宝箱奖励 " + answer.Body);
@@ -290,9 +308,53 @@ public sealed class RewardPage : PageBase
     // A refused request or an amount that is not a whole PLD count shows nothing.
     private static void ShowCash(PelloResponse answer, bool isDouble)
     {
-        if (!CashAnswer.TryReadAmount(answer, "reward_amount", out var amount) || amount == 0) return;
-        CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
-        _ = CommonRewardController.OnShow(amount, isDouble, false);
+        var page = instance is { IsDestroyed: false } i ? i : null;
+        if (!CashAnswer.TryReadAmount(answer, "reward_amount", out var amount) || amount == 0)
+        {
+            page?.CashDone();
+            return;
+        }
+        void Show()
+        {
+            CommonRewardController.SetBalanceUpdatedCallback(PelloCashManager.UpdateCashBalanceFromServer);
+            _ = CommonRewardController.OnShow(amount, isDouble, false);
+        }
+        if (page is null)
+        {
+            Show();
+            return;
+        }
+        page.ShowInTurn(Show);
+    }
+
+    // One pop-up at a time: a piece on screen shows the cash after it; otherwise the piece waits for the dialog.
+    private void ShowInTurn(Action show)
+    {
+        cashPending = false;
+        if (fragmentArea is { ActiveInHierarchy: true })
+        {
+            cashAfterPiece = show;
+            return;
+        }
+        cashPending = true;
+        show();
+        if (CommonReward.instance is { IsOpen: true }) CommonReward.Closed += CashClosed;
+        else CashDone();
+    }
+
+    private void CashClosed()
+    {
+        CommonReward.Closed -= CashClosed;
+        CashDone();
+    }
+
+    // The chest's cash is off the screen (or never came): a fragment view that waited for it comes on.
+    private void CashDone()
+    {
+        cashPending = false;
+        if (!fragmentWaiting || IsDestroyed) return;
+        fragmentWaiting = false;
+        ShowFragmentReward();
     }
 
     /// <summary>The close control of the chest view: the page leaves without a fragment.</summary>
@@ -303,9 +365,15 @@ public sealed class RewardPage : PageBase
         HideReward(false);
     }
 
-    public void HideReward(bool fs)
+    public void HideReward(bool fs) => HideReward(fs, null);
+
+    private void HideReward(bool fs, Action? hidden)
     {
-        if (hiding || panel is null) return;
+        if (hiding || panel is null)
+        {
+            hidden?.Invoke();
+            return;
+        }
         hiding = true;
         Tweens.Kill(this);
         var home = pageHome;
@@ -314,6 +382,7 @@ public sealed class RewardPage : PageBase
             hiding = false;
             GameObject.SetActive(false);
             panel.AnchoredPosition = home;
+            hidden?.Invoke();
             if (fs) NextFragmentView();
         });
     }
@@ -325,7 +394,18 @@ public sealed class RewardPage : PageBase
         int times = ArchiveController.GetBallsRewardsTimes(level);
         if (times > FragmentViewsPerLevel - 1) return;
         ArchiveController.SetBallsRewardsTimes(level, times + 1);
-        ShowFragmentReward();
+        if (!cashPending || PelloUIController.instance is not { } clock)
+        {
+            ShowFragmentReward();
+            return;
+        }
+        fragmentWaiting = true;
+        Shell.Timer.Schedule(clock, CashWait, () =>
+        {
+            if (!fragmentWaiting || IsDestroyed || CommonReward.instance is { IsOpen: true }) return;
+            fragmentWaiting = false;
+            ShowFragmentReward();
+        });
     }
 
     public void ShowFragmentReward()
@@ -341,7 +421,7 @@ public sealed class RewardPage : PageBase
         Show();
         foreach (var holder in Holders)
         {
-            holder.LocalPosition = new Vector2(0, 200);
+            holder.LocalPosition = RewardPageLayout.HolderHome;
             holder.LocalScale = Vector2.One;
         }
         if (Holder(1) is { } h1) h1.GameObject.SetActive(true);
@@ -360,6 +440,7 @@ public sealed class RewardPage : PageBase
         f1IsNew = fragment.GetFragmentStatus();
         Grant(fragment);
         if (fragmentSprite1 is not null) fragment.SetNewFragment(fragmentSprite1);
+        ShowShadow(fragment);
         fragmentStatus?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
         fragmentBtnText?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentMore : TextIds.FragmentAgain));
         fragmentTip?.SetText(GetFragmentTip());
@@ -380,6 +461,7 @@ public sealed class RewardPage : PageBase
         f2IsNew = fragment.GetFragmentStatus();
         Grant(fragment);
         if (fragmentSprite2 is not null) fragment.SetNewFragment(fragmentSprite2);
+        ShowShadow(fragment);
         fragmentStatus?.SetText(LanguageController.GetString(f2IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
         fragmentBtnText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
         fragmentBtnSmall?.SetActive(false);
@@ -423,6 +505,8 @@ public sealed class RewardPage : PageBase
         var h2 = Holder(2);
         h1?.GameObject.SetActive(fly1);
         h2?.GameObject.SetActive(fly2);
+        // The pieces leave their ball for the collection.
+        fragmentShadow?.GameObject.SetActive(false);
         if (fly1 && h1 is not null) Fly(h1, new Vector2(100, 400), new Vector2(50, 100), closes: !fly2);
         if (fly2 && h2 is not null) Fly(h2, new Vector2(50, 400), new Vector2(-50, 100), closes: true);
         MiddlePageController.instance?.SetContent();
@@ -439,9 +523,27 @@ public sealed class RewardPage : PageBase
 
     private void Collected()
     {
-        HideReward(false);
+        // Once the piece has gone: the cash that came after it, then the newcomer's first check-in page.
+        bool checkIn = isNewbie && GameControll.levelPlaying == 0;
+        HideReward(false, () =>
+        {
+            var cash = cashAfterPiece;
+            cashAfterPiece = null;
+            cash?.Invoke();
+            if (!checkIn) return;
+            if (CommonReward.instance is not { IsOpen: true })
+            {
+                DailySystem.DailyCheck();
+                return;
+            }
+            void CheckIn()
+            {
+                CommonReward.Closed -= CheckIn;
+                DailySystem.DailyCheck();
+            }
+            CommonReward.Closed += CheckIn;
+        });
         fragmentCollecting = false;
-        if (isNewbie && GameControll.levelPlaying == 0) DailySystem.DailyCheck();
     }
 
     private IEnumerable<Transform> Holders => new[] { Holder(1), Holder(2) }.OfType<Transform>();
@@ -449,19 +551,29 @@ public sealed class RewardPage : PageBase
     /// <summary>The clipping holder of fragment picture 1 or 2 (the picture's parent).</summary>
     public Transform? Holder(int which) => (which == 1 ? fragmentSprite1 : fragmentSprite2)?.Transform.Parent;
 
-    // The quarter's picture sits a little off centre, so the piece reads as the corner it is.
+    // The piece stands in its corner of the skin's grey whole, lifted a little out of it, so it reads as the
+    // quarter of that ball it is.
     private static void Shift(Transform? holder, int quarter)
     {
         if (holder is null) return;
-        var offset = quarter switch
+        var corner = quarter switch
         {
-            0 => new Vector2(-15, 15),
-            1 => new Vector2(15, 15),
-            2 => new Vector2(-15, -15),
-            3 => new Vector2(15, -15),
+            0 => new Vector2(-1, 1),
+            1 => new Vector2(1, 1),
+            2 => new Vector2(-1, -1),
+            3 => new Vector2(1, -1),
             _ => Vector2.Zero,
         };
-        holder.LocalPosition += offset;
+        var half = holder is RectTransform rt ? rt.Size / 2 : Vector2.Zero;
+        holder.LocalPosition += corner * (half + new Vector2(15, 15));
+    }
+
+    private void ShowShadow(BallsFragment fragment)
+    {
+        if (fragmentShadow is null) return;
+        fragmentShadow.Sprite = Balls.LoadSilhouette(fragment.number);
+        fragmentShadow.SetNativeSize();
+        fragmentShadow.GameObject.SetActive(fragmentShadow.Sprite is not null);
     }
 
     private void SlideFromLeft(GameObject? button)

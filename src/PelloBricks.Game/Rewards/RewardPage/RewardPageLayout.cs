@@ -18,7 +18,11 @@ public static class RewardPageLayout
     public const int SortingOrder = 68;
 
     /// <summary>How much larger than its picture the fragment is shown.</summary>
-    public const float FragmentZoom = 1.5f;
+    // A whole skin (400 units) fits the 440-unit frame.
+    public const float FragmentZoom = 1f;
+
+    /// <summary>Where the holders stand in the stage before a piece is placed: the centre of the skin.</summary>
+    public static readonly Vector2 HolderHome = new(0, 200);
 
     public static RewardPage Build()
     {
@@ -71,9 +75,13 @@ public static class RewardPageLayout
             .ScaleKey(0, 1).ScaleKey(0.5f, 1.05f, Ease.InOutQuad).ScaleKey(1, 1, Ease.InOutQuad)
             .Sampler(t => fragmentRays.Transform.LocalRotation = t * 40));
 
-        // The pictures fly out of this stage; it carries the zoom so the holders keep their own scale of 1.
-        var stage = UiBuilder.Rect("Stage", pieces, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(0, 0));
+        // The pictures fly out of this stage; it carries the zoom so the holders keep their own scale of 1. The
+        // skin's grey whole is centred in the frame, the piece in its corner of it.
+        var stage = UiBuilder.Rect("Stage", pieces, new Vector2(0.5f, 0.5f), new Vector2(0, 80 - HolderHome.Y * FragmentZoom), new Vector2(0, 0));
         stage.LocalScale = new Vector2(FragmentZoom, FragmentZoom);
+        page.fragmentShadow = UiBuilder.Image("fragmentShadow", stage, null, new Vector2(400, 400), HolderHome);
+        page.fragmentShadow.RaycastTarget = false;
+        page.fragmentShadow.GameObject.SetActive(false);
         page.fragmentSprite1 = Holder("holder1", "fragmentSprite1", stage);
         page.fragmentSprite2 = Holder("holder2", "fragmentSprite2", stage);
 
@@ -110,7 +118,7 @@ public static class RewardPageLayout
     // A clipping holder with the whole skin picture inside it; the picture's size and place are set per fragment.
     private static Image Holder(string holderName, string imageName, Transform stage)
     {
-        var holder = UiBuilder.Rect(holderName, stage, new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(200, 200));
+        var holder = UiBuilder.Rect(holderName, stage, new Vector2(0.5f, 0.5f), HolderHome, new Vector2(200, 200));
         holder.GameObject.AddComponent<RectMask>();
         return UiBuilder.ImageOn(UiBuilder.Rect(imageName, holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400)), null);
     }

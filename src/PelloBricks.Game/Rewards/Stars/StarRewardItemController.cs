@@ -43,7 +43,7 @@ public sealed class StarRewardItemController : Component
         int s = ArchiveController.GetStarsNum();
         foreach (var b in btns) b?.SetActive(false);
         collectText?.SetText(LanguageController.Format(TextIds.CollectStars, d.key));
-        cashAmountText?.SetText(PelloAppCurrency.FormatGeneral(Custom.ConvertDollarToOther(d.value) / 100f));
+        cashAmountText?.SetText(PelloAppCurrency.FormatMoney(Custom.ConvertDollarToOther(d.value)));
         currentNumText?.SetText(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Min(s, d.key), d.key));
         if (progressBar is not null) progressBar.FillAmount = Math.Clamp((float)s / d.key, 0, 1);
         aheadText?.SetText(LanguageController.GetString(TextIds.StarAhead));

@@ -118,7 +118,7 @@ public sealed class WalletDialog : PageBase
 
     public void SetBalance()
     {
-        if (textCashBalance is not null) textCashBalance.Text = PelloLanguageController.GetString(26) + CashFormat.Pld(currentCashBalance);
+        if (textCashBalance is not null) textCashBalance.Text = PelloLanguageController.GetString(26) + " " + CashFormat.Pld(currentCashBalance);
         if (textShortTip is not null) PelloUtils.SetCashShortTip(currentCashBalance, withdrawLimitPLD, textShortTip);
     }
 
@@ -217,6 +217,8 @@ public sealed class WalletDialog : PageBase
         Log.Info("接口请求成功-加速提现");
         if (IsDestroyed) return;
         CurrentCashBalance = balance;
+        // Shown as every credit is, or the player sees only a number change.
+        CashIncreaseFlyController.OnShow(reward);
         Wallet.onSpeedSuccess(reward, balance);
     }
 

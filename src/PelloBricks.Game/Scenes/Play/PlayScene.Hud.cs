@@ -14,8 +14,11 @@ public static partial class PlayScene
     /// <summary>Canvas height of the board's top edge (world y 5.7) and of the launch line's floor (world y −5.6).</summary>
     public const float HudBottom = 1530f, ControlsTop = 400f;
 
-    /// <summary>Canvas height of the slider and the come-back button: over the banner's strip at the bottom.</summary>
+    /// <summary>Canvas height of the slider and the come-back button: over the strip at the bottom (a host's banner, else the messages).</summary>
     public const float ControlsY = Shell.BannerAreaLayout.Height + 95;
+
+    /// <summary>Width of the aiming slider's track: short of the left edge, where the gift flyer sits beside it.</summary>
+    public const float SliderWidth = 700;
 
     private static void BuildCanvas(GameControll gc)
     {
@@ -33,8 +36,9 @@ public static partial class PlayScene
         BuildTutorial(gc, root);
         BuildPraise(gc, root);
         BuildX2(gc, root);
-        BuildContinue(gc, root);
+        // The flyer before the offer: the offer's dim covers it.
         FlyGiftLayout.Build(root);
+        BuildContinue(gc, root);
     }
 
     private static void BuildTopBar(GameControll gc, Transform root)
@@ -84,7 +88,7 @@ public static partial class PlayScene
     {
         // Between turns: the aiming slider. During a turn: the come-back button. Both sit above the banner's strip.
         var shoot = UiBuilder.Rect("GroupShootBall", root, new Vector2(0.5f, 0), new Vector2(0, ControlsY), new Vector2(900, 120));
-        var track = UiBuilder.Rect("Slider", shoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 44));
+        var track = UiBuilder.Rect("Slider", shoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SliderWidth, 44));
         UiBuilder.ImageOn(track, SpriteFactory.FlatPanel(new Color(0.12f, 0.13f, 0.28f), new Color(0.2f, 0.22f, 0.42f), 20, new Color(0.5f, 0.55f, 1f, 0.6f)), raycast: true);
         var slider = track.GameObject.AddComponent<Slider>();
         var handle = UiBuilder.Rect("Handle", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
@@ -144,7 +148,9 @@ public static partial class PlayScene
 
     private static void BuildX2(GameControll gc, Transform root)
     {
-        var rt = UiBuilder.Rect("X2", root, new Vector2(0, 1), new Vector2(120, -420), new Vector2(180, 90));
+        // It shows during a turn, when the slider is away: in the slider's place left of the come-back button,
+        // off the board (at its top it covered the top-left brick).
+        var rt = UiBuilder.Rect("X2", root, new Vector2(1, 0), new Vector2(-320, ControlsY), new Vector2(180, 90));
         UiBuilder.ImageOn(rt, SpriteFactory.FlatPanel(new Color(1f, 0.45f, 0.2f, 0.9f), new Color(0.8f, 0.2f, 0.3f, 0.9f), 26));
         UiBuilder.Label("Text", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 80), LanguageController.GetString(TextIds.SpeedUp), 44, Color.White, outline: 3);
         var anim = rt.GameObject.AddComponent<Animator>();

@@ -26,7 +26,7 @@ public sealed class AutoPassBtn : Component
 
     /// <summary>Shown only in the debug environment of a real (not fake) user.</summary>
     public static void SetStatus() =>
-        instance?.GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG && !PelloAppEnvironment.isFake);
+        instance?.GameObject.SetActive(PelloAppEnvironment.DebugAids && !PelloAppEnvironment.isFake);
 
     /// <summary>
     /// Wins the level as clearing the board does: the next level unlocks (not for a replayed old one), the

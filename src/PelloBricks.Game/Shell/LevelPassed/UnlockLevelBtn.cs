@@ -8,7 +8,7 @@ namespace PelloBricks.Game.Shell;
 /// <summary>Debug aid: unlocks every level; the list reads the new value at the next start of the play scene.</summary>
 public sealed class UnlockLevelBtn : Component
 {
-    protected override void Awake() => GameObject.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
+    protected override void Awake() => GameObject.SetActive(PelloAppEnvironment.DebugAids);
 
     public static void Unlock()
     {

@@ -44,7 +44,7 @@ public sealed partial class MiddlePageController
         ControlSound.PlaySoundButton();
         PelloAppInteraction.GameLogEvent("custom_stratch_card_click", "");
         PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.SCRATCH_CARD);
-        if (!PelloAppInteraction.IsHostMode) ComingSoon(TextIds.ScratchCard);
+        if (!PelloAppInteraction.IsHostMode) ToastController.OnShow(LanguageController.GetString(TextIds.ScratchCardAway));
     }
 
     public void ShowSlot()
@@ -52,7 +52,7 @@ public sealed partial class MiddlePageController
         ControlSound.PlaySoundButton();
         PelloAppInteraction.GameLogEvent("custom_slot_click", "");
         PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.LUCKY_SLOT);
-        if (!PelloAppInteraction.IsHostMode) ComingSoon(TextIds.LuckySlot);
+        if (!PelloAppInteraction.IsHostMode) ToastController.OnShow(LanguageController.GetString(TextIds.LuckySlotAway));
     }
 
     public void ShowLuckyDraw() => PelloAppLuckyDrawActivityController.OnShow();
@@ -78,8 +78,4 @@ public sealed partial class MiddlePageController
         if (pageStatus == OpenStatus.Win) inter?.ShowInter();
         BackToMenu.GoHome();
     }
-
-    /// <summary>Says that the page behind an entry comes with a later update.</summary>
-    public static void ComingSoon(int nameId) =>
-        ToastController.OnShow(LanguageController.Format(TextIds.ComingSoon, LanguageController.GetString(nameId)));
 }

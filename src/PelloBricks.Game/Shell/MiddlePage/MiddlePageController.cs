@@ -79,7 +79,7 @@ public sealed partial class MiddlePageController : PageBase
             CashClaims.Resume();
             DailySystem.DailyCheck();
         }
-        if (PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG) DailySystem.AutoAddDay(this);
+        if (PelloAppEnvironment.DebugAids) DailySystem.AutoAddDay(this);
     }
 
     public OpenStatus PageStatus
@@ -166,7 +166,8 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.Resume));
                 break;
             case OpenStatus.Win:
-                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, NextLevel(level)));
+                // Under "Level cleared!" the level that was won, not the one the main button plays next.
+                winLevel?.SetText(LanguageController.Format(TextIds.WinCaption, level));
                 winScore?.SetText(LanguageController.Format(TextIds.Score, GameControll.instane?.score ?? 0));
                 playText?.SetText(LanguageController.GetString(level >= PelloUIController.LastLevel ? TextIds.PlayAgain : TextIds.NextLevel));
                 break;
@@ -179,14 +180,17 @@ public sealed partial class MiddlePageController : PageBase
                 playText?.SetText(LanguageController.GetString(TextIds.Play));
                 break;
         }
-        debugButtons?.SetActive(PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG);
+        debugButtons?.SetActive(PelloAppEnvironment.DebugAids);
     }
 
     /// <summary>The star total and the number of whole ball skins.</summary>
     public void SetContent()
     {
         starsNum?.SetText(ArchiveController.GetStarsNum().ToString(CultureInfo.InvariantCulture));
-        ballsNum?.SetText(WholeSkins().ToString(CultureInfo.InvariantCulture));
+        int whole = WholeSkins();
+        ballsNum?.SetText(whole.ToString(CultureInfo.InvariantCulture));
+        // The count rides on a badge: with no whole skin there is nothing to point at.
+        ballsNum?.Transform.Parent?.GameObject.SetActive(whole > 0);
     }
 
     /// <summary>Ball skins with all four quarters collected.</summary>

@@ -81,7 +81,8 @@ public static class MiddlePageLayout
         var skins = ShellArt.Entry("ballsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(0, 0), IconKind.Chest, Skin, LanguageController.GetString(TextIds.Skins), page.ShowBalls);
         skins.GameObject.AddComponent<FakeController>();
         var badge = UiBuilder.Rect("Badge", skins.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
-        UiBuilder.ImageOn(badge, SpriteFactory.Circle(64, new Color(0.95f, 0.25f, 0.3f)));
+        // Gold, the colour of what the player has, not the red of something waiting.
+        UiBuilder.ImageOn(badge, SpriteFactory.Circle(64, new Color(0.98f, 0.72f, 0.2f)));
         page.ballsNum = UiBuilder.Label("ballsNum", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 56), "0", 40, Color.White, outline: 2);
         var levels = ShellArt.Entry("levelsBtn", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), IconKind.Check, Level, LanguageController.GetString(TextIds.LevelsTitle), page.ShowStars);
         // A fake user gets a plain game: the cash entries are switched off and the others close up.

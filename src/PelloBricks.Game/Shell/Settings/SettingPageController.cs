@@ -95,14 +95,20 @@ public sealed class SettingPageController : PageBase
     public void ShowRate()
     {
         ControlSound.PlaySoundButton();
-        if (!PelloAppInteraction.IsHostMode) Log.Info("模拟: 打开评分页面");
         PelloAppInteraction.OpenAppPage(APP_PAGE_TYPE.RATE_APP);
+        if (PelloAppInteraction.IsHostMode) return;
+        Log.Info("模拟: 打开评分页面");
+        ToastController.OnShow(LanguageController.GetString(TextIds.RateAway));
     }
 
+    /// <summary>Opens the privacy page in the user's browser, and says so; without a browser, says where the page is.</summary>
     public void ShowPrivacy()
     {
         ControlSound.PlaySoundButton();
-        Application.OpenUrl(PrivacyUrl);
+        var url = PrivacyUrl;
+        ToastController.OnShow(Application.OpenUrl(url)
+            ? LanguageController.GetString(TextIds.PrivacyOpening)
+            : LanguageController.Format(TextIds.PrivacyNoBrowser, url));
     }
 
     /// <summary>The privacy page for the player's side of the world.</summary>

@@ -44,7 +44,7 @@ public sealed class NewbieWithdrawEntry : Behaviour
 
     protected override void OnEnable()
     {
-        bool debug = PelloAppEnvironment.environment == PelloAppConstant.ENVIRONMENT_DEBUG;
+        bool debug = PelloAppEnvironment.DebugAids;
         devButton?.SetActive(debug);
         if (debug && !shifted)
         {

@@ -362,6 +362,8 @@ public class LevelFlowTests : PlayFixture
     [InlineData(false)]
     public void The_home_page_shows_the_star_total_and_the_whole_skins_on_a_badge_only_when_there_are_some(bool oneWhole)
     {
+        // A fake user's home has no skins entry to carry the badge.
+        PelloAppEnvironment.isFake = false;
         Prefs.SetInt("1", 3);
         Prefs.SetInt("2", 2);
         if (oneWhole) Prefs.SetInt(ArchiveController.Indexed(Shell.ArchiveKey.BallNum, 0), ArchiveController.WholeBallMask);

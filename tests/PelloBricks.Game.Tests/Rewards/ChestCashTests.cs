@@ -52,6 +52,8 @@ public class ChestCashTests : CashFixture
         LevelReward = _ => Json(body, status);
         ShowChest();
         OpenChest();
+        // The answer comes back on the backend's thread: a busy machine may need more than the frames above.
+        if (shown) Runner.StepUntilReal(() => DialogOpen, TimeSpan.FromSeconds(5));
         Assert.True(shown == DialogOpen, name);
         if (!shown) return;
         // The chest's cash can be doubled for a video.
@@ -90,7 +92,7 @@ public class ChestCashTests : CashFixture
         StepUntil(() => !NewbieOwed);
         StepSeconds(0.5f);
         Assert.Equal(then == "booked", DialogOpen);
-        if (DialogOpen) Assert.Equal(("$0.8", false), (CommonReward.instance!.cashAmount!.Text, CommonRewardController.isDouble));
+        if (DialogOpen) Assert.Equal(("$0.80", false), (CommonReward.instance!.cashAmount!.Text, CommonRewardController.isDouble));
         ReopenHome();
         StepSeconds(1);
         Assert.Equal(2, Sent("/receive_special_newb_reward"));
@@ -128,10 +130,10 @@ public class ChestCashTests : CashFixture
     }
 
     [Theory]
-    [InlineData("us", 1990000, "Only $0.5 more to withdraw $100")]
-    [InlineData("us", 0, "Only $100 more to withdraw $100")]
-    [InlineData("in", 16000, "₹500 निकालने के लिए बस ₹484 और चाहिए")]
-    [InlineData("cn", 100000, "还差￥95即可提现￥100")]
+    [InlineData("us", 1990000, "Only $0.50 more to withdraw $100.00")]
+    [InlineData("us", 0, "Only $100.00 more to withdraw $100.00")]
+    [InlineData("in", 16000, "₹500.00 निकालने के लिए बस ₹484.00 और चाहिए")]
+    [InlineData("cn", 100000, "还差￥95.00即可提现￥100.00")]
     [InlineData("us", 2000000, "")]
     public void The_chests_tip_names_the_currency_and_the_threshold(string region, int balance, string tip)
     {

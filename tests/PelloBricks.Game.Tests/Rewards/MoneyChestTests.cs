@@ -106,9 +106,9 @@ public class MoneyChestTests : PlayFixture
         Prefs.SetInt(DataString.playing, 0);
         Gc.StartPlay();
         Assert.True(chest.GameObject.ActiveSelf);
-        Assert.Equal((0f, 0f, "0"), (chest.currentCash, chest.fill!.FillAmount, chest.fillText!.Text));
+        Assert.Equal((0f, 0f, "$0.00"), (chest.currentCash, chest.fill!.FillAmount, chest.fillText!.Text));
         Runner.Step((int)(1.5f / Frame), Frame);
-        Assert.Equal((0f, 0f, "0"), (chest.currentCash, chest.fill!.FillAmount, chest.fillText!.Text));
+        Assert.Equal((0f, 0f, "$0.00"), (chest.currentCash, chest.fill!.FillAmount, chest.fillText!.Text));
         Brick(4).TakeDamage();
         Runner.Step((int)(1.3f / Frame), Frame);
         Assert.Equal(0.01f, chest.currentCash, 5);

@@ -21,7 +21,7 @@ public class PendingCreditTests : CashFixture
             StepUntil(() => DialogOpen);
             StepSeconds(0.4f);
             shown.Add(CommonRewardController.cashAmountPLD);
-            Assert.Equal(CashFormat.WithSymbol(shown[^1]), CommonReward.instance!.cashAmount!.Text);
+            Assert.Equal(CashFormat.Pld(shown[^1]), CommonReward.instance!.cashAmount!.Text);
             if (i == 1)
             {
                 // The doubling credits the amount on show, once.

@@ -185,11 +185,10 @@ public sealed class RewardPage : PageBase
         }
         if (IsDestroyed) return;
         float missing = Custom.ConvertDollarToOther(100) - PelloAppCurrency.convertPLDAmountToCashAmount(balance) / 100f;
-        // The currency and the threshold as the reward dialog and the wallet write them.
-        var symbol = PelloAppCurrency.GetSymbol();
+        // The threshold as the reward dialog and the wallet write it.
         if (missing > 0)
-            boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, symbol + MissingText(missing),
-                symbol + PelloAppCurrency.FormatGeneral(Custom.ConvertDollarToOther(100))));
+            boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, MissingText(missing),
+                MissingText(Custom.ConvertDollarToOther(100))));
     }
 
     /// <summary>The missing amount (whole units of the region's money) rounded to the hundredth, midpoint to even, as money.</summary>

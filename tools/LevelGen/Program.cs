@@ -25,6 +25,7 @@ public static class Program
                 "fit" => Fit.Run(args[1..]),
                 "soak" => Soak.Run(args[1..]),
                 "soak-game" => Soak.PlayGame(args[1..]),
+                "sheet" => ContactSheet.Run(args[1..]),
                 _ => Usage(),
             };
         }
@@ -125,7 +126,7 @@ public static class Program
             var design = designer.Design(level);
             File.WriteAllText(Path.Combine(outDir, $"mapdata{level}.txt"), design.ToMapText());
             balls.Append(design.Balls).Append('\n');
-            shapes[design.Shape] = shapes.GetValueOrDefault(design.Shape) + 1;
+            shapes[design.Family] = shapes.GetValueOrDefault(design.Family) + 1;
         }
         File.WriteAllText(Path.Combine(outDir, "ball_starting.txt"), balls.ToString());
         return shapes;

@@ -44,32 +44,21 @@ public sealed record Tuning
 
     public int PlusBallFallFrom { get; init; } = 100;
 
-    /// <summary>Level from which blocks of rows carry a fuse: a spine of row blasts under a cross blast, one column wide.</summary>
-    public int FusesFrom { get; init; } = 20;
+    /// <summary>Share of a block's bricks its chain is built to take with it.</summary>
+    public double ChainCoverage { get; init; } = 0.9;
 
-    /// <summary>Content rows per block; each block may carry one fuse.</summary>
-    public int FuseBlockRows { get; init; } = 5;
+    /// <summary>Level by which blocks off the board at the start are at full strength where their chain reaches (they ramp up from the first blasts).</summary>
+    public int StrongBlocksFrom { get; init; } = 78;
 
-    /// <summary>Bricks a row of a block with a fuse is filled up to (the spine included).</summary>
-    public int FuseRowBricks { get; init; } = 7;
-
-    /// <summary>The lowest content row a block may start at (0: the first block is on the board from the first turn).</summary>
-    public int FusesFromRow { get; init; } = 0;
-
-    /// <summary>Chance that a block carries a fuse at the first fuse level; it rises to every block at <see cref="FusesEverywhereFrom"/>.</summary>
-    public double FuseChanceStart { get; init; } = 0.5;
-
-    public int FusesEverywhereFrom { get; init; } = 78;
-
-    /// <summary>Hit points of a spine brick as a multiple of its row's bricks: the fuse has to be worked for.</summary>
+    /// <summary>Hit points of a blast brick in a chain as a multiple of its row's bricks: the chain is set off at its trigger, not worn down.</summary>
     public double SpineStrength { get; init; } = 3.0;
 
-    /// <summary>The same multiple for the cross at the top of a spine, at the level where every block has a fuse and at the last level.</summary>
+    /// <summary>The same multiple for the trigger of a chain, at full strength and at the last level.</summary>
     public double CrossStrength { get; init; } = 0.3;
 
     public double CrossStrengthEnd { get; init; } = 0.8;
 
-    /// <summary>The same multiple for the other bricks of a block with a fuse (worn down by hand they cost more than blown up), from and to the same levels.</summary>
+    /// <summary>The same multiple for the other bricks a chain reaches (worn down by hand they cost more than blown up), from and to the same levels.</summary>
     public double BlockStrength { get; init; } = 3.0;
 
     public double BlockStrengthEnd { get; init; } = 4.0;

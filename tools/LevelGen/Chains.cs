@@ -67,7 +67,8 @@ public static class Chains
         if (trigger is not (int tr, int tx)) return null;
         Set(codes, tr, tx, blastCodes[0], symmetric);
 
-        int most = 2 + bricks / 6;
+        // Enough blasts for a chain, not so many that the figure turns into a field of blasts.
+        int most = Math.Min(2 + bricks / 6, Math.Max(1, bricks / 4));
         for (int placed = 0; placed < most; placed++)
         {
             var reach = Reach(codes, from, to, (tr, tx));
@@ -89,6 +90,53 @@ public static class Chains
             Set(codes, best.R, best.X, best.Code, symmetric);
         }
         return trigger;
+    }
+
+    /// <summary>
+    /// Makes sure balls can get from under the block to above it, where its trigger is: when no way through
+    /// the empty cells and items exists, the column with the fewest bricks is emptied (with its mirror image).
+    /// </summary>
+    public static void OpenWayUp(int[,] codes, int from, int to, bool symmetric, SplitMix rng)
+    {
+        if (HasWayUp(codes, from, to)) return;
+        int lastX = symmetric ? 4 : Patterns.Width - 1;
+        int best = -1, fewest = int.MaxValue;
+        foreach (int x in Enumerable.Range(0, lastX + 1).OrderBy(_ => rng.NextDouble()).ToList())
+        {
+            int bricks = 0;
+            for (int r = from; r < to; r++) if (IsBrick(codes[r, x])) bricks++;
+            if (bricks < fewest) (best, fewest) = (x, bricks);
+        }
+        for (int r = from; r < to; r++)
+        {
+            if (IsBrick(codes[r, best])) codes[r, best] = 0;
+            if (symmetric && IsBrick(codes[r, Patterns.Width - 1 - best])) codes[r, Patterns.Width - 1 - best] = 0;
+        }
+    }
+
+    /// <summary>A path of cells without bricks, side to side or up and down, from the block's lowest row to its top row.</summary>
+    public static bool HasWayUp(int[,] codes, int from, int to)
+    {
+        var seen = new bool[to - from, Patterns.Width];
+        var queue = new Queue<(int R, int X)>();
+        for (int x = 0; x < Patterns.Width; x++)
+            if (!IsBrick(codes[from, x]))
+            {
+                seen[0, x] = true;
+                queue.Enqueue((from, x));
+            }
+        while (queue.Count > 0)
+        {
+            var (r, x) = queue.Dequeue();
+            if (r == to - 1) return true;
+            foreach (var (nr, nx) in new[] { (r + 1, x), (r - 1, x), (r, x + 1), (r, x - 1) })
+            {
+                if (nr < from || nr >= to || nx < 0 || nx >= Patterns.Width || seen[nr - from, nx] || IsBrick(codes[nr, nx])) continue;
+                seen[nr - from, nx] = true;
+                queue.Enqueue((nr, nx));
+            }
+        }
+        return false;
     }
 
     private static void Set(int[,] codes, int r, int x, int code, bool symmetric)

@@ -15,8 +15,6 @@ public sealed record Family(string Name, int From, Symmetry Symmetry, int[] Blas
 
 public static class Families
 {
-    public const int Picture = 0, LaserRows = 9, Fuses = 11;
-
     // Codes of the level map, as the families use them.
     private const int BlastRow = 7, BlastColumn = 8, BlastCross = 9, BlastArea = 10;
 
@@ -27,15 +25,15 @@ public static class Families
         new("lopsided figure", 6, Symmetry.Never, [BlastRow, BlastColumn], 3, 5),
         new("diamonds", 6, Symmetry.Always, [BlastCross, BlastArea], 5, 5, 0.6),
         new("arrows", 6, Symmetry.Always, [BlastColumn, BlastCross], 4, 5, 0.5),
-        new("triangle maze", 6, Symmetry.Always, [BlastArea, BlastColumn], 3, 5, 0.85),
-        new("checkerboard", 6, Symmetry.Always, [BlastArea, BlastCross], 3, 5, 0.1),
-        new("islands", 6, Symmetry.Never, [BlastRow, BlastArea], 3, 4),
+        new("triangle maze", 6, Symmetry.Always, [BlastCross, BlastArea, BlastColumn], 3, 5, 0.85),
+        new("checkerboard", 6, Symmetry.Always, [BlastCross, BlastArea], 3, 5, 0.1),
+        new("islands", 6, Symmetry.Never, [BlastCross, BlastRow, BlastColumn, BlastArea], 3, 4),
         new("bank-shot walls", 6, Symmetry.Never, [BlastRow, BlastCross], 3, 5, 0.15),
-        new("laser rows", 10, Symmetry.Sometimes, [BlastRow], 3, 5, 0.1),
+        new("laser rows", 10, Symmetry.Sometimes, [BlastCross, BlastRow, BlastColumn], 3, 5, 0.1),
         new("corridors", 6, Symmetry.Always, [BlastColumn, BlastRow], 3, 5, 0.2),
         new("fuses", 20, Symmetry.Never, [BlastCross, BlastRow], 3, 5, 0.15),
         new("rings", 6, Symmetry.Always, [BlastCross, BlastColumn], 5, 5, 0.3),
-        new("stairs", 6, Symmetry.Never, [BlastRow, BlastColumn], 3, 5, 0.5),
+        new("stairs", 6, Symmetry.Never, [BlastCross, BlastRow, BlastColumn], 3, 5, 0.5),
         new("zigzag", 6, Symmetry.Never, [BlastColumn, BlastArea], 4, 5, 0.4),
     ];
 

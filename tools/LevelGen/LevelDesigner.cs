@@ -50,8 +50,9 @@ public sealed class LevelDesign
 
 /// <summary>
 /// Designs levels from a seed. The first six levels are a hand-shaped ramp sized to their fixed
-/// top scores; later levels pick a shape different from the previous level's and grow in rows,
-/// numbers and ball count, bringing in new brick and item kinds one after another.
+/// top scores; every later level is drawn from its family of layouts (<see cref="Families.Plan"/>) as
+/// blocks of rows, each one figure with a chain of blasts in it, and grows in rows, numbers and ball
+/// count, bringing in new brick and item kinds one after another.
 /// </summary>
 public sealed class LevelDesigner
 {
@@ -59,7 +60,7 @@ public sealed class LevelDesigner
 
     // Codes of the level map.
     private const int Square = 1, Doubled = 2, TriBottomLeft = 3, TriBottomRight = 4, TriTopRight = 5, TriTopLeft = 6;
-    private const int BlastRow = 7, BlastColumn = 8, BlastCross = 9, BlastArea = 10;
+    private const int BlastRow = 7, BlastCross = 9, BlastArea = 10;
     private const int LaserRow = 18, LaserColumn = 19, LaserCross = 20, PlusBall = 21, Spinner = 24;
 
     /// <summary>Level from which each kind appears.</summary>
@@ -95,7 +96,7 @@ public sealed class LevelDesigner
         _ => (int)Math.Round(10 + 14 * Math.Log(1 + (level - 5) / 12.0)),
     };
 
-    /// <summary>Designs levels in order (the shape of a level depends on the one before).</summary>
+    /// <summary>Designs one level; it depends on the seed, its number, its family and its softening only.</summary>
     public LevelDesign Design(int level)
     {
         var rng = SplitMix.ForLevel(seed, level);
@@ -146,7 +147,11 @@ public sealed class LevelDesigner
     private LevelDesign Grown(int level, SplitMix rng)
     {
         var family = Families.Named(plan[level]);
-        int target = Math.Min(tuning.MaxContentRows, 5 + (int)(3 * Math.Log(1 + level / 4.0)) + rng.Range(-1, 2));
+        // Longer levels as the game goes on, gently: a level is to take about 8 turns early and 15 at the end.
+        int target = Math.Min(tuning.MaxContentRows, (int)Math.Round(tuning.ContentRowsStart + (tuning.MaxContentRows - tuning.ContentRowsStart)
+            * Math.Sqrt(level / (double)LastLevel)) + rng.Range(-1, 2));
+        // Bigger blocks later on: a level stays a few chains long, so a chain is still a large share of its top score.
+        int taller = level * tuning.BlockRowsAdded / LastLevel;
         // Late levels start closer to the line: fewer turns before the first chain is in reach.
         below = level >= tuning.CloserFrom ? tuning.EmptyRowsBelowLate : tuning.EmptyRowsBelow;
         int balls = StartingBalls(level);
@@ -161,7 +166,7 @@ public sealed class LevelDesigner
         var blocks = new List<(int Start, int Height)>();
         for (int used = 0; ;)
         {
-            int h = rng.Range(family.MinBlock, family.MaxBlock + 1);
+            int h = rng.Range(family.MinBlock, family.MaxBlock + 1) + (family.Name == "pictures" ? 0 : taller);
             int start = blocks.Count == 0 ? 0 : used + 1;
             if (blocks.Count > 0 && start + h > target) break;
             blocks.Add((start, h));
@@ -225,6 +230,7 @@ public sealed class LevelDesigner
                 if (codes[cr, x] == Square) codes[cr, x] = BrickKind(level, codes, cr, x, symmetric, family.Triangles, rng);
 
         if (symmetric) Chains.MirrorCodes(codes);
+        foreach (var (start, h) in blocks) Chains.OpenWayUp(codes, start, start + h, symmetric, rng);
         var triggers = new List<(int R, int X)?>();
         foreach (var (start, h) in blocks)
             triggers.Add(level >= BlastsFrom ? Chains.Plan(codes, start, start + h, family.BlastCodes, symmetric, tuning.ChainCoverage, rng) : null);
@@ -232,7 +238,7 @@ public sealed class LevelDesigner
         var d = new LevelDesign(contentRows + below, balls, family.Name, symmetric);
         for (int cr = 0; cr < contentRows; cr++)
             for (int x = 0; x < 9; x++) d.Codes[cr + below, x] = codes[cr, x];
-        Number(d, level, blocks, triggers, rng);
+        Number(d, level, blocks, triggers, Math.Min(tuning.ShortLevelBudget, target / (double)contentRows), rng);
         return d;
     }
 
@@ -243,15 +249,16 @@ public sealed class LevelDesigner
     /// by hand costs more than setting off the chain, which is what scores the second and third star; the
     /// brick that sets the chain off stays weak.
     /// </summary>
-    private void Number(LevelDesign d, int level, List<(int Start, int Height)> blocks, List<(int R, int X)?> triggers, SplitMix rng)
+    private void Number(LevelDesign d, int level, List<(int Start, int Height)> blocks, List<(int R, int X)?> triggers, double shortBy, SplitMix rng)
     {
         int contentRows = d.Rows - below;
-        double budget = tuning.RowBudgetStart + (tuning.RowBudgetEnd - tuning.RowBudgetStart) * level / (level + tuning.RowBudgetHalfLevel);
+        // A level whose blocks left some of its rows unused gets some of their hit points in the rows it has.
+        double budget = shortBy * (tuning.RowBudgetStart + (tuning.RowBudgetEnd - tuning.RowBudgetStart) * level / (level + tuning.RowBudgetHalfLevel));
         double ramp = Math.Clamp((level - BlastsFrom) / (double)(tuning.StrongBlocksFrom - BlastsFrom), 0, 1);
         double late = Math.Clamp((level - tuning.StrongBlocksFrom) / (double)(LastLevel - tuning.StrongBlocksFrom), 0, 1);
         double triggerStrength = tuning.CrossStrength + (tuning.CrossStrengthEnd - tuning.CrossStrength) * late;
-        double blockStrength = 1 + (tuning.BlockStrength - 1) * ramp + (tuning.BlockStrengthEnd - tuning.BlockStrength) * late;
-        double memberStrength = 1 + (tuning.SpineStrength - 1) * ramp;
+        double blockStrength = tuning.FirstChainStrength + (tuning.BlockStrength - tuning.FirstChainStrength) * ramp + (tuning.BlockStrengthEnd - tuning.BlockStrength) * late;
+        double memberStrength = tuning.FirstChainStrength + (tuning.SpineStrength - tuning.FirstChainStrength) * ramp;
         var strength = new double[contentRows, 9];
         for (int cr = 0; cr < contentRows; cr++)
             for (int x = 0; x < 9; x++) strength[cr, x] = 1;
@@ -278,8 +285,10 @@ public sealed class LevelDesigner
             for (int x = 0; x < 9; x++) if (d.Codes[r, x] is >= Square and <= BlastArea) bricks++;
             // Harder rows now and then, easier ones after them, so the pressure comes in waves.
             double wave = 1 + 0.25 * Math.Sin((cr + rng.Range(0, 3)) * 1.3);
-            double perBrick = bricks == 0 ? 0 : budget * effectiveBalls * wave / bricks;
-            double cap = tuning.BrickCapPerBall * effectiveBalls;
+            // A sparse row of a figure gets the share of a fuller one, not the whole row's in a few bricks.
+            double perBrick = bricks == 0 ? 0 : budget * effectiveBalls * wave / Math.Max(bricks, tuning.RowBricksAtLeast);
+            // The first rows reach the line within a few turns: one turn of balls is to break any of their bricks.
+            double cap = (cr < 2 ? tuning.OpeningCapPerBall : tuning.BrickCapPerBall) * effectiveBalls;
             double climb = cr < 2 ? tuning.OpeningRows : 0.8 + 0.4 * cr / Math.Max(1, contentRows - 1);
             for (int x = 0; x <= lastX; x++)
             {
@@ -306,11 +315,21 @@ public sealed class LevelDesigner
         }
     }
 
-    /// <summary>An item in an empty cell of the row (within the designed half); a full row gives one brick up.</summary>
+    /// <summary>
+    /// An item in an empty cell of the row (within the designed half), inside the figure where it has room,
+    /// so items sit among the bricks instead of scattered over the open board; a full row gives one brick up.
+    /// </summary>
     private static void PlaceItem(int[,] codes, int cr, int lastX, int code, SplitMix rng)
     {
+        int first = 0, last = lastX;
+        while (first < lastX && codes[cr, first] == 0) first++;
+        // A mirrored row's figure runs on over the middle column.
+        while (last > first && codes[cr, last] == 0 && lastX == Patterns.Width - 1) last--;
+        bool inside = false;
+        for (int x = first; x <= last; x++) inside |= codes[cr, x] == 0;
+        if (!inside) (first, last) = (0, lastX);
         int empty = 0;
-        for (int x = 0; x <= lastX; x++) if (codes[cr, x] == 0) empty++;
+        for (int x = first; x <= last; x++) if (codes[cr, x] == 0) empty++;
         if (empty == 0)
         {
             int x = rng.Range(0, lastX + 1);
@@ -318,7 +337,7 @@ public sealed class LevelDesigner
             return;
         }
         int pick = rng.Range(0, empty);
-        for (int x = 0; x <= lastX; x++)
+        for (int x = first; x <= last; x++)
         {
             if (codes[cr, x] != 0) continue;
             if (pick-- == 0) { codes[cr, x] = code; return; }

@@ -64,17 +64,22 @@ public static class Patterns
         Mirror(mask);
     }
 
-    /// <summary>A figure heavy on one side, thinning out towards the other.</summary>
+    /// <summary>A leaning tower: a solid band a few bricks wide that shifts one column a row or two towards one side.</summary>
     public static void Lopsided(bool[,] mask, SplitMix rng)
     {
         int rows = mask.GetLength(0);
-        bool left = rng.Chance(0.5);
-        int reach = rng.Range(4, 7);
+        bool right = rng.Chance(0.5);
+        int width = rng.Range(3, 6);
+        int every = rng.Range(1, 3);
         for (int r = 0; r < rows; r++)
         {
-            int len = Math.Clamp(reach + rng.Range(-1, 2) - (r % 2), 3, 8);
-            for (int i = 0; i < len; i++) mask[r, left ? i : Width - 1 - i] = true;
-            if (rng.Chance(0.4)) mask[r, left ? rng.Range(1, len) : Width - 1 - rng.Range(1, len)] = false;
+            // Against the far wall it stands up straight.
+            int shift = Math.Min(r / every, Width - width);
+            for (int i = 0; i < width; i++)
+            {
+                int x = right ? shift + i : Width - 1 - shift - i;
+                if (x is >= 0 and < Width) mask[r, x] = true;
+            }
         }
     }
 
@@ -120,7 +125,7 @@ public static class Patterns
             for (int x = 0; x < Width; x++)
             {
                 int a = (x + r + phase) % 4, b = (x - r + 40 + phase) % 4;
-                mask[r, x] = x <= 4 ? a == 0 || a == 1 && r % 2 == 0 : b == 0 || b == 1 && r % 2 == 0;
+                mask[r, x] = x <= 4 ? a <= 1 || a == 2 && r % 2 == 0 : b <= 1 || b == 2 && r % 2 == 0;
             }
         Mirror(mask);
     }
@@ -133,18 +138,26 @@ public static class Patterns
                 mask[r, x] = ((r + x + phase) & 1) == 0;
     }
 
-    /// <summary>Two or three islands with open water between them.</summary>
+    /// <summary>Two or three round islands, staggered up and down, with open water between them.</summary>
     public static void Islands(bool[,] mask, SplitMix rng)
     {
         int rows = mask.GetLength(0);
-        int count = rng.Range(2, 4);
-        int[] starts = count == 2 ? [rng.Range(0, 2), rng.Range(5, 7)] : [0, rng.Range(3, 5), 7];
+        bool three = rng.Chance(0.5);
+        int[] starts = three ? [0, 3, 6] : [0, 5];
+        int w = three ? 3 : 4;
+        bool high = rng.Chance(0.5);
         foreach (int s in starts)
         {
-            int w = count == 2 ? 3 : 2;
-            int bottom = rng.Range(0, Math.Max(1, rows - 3)), top = Math.Min(rows, bottom + rng.Range(2, 4));
-            for (int r = bottom; r < top; r++)
-                for (int x = s; x < Math.Min(Width, s + w); x++) mask[r, x] = true;
+            int h = Math.Min(rows, 3);
+            int bottom = high ? rows - h : 0;
+            high = !high;
+            for (int r = bottom; r < bottom + h; r++)
+                for (int x = s; x < s + w; x++)
+                {
+                    // The corners go: an island is round.
+                    bool corner = (r == bottom || r == bottom + h - 1) && (x == s || x == s + w - 1);
+                    mask[r, x] = !corner || h < 3;
+                }
         }
     }
 
@@ -177,15 +190,13 @@ public static class Patterns
                 mask[r, x] = x != laserColumn && (rng.Chance(0.85) || Math.Abs(x - laserColumn) == 1);
     }
 
-    /// <summary>Columns of bricks with empty corridors between them.</summary>
+    /// <summary>Columns of bricks with corridors two cells wide between them, wide enough to aim a stream up.</summary>
     public static void Corridors(bool[,] mask, SplitMix rng)
     {
-        int rows = mask.GetLength(0);
-        bool wide = rng.Chance(0.5);
-        for (int r = 0; r < rows; r++)
+        string columns = rng.Chance(0.5) ? "##..#..##" : "#..###..#";
+        for (int r = 0; r < mask.GetLength(0); r++)
             for (int x = 0; x < Width; x++)
-                mask[r, x] = wide ? x % 3 != 2 && x != 8 || x == 8 && r < rows - 1 : x % 2 == 0;
-        if (wide) Mirror(mask);
+                mask[r, x] = columns[x] == '#';
     }
 
     /// <summary>Nested frames round the middle.</summary>
@@ -201,20 +212,17 @@ public static class Patterns
             }
     }
 
-    /// <summary>A staircase climbing to one side.</summary>
+    /// <summary>A staircase climbing to one side: steps three columns wide, solid underneath.</summary>
     public static void Stairs(bool[,] mask, SplitMix rng)
     {
         int rows = mask.GetLength(0);
         bool up = rng.Chance(0.5);
-        int tread = rng.Range(2, 4);
-        for (int r = 0; r < rows; r++)
+        int rise = Math.Max(1, rows / 3);
+        for (int x = 0; x < Width; x++)
         {
-            int step = up ? r * 2 : (rows - 1 - r) * 2;
-            for (int x = 0; x < Width; x++)
-            {
-                int d = x - step;
-                mask[r, x] = d >= -tread && d <= 0 || x == 0 && r % 2 == 0;
-            }
+            int step = (up ? x : Width - 1 - x) / 3;
+            int height = Math.Min(rows, rows - (2 - step) * rise);
+            for (int r = 0; r < height; r++) mask[r, x] = true;
         }
     }
 

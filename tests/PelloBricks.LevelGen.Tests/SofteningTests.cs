@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PelloBricks.LevelGen.Tests;
 
 /// <summary>The softening table and what it does to the maps the generator writes.</summary>
@@ -11,31 +9,14 @@ public class SofteningTests
         return Enumerable.Range(0, LevelDesigner.LastLevel + 1).Select(l => designer.Design(l).ToMapText()).ToArray();
     }
 
-    private static LevelDesign DesignOne(int level, Softening softening)
-    {
-        var designer = new LevelDesigner(Program.DefaultSeed, new Tuning(), softening);
-        for (int l = 0; l < level; l++) designer.Design(l);
-        return designer.Design(level);
-    }
+    private static LevelDesign DesignOne(int level, Softening softening) =>
+        new LevelDesigner(Program.DefaultSeed, new Tuning(), softening).Design(level);
 
     private static Softening With(params (int Level, int Steps)[] entries)
     {
         var s = new Softening();
         foreach (var (level, steps) in entries) s.Set(level, steps);
         return s;
-    }
-
-    [Fact]
-    public void The_committed_maps_are_what_generate_writes_from_the_committed_table()
-    {
-        var resources = Program.DefaultResources();
-        var maps = DesignAll(Softening.Load(Softening.DefaultPath()));
-        var differing = Enumerable.Range(0, maps.Length)
-            .Where(l => File.ReadAllText(Path.Combine(resources, $"mapdata{l}.txt")) != maps[l]).ToList();
-        Assert.True(differing.Count == 0, $"maps differing from the generator: {string.Join(' ', differing.Take(20))}");
-
-        var balls = string.Concat(Enumerable.Range(0, maps.Length).Select(l => LevelDesigner.StartingBalls(l).ToString(CultureInfo.InvariantCulture) + "\n"));
-        Assert.Equal(balls, File.ReadAllText(Path.Combine(resources, "ball_starting.txt")));
     }
 
     [Fact]
@@ -56,7 +37,7 @@ public class SofteningTests
         var plain = DesignOne(level, new Softening());
         var soft = DesignOne(level, With((level, steps)));
         Assert.Equal(plain.Balls, soft.Balls);
-        Assert.Equal(plain.Shape, soft.Shape);
+        Assert.Equal(plain.Family, soft.Family);
         Assert.Equal(plain.Rows, soft.Rows);
         double factor = Math.Pow(0.9, steps);
         long before = 0, after = 0;

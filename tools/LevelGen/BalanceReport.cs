@@ -36,6 +36,8 @@ public static class BalanceReport
         Console.WriteLine($"won {won} of {results.Count} ({100.0 * won / Math.Max(1, results.Count):0.0}%), {results.Sum(r => r.Turns)} turns, " +
                           $"mean stars {results.Average(r => (double)r.Stars):0.00}, {Program.PathName(workers.Swept)} ball path, {watch.Elapsed.TotalMinutes:0.0} min with {jobs} workers");
         PrintBands(results);
+        PrintHundreds(results);
+        Census.Print(results.Select(r => r.Level).ToList(), workers.Assets);
         return won == results.Count ? 0 : 1;
     }
 
@@ -51,9 +53,10 @@ public static class BalanceReport
 
     internal static void PrintTable(IEnumerable<Row> results)
     {
-        Console.WriteLine($"{"level",6} {"won",4} {"turns",6} {"stars",6} {"score",7} {"top",7} {"spare",6} {"hits/ball",10} {"steps",7} {"game s",8} {"wall s",7}");
+        var designer = new LevelDesigner(Program.DefaultSeed, new Tuning());
+        Console.WriteLine($"{"level",6} {"family",-16} {"won",4} {"turns",6} {"stars",6} {"score",7} {"top",7} {"spare",6} {"hits/ball",10} {"steps",7} {"game s",8} {"wall s",7}");
         foreach (var r in results.OrderBy(r => r.Level))
-            Console.WriteLine($"{r.Level,6} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.TopScore,7} {r.Spare,6} {r.HitsPerBall,10:0.0} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
+            Console.WriteLine($"{r.Level,6} {designer.FamilyOf(r.Level),-16} {(r.Won ? "yes" : "NO"),4} {r.Turns,6} {r.Stars,6} {r.Score,7} {r.TopScore,7} {r.Spare,6} {r.HitsPerBall,10:0.0} {r.Steps,7} {r.GameSeconds,8:0.0} {r.WallSeconds,7:0.0}{(r.Problem is null ? "" : "  " + r.Problem)}");
     }
 
     /// <summary>
@@ -76,6 +79,20 @@ public static class BalanceReport
             Console.WriteLine($"{$"{from}–{to}",-11} {band.Count,5} {band.Count(r => r.Won),4} " +
                               string.Join(" ", Enumerable.Range(0, 4).Select(s => $"{band.Count(r => r.Stars == s),4}")) +
                               $" {band.Average(r => r.Turns),6:0.0} {band.Average(r => r.Spare),6:0.00} {band.Average(r => r.HitsPerBall),10:0.0}");
+        }
+    }
+
+    /// <summary>The same by hundred levels, the band the variety rules count in.</summary>
+    internal static void PrintHundreds(List<Row> results)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"levels",-11} {"games",5} {"won",4} {"0★",4} {"1★",4} {"2★",4} {"3★",4} {"2★+ %",6} {"turns",6} {"spare",6} {"hits/ball",10}");
+        foreach (var band in results.GroupBy(r => Census.Hundred(r.Level)).OrderBy(g => g.Key))
+        {
+            var b = band.ToList();
+            Console.WriteLine($"{Census.HundredName(band.Key),-11} {b.Count,5} {b.Count(r => r.Won),4} " +
+                              string.Join(" ", Enumerable.Range(0, 4).Select(s => $"{b.Count(r => r.Stars == s),4}")) +
+                              $" {100.0 * b.Count(r => r.Stars >= 2) / b.Count,6:0} {b.Average(r => r.Turns),6:0.0} {b.Average(r => r.Spare),6:0.00} {b.Average(r => r.HitsPerBall),10:0.0}");
         }
     }
 

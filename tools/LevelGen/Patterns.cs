@@ -1,54 +1,38 @@
 namespace PelloBricks.LevelGen;
 
 /// <summary>
-/// Shapes of a level: which cells of a content block hold a brick. Row 0 is the lowest content row,
-/// x runs from the left wall (0) to the right wall (8), as the player sees the board.
+/// Figures of a level, one block of rows at a time: which cells hold a brick. Row 0 is the block's lowest
+/// row, x runs from the left wall (0) to the right wall (8), as the player sees the board. A symmetric
+/// family draws the left half and the middle column and leaves the rest to <see cref="Mirror"/>.
 /// </summary>
 public static class Patterns
 {
     public const int Width = 9;
 
-    public static readonly string[] Names =
+    /// <summary>Five-row pictures, top line first; the first ones are symmetric, the rest are not.</summary>
+    public static readonly (string Name, bool Symmetric, string[] Lines)[] Pictures =
     [
-        "solid", "checker", "diamonds", "columns", "bands", "pyramid", "funnel",
-        "wave", "rings", "blobs", "noise", "diagonal", "crosses", "arches", "split",
+        ("heart", true, [".##...##.", "####.####", "#########", "..#####..", "....#...."]),
+        ("house", true, ["....#....", "..#####..", ".#######.", ".##...##.", ".##.#.##."]),
+        ("tree", true, ["....#....", "...###...", "..#####..", ".#######.", "....#...."]),
+        ("rocket", true, ["....#....", "...###...", "...#.#...", "..#####..", ".##.#.##."]),
+        ("cup", true, ["#.......#", "##.....##", ".#######.", "...###...", "..#####.."]),
+        ("crown", true, ["#...#...#", "##.###.##", "#########", "#########", ".#######."]),
+        ("ghost", true, ["..#####..", ".#.###.#.", ".#######.", ".#######.", ".#.#.#.#."]),
+        ("mushroom", true, ["..#####..", ".##.#.##.", "#########", "...#.#...", "...###..."]),
+        ("anchor", true, ["....#....", "...###...", "....#....", "#...#...#", ".#######."]),
+        ("cat", true, ["#.......#", "##.....##", "#########", "#.##.##.#", ".#######."]),
+        ("star", true, ["....#....", "#########", ".#######.", "..##.##..", ".#.....#."]),
+        ("smiley", true, [".#######.", "##.###.##", "#########", "##.###.##", ".##...##."]),
+        ("fish", false, ["...###..#", ".######.#", "#.#######", ".######.#", "...###..#"]),
+        ("key", false, [".###.....", "##.######", "#...#.#.#", "##.#.....", ".###....."]),
+        ("boat", false, ["....#....", "....##...", "....###..", "#########", ".#######."]),
+        ("snail", false, ["..####...", ".#....#..", ".#.##.#..", ".#..#.#.#", "#########"]),
+        ("bird", false, ["..##.....", ".####..##", "#########", "..#####..", "...#.#..."]),
+        ("flag", false, ["#######..", "#.#.###..", "#######..", "#........", "#........"]),
     ];
 
-    /// <summary>Fills <paramref name="mask"/> (rows × 9) with the named shape.</summary>
-    public static void Fill(string name, bool[,] mask, SplitMix rng)
-    {
-        int rows = mask.GetLength(0);
-        int phase = rng.Range(0, 4);
-        double density = rng.Range(0.55, 0.8);
-        for (int r = 0; r < rows; r++)
-            for (int x = 0; x < Width; x++)
-            {
-                int m = Math.Min(x, Width - 1 - x); // distance from the nearer wall
-                int top = rows - 1 - r;
-                mask[r, x] = name switch
-                {
-                    "solid" => rng.Chance(0.9),
-                    "checker" => ((r + x + phase) & 1) == 0,
-                    "diamonds" => Diamond(r + phase, x, 4),
-                    "columns" => (x + phase) % 3 != 0,
-                    "bands" => (r + phase) % 3 != 2,
-                    "pyramid" => m >= (r + phase) % 5,
-                    "funnel" => m >= (top + phase) % 5,
-                    "wave" => Math.Abs(x - (4 + 3 * Math.Sin((r + phase) * 0.8))) < 2.2,
-                    "rings" => Ring(r + phase, x),
-                    "blobs" => false,
-                    "noise" => rng.Chance(density),
-                    "diagonal" => ((x + r + phase) % 4) < 2,
-                    "crosses" => Cross(r + phase, x),
-                    "arches" => Arch(r + phase, x),
-                    "split" => x != 4 && (r + phase) % 4 != 3,
-                    _ => rng.Chance(0.7),
-                };
-            }
-        if (name == "blobs") Blobs(mask, rng);
-    }
-
-    /// <summary>Shapes drawn one side at a time and mirrored, so a level can be made symmetric.</summary>
+    /// <summary>Copies the left half onto the right, a mirror image about the middle column.</summary>
     public static void Mirror(bool[,] mask)
     {
         for (int r = 0; r < mask.GetLength(0); r++)
@@ -56,46 +40,211 @@ public static class Patterns
                 mask[r, Width - 1 - x] = mask[r, x];
     }
 
-    private static bool Diamond(int r, int x, int size)
-    {
-        int cy = r % (size + 1);
-        int half = size / 2;
-        int dx = Math.Abs((x % (size + 1)) - half);
-        int dy = Math.Abs(cy - half);
-        return dx + dy <= half;
-    }
-
-    private static bool Ring(int r, int x)
-    {
-        int ry = r % 6;
-        int d = Math.Min(Math.Min(x, 8 - x), Math.Min(ry, 5 - ry));
-        return d % 2 == 0;
-    }
-
-    private static bool Cross(int r, int x)
-    {
-        int cx = x % 4, cy = r % 4;
-        return (cx == 1 && cy != 3) || (cy == 1 && cx != 3);
-    }
-
-    private static bool Arch(int r, int x)
-    {
-        int cy = r % 5;
-        int m = Math.Min(x, 8 - x);
-        return cy == 4 || (cy >= 1 && (m == 0 || m == 2 || x == 4));
-    }
-
-    private static void Blobs(bool[,] mask, SplitMix rng)
+    public static void Picture(bool[,] mask, string[] lines)
     {
         int rows = mask.GetLength(0);
-        int count = Math.Max(2, rows * 9 / 14);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < lines.Length && i < rows; i++)
+            for (int x = 0; x < Width; x++)
+                mask[rows - 1 - i, x] = lines[i][x] == '#';
+    }
+
+    /// <summary>A figure grown from the middle column outwards by a random walk, for mirroring.</summary>
+    public static void MirrorFigure(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        int width = rng.Range(2, 5);
+        for (int r = 0; r < rows; r++)
         {
-            int cr = rng.Range(0, rows), cx = rng.Range(0, Width);
-            double rad = rng.Range(1.0, 2.4);
-            for (int r = Math.Max(0, cr - 3); r < Math.Min(rows, cr + 4); r++)
-                for (int x = 0; x < Width; x++)
-                    if ((r - cr) * (r - cr) + (x - cx) * (x - cx) <= rad * rad) mask[r, x] = true;
+            width = Math.Clamp(width + rng.Range(-1, 2), 1, 4);
+            for (int x = 4 - width; x <= 4; x++) mask[r, x] = true;
+            // A hole now and then gives the figure a face and the balls a way in.
+            if (rng.Chance(0.35)) mask[r, rng.Range(4 - width, 5)] = false;
+            if (rng.Chance(0.3)) mask[r, rng.Range(0, 3)] = true;
         }
+        Mirror(mask);
+    }
+
+    /// <summary>A leaning tower: a solid band a few bricks wide that shifts one column a row or two towards one side.</summary>
+    public static void Lopsided(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        bool right = rng.Chance(0.5);
+        int width = rng.Range(3, 6);
+        int every = rng.Range(1, 3);
+        for (int r = 0; r < rows; r++)
+        {
+            // Against the far wall it stands up straight.
+            int shift = Math.Min(r / every, Width - width);
+            for (int i = 0; i < width; i++)
+            {
+                int x = right ? shift + i : Width - 1 - shift - i;
+                if (x is >= 0 and < Width) mask[r, x] = true;
+            }
+        }
+    }
+
+    /// <summary>Diamonds side by side: one wide one in the middle or two small ones.</summary>
+    public static void Diamonds(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        int cy = rows / 2;
+        bool two = rng.Chance(0.5);
+        bool hollow = rng.Chance(0.4);
+        for (int r = 0; r < rows; r++)
+            for (int x = 0; x < Width; x++)
+            {
+                int d = two ? Math.Min(Math.Abs(x - 2), Math.Abs(x - 6)) + Math.Abs(r - cy) : Math.Abs(x - 4) + Math.Abs(r - cy);
+                int size = two ? 2 : Math.Min(4, cy + 1);
+                mask[r, x] = d <= size && !(hollow && d < size - 1);
+            }
+    }
+
+    /// <summary>Arrows pointing up: a head over a shaft, one in the middle or one on each side.</summary>
+    public static void Arrows(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        int[] centres = rng.Chance(0.5) ? [4] : [2, 6];
+        int head = Math.Min(2, rows - 2);
+        foreach (int c in centres)
+            for (int r = 0; r < rows; r++)
+            {
+                int fromTop = rows - 1 - r;
+                int half = fromTop <= head ? fromTop + (centres.Length == 1 ? 1 : 0) : 0;
+                for (int x = c - half; x <= c + half; x++)
+                    if (x is >= 0 and < Width) mask[r, x] = true;
+                if (fromTop > head && centres.Length == 1) mask[r, c - 1] = mask[r, c + 1] = true;
+            }
+    }
+
+    /// <summary>Diagonal lines of bricks with gaps, which triangles turn into the walls of a maze.</summary>
+    public static void TriangleMaze(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        int phase = rng.Range(0, 4);
+        for (int r = 0; r < rows; r++)
+            for (int x = 0; x < Width; x++)
+            {
+                int a = (x + r + phase) % 4, b = (x - r + 40 + phase) % 4;
+                mask[r, x] = x <= 4 ? a <= 1 || a == 2 && r % 2 == 0 : b <= 1 || b == 2 && r % 2 == 0;
+            }
+        Mirror(mask);
+    }
+
+    public static void Checkerboard(bool[,] mask, SplitMix rng)
+    {
+        int phase = rng.Range(0, 2);
+        for (int r = 0; r < mask.GetLength(0); r++)
+            for (int x = 0; x < Width; x++)
+                mask[r, x] = ((r + x + phase) & 1) == 0;
+    }
+
+    /// <summary>Two or three round islands, staggered up and down, with open water between them.</summary>
+    public static void Islands(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        bool three = rng.Chance(0.5);
+        int[] starts = three ? [0, 3, 6] : [0, 5];
+        int w = three ? 3 : 4;
+        bool high = rng.Chance(0.5);
+        foreach (int s in starts)
+        {
+            int h = Math.Min(rows, 3);
+            int bottom = high ? rows - h : 0;
+            high = !high;
+            for (int r = bottom; r < bottom + h; r++)
+                for (int x = s; x < s + w; x++)
+                {
+                    // The corners go: an island is round.
+                    bool corner = (r == bottom || r == bottom + h - 1) && (x == s || x == s + w - 1);
+                    mask[r, x] = !corner || h < 3;
+                }
+        }
+    }
+
+    /// <summary>Full-width walls with one gap each, the gaps on alternating sides, for bank shots.</summary>
+    public static void Walls(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        bool gapLeft = rng.Chance(0.5);
+        for (int r = 0; r < rows; r++)
+        {
+            if (r % 2 == 1)
+            {
+                // Posts between the walls keep the rows from being empty.
+                mask[r, gapLeft ? 8 : 0] = true;
+                if (rng.Chance(0.5)) mask[r, 4] = true;
+                continue;
+            }
+            for (int x = 0; x < Width; x++) mask[r, x] = true;
+            mask[r, gapLeft ? 0 : 8] = false;
+            if (rng.Chance(0.3)) mask[r, gapLeft ? 1 : 7] = false;
+            gapLeft = !gapLeft;
+        }
+    }
+
+    /// <summary>Dense rows, one cell of each kept free for a laser.</summary>
+    public static void LaserRows(bool[,] mask, int laserColumn, SplitMix rng)
+    {
+        for (int r = 0; r < mask.GetLength(0); r++)
+            for (int x = 0; x < Width; x++)
+                mask[r, x] = x != laserColumn && (rng.Chance(0.85) || Math.Abs(x - laserColumn) == 1);
+    }
+
+    /// <summary>Columns of bricks with corridors two cells wide between them, wide enough to aim a stream up.</summary>
+    public static void Corridors(bool[,] mask, SplitMix rng)
+    {
+        string columns = rng.Chance(0.5) ? "##..#..##" : "#..###..#";
+        for (int r = 0; r < mask.GetLength(0); r++)
+            for (int x = 0; x < Width; x++)
+                mask[r, x] = columns[x] == '#';
+    }
+
+    /// <summary>Nested frames round the middle.</summary>
+    public static void Rings(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        int inset = rng.Range(0, 2);
+        for (int r = 0; r < rows; r++)
+            for (int x = inset; x < Width - inset; x++)
+            {
+                int d = Math.Min(Math.Min(x - inset, Width - 1 - inset - x), Math.Min(r, rows - 1 - r));
+                mask[r, x] = d % 2 == 0;
+            }
+    }
+
+    /// <summary>A staircase climbing to one side: steps three columns wide, solid underneath.</summary>
+    public static void Stairs(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        bool up = rng.Chance(0.5);
+        int rise = Math.Max(1, rows / 3);
+        for (int x = 0; x < Width; x++)
+        {
+            int step = (up ? x : Width - 1 - x) / 3;
+            int height = Math.Min(rows, rows - (2 - step) * rise);
+            for (int r = 0; r < height; r++) mask[r, x] = true;
+        }
+    }
+
+    /// <summary>A band that zigzags from wall to wall.</summary>
+    public static void Zigzag(bool[,] mask, SplitMix rng)
+    {
+        int rows = mask.GetLength(0);
+        int phase = rng.Range(0, 8);
+        int thick = rng.Range(3, 5);
+        for (int r = 0; r < rows; r++)
+        {
+            int t = (r * 2 + phase) % 8;
+            int centre = t <= 4 ? 1 + t * 3 / 2 : 1 + (8 - t) * 3 / 2;
+            for (int x = 0; x < Width; x++) mask[r, x] = Math.Abs(x - centre) < thick;
+        }
+    }
+
+    /// <summary>A solid block with a chimney, the fuse's column of blasts beside it.</summary>
+    public static void Fuse(bool[,] mask, int spine, int chimney, SplitMix rng)
+    {
+        for (int r = 0; r < mask.GetLength(0); r++)
+            for (int x = 0; x < Width; x++)
+                mask[r, x] = x != chimney && (x == spine || rng.Chance(0.8));
     }
 }

@@ -7,6 +7,8 @@ namespace PelloBricks.LevelGen;
 /// report FROM TO [--sample N] [--jobs J] [--path library|swept]   plays levels with the bot and prints won, turns and stars.
 /// fit FROM TO [--steps N] [--jobs J]   plays levels and softens each one the bot lost, a step at a time, rewriting table and maps.
 /// soak [--games N] [--from A] [--to B] [--seed S]   plays many turns and checks each ends on its own in time.
+/// census [--assets DIR]   counts the families and the map codes of every level by hundred levels.
+/// sheet OUT.png [--count N] [--assets DIR]   draws N levels spread over the range from their maps.
 /// </summary>
 public static class Program
 {
@@ -25,6 +27,8 @@ public static class Program
                 "fit" => Fit.Run(args[1..]),
                 "soak" => Soak.Run(args[1..]),
                 "soak-game" => Soak.PlayGame(args[1..]),
+                "sheet" => ContactSheet.Run(args[1..]),
+                "census" => Census.Run(args[1..]),
                 _ => Usage(),
             };
         }
@@ -47,6 +51,8 @@ public static class Program
         Console.Error.WriteLine("       LevelGen fit FROM TO [--steps N] [--jobs J] [--aims A] [--assets DIR] [--path library|swept] [--softened FILE]");
         Console.Error.WriteLine("       LevelGen play LEVEL [--aims A] [--assets DIR] [--path library|swept] [--trace]");
         Console.Error.WriteLine("       LevelGen soak [--games N] [--from A] [--to B] [--seed S] [--jobs J] [--aims A] [--assets DIR] [--path library|swept]");
+        Console.Error.WriteLine("       LevelGen census [--assets DIR]");
+        Console.Error.WriteLine("       LevelGen sheet OUT.png [--count N] [--assets DIR]");
         return 2;
     }
 
@@ -107,27 +113,27 @@ public static class Program
         int seed = int.TryParse(Option(args, "--seed"), out var s) ? s : DefaultSeed;
         var outDir = Option(args, "--out") ?? DefaultResources();
         var softening = Softening.Load(Option(args, "--softened") ?? Softening.DefaultPath());
-        var shapes = WriteMaps(outDir, seed, ParseTuning(Option(args, "--tuning")), softening);
+        var families = WriteMaps(outDir, seed, ParseTuning(Option(args, "--tuning")), softening);
         Console.WriteLine($"wrote {LevelDesigner.LastLevel + 1} maps and ball_starting to {outDir} (seed {seed}, {softening.Steps.Count} levels softened)");
-        foreach (var (shape, n) in shapes.OrderBy(p => p.Key)) Console.WriteLine($"  {shape,-16}{n}");
+        foreach (var (family, n) in families.OrderBy(p => p.Key)) Console.WriteLine($"  {family,-16}{n}");
         return 0;
     }
 
-    /// <summary>Designs every level in order and writes its map and the starting-ball table; returns how many levels took each shape.</summary>
+    /// <summary>Designs every level in order and writes its map and the starting-ball table; returns how many levels each family has.</summary>
     internal static Dictionary<string, int> WriteMaps(string outDir, int seed, Tuning tuning, Softening softening)
     {
         Directory.CreateDirectory(outDir);
         var designer = new LevelDesigner(seed, tuning, softening);
         var balls = new StringBuilder();
-        var shapes = new Dictionary<string, int>();
+        var families = new Dictionary<string, int>();
         for (int level = 0; level <= LevelDesigner.LastLevel; level++)
         {
             var design = designer.Design(level);
             File.WriteAllText(Path.Combine(outDir, $"mapdata{level}.txt"), design.ToMapText());
             balls.Append(design.Balls).Append('\n');
-            shapes[design.Shape] = shapes.GetValueOrDefault(design.Shape) + 1;
+            families[design.Family] = families.GetValueOrDefault(design.Family) + 1;
         }
         File.WriteAllText(Path.Combine(outDir, "ball_starting.txt"), balls.ToString());
-        return shapes;
+        return families;
     }
 }

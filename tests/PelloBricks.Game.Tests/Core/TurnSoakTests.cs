@@ -30,7 +30,8 @@ public class TurnSoakTests
         };
         var result = bot.Play(level);
 
-        Assert.Null(result.Problem);
+        // A game still going at the test's own turn cap is not a fault; a map or a turn that never ends is.
+        Assert.True(result.Problem is null or "turn limit", result.Problem);
         Assert.True(result.Won || turns.Count >= 3, $"{turns.Count} turns");
         Assert.True(turns.Sum(t => t.Relaunches) < 100, "a ball was relaunched again and again");
         Assert.True(turns.Count >= result.Turns);

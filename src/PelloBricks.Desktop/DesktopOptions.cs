@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
     public string Profile { get; init; } = "default";
     public bool FixedStep { get; init; }
+
+    /// <summary>--frame-report FILE: every frame's times as CSV at exit, the frame cap off.</summary>
+    public string? FrameReport { get; init; }
     public bool ShowHelp { get; init; }
     public bool ListScenes { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
@@ -43,6 +46,8 @@ public sealed record DesktopOptions
           --exit-after SECONDS  quit after this many seconds of game time
           --input-script FILE   replay timed pointer and key events (implies --fixed-step)
           --fixed-step          advance exactly 1/60 s per frame, whatever the real frame time
+          --frame-report FILE   write every frame's times (game, draw, present) as CSV at exit and
+                                log their percentiles; the 60 FPS cap is off for the run
           --size WxH            window size in pixels for this run (default: the size the window
                                 had when it last closed, else 540x960)
           --backend-url URL     use this backend instead of starting the local sandbox
@@ -78,6 +83,7 @@ public sealed record DesktopOptions
                 case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Next(a)) }; break;
                 case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
+                case "--frame-report": o = o with { FrameReport = Path.GetFullPath(Next(a)) }; break;
                 case "--backend-url": o = o with { BackendUrl = Next(a) }; break;
                 case "--setting":
                 {

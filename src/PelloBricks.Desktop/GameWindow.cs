@@ -78,7 +78,8 @@ internal sealed class GameWindow
         SetIcon();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        Raylib.SetTargetFPS(60);
+        var report = options.FrameReport is { } reportFile ? new FrameReport(reportFile) : null;
+        Raylib.SetTargetFPS(report is null ? 60 : 0);
         var renderer = new RaylibRenderer();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.InputState.Source = new RaylibInputSource(() => viewport);
@@ -96,11 +97,15 @@ internal sealed class GameWindow
                 if (Raylib.IsWindowMinimized() != Application.IsPaused) Application.SetPaused(Raylib.IsWindowMinimized());
                 var dt = options.FixedStep ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
 
+                report?.StartGame();
                 script?.TakeDue(Time.UnscaledTime + dt, engine.InputState, due, Locate);
                 engine.Tick(dt);
+                report?.EndGame();
 
+                report?.StartDraw();
                 Raylib.BeginDrawing();
                 renderer.Render(engine, viewport);
+                report?.EndDraw();
                 var exitNow = options.ExitAfter is { } limit && Time.UnscaledTime >= limit - 1e-6;
                 foreach (var step in due)
                 {
@@ -114,7 +119,9 @@ internal sealed class GameWindow
                     if (options.Screenshot is not null) SaveScreenshot(options.Screenshot);
                     quitRequested = true;
                 }
+                report?.StartPresent();
                 Raylib.EndDrawing();
+                report?.EndPresent(Time.FrameCount, Time.UnscaledTime);
                 if (Time.FrameCount == 1) LogFirstFrame();
             }
             if (options.Screenshot is not null && options.ExitAfter is null)
@@ -127,6 +134,7 @@ internal sealed class GameWindow
         }
         finally
         {
+            report?.Write();
             if (!Raylib.IsWindowMinimized()) OnClosing?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.Dispose();
             Raylib.CloseWindow();

@@ -83,6 +83,12 @@ internal sealed class GameWindow
         var renderer = new RaylibRenderer();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.InputState.Source = new RaylibInputSource(() => viewport);
+        var playShown = PlayShown.No;
+        void OnSceneLoaded(int index)
+        {
+            if (index == Game.Shell.Loading.NextSceneIndex && playShown == PlayShown.No) playShown = PlayShown.Loaded;
+        }
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
             onStarted();
@@ -122,7 +128,12 @@ internal sealed class GameWindow
                 report?.StartPresent();
                 Raylib.EndDrawing();
                 report?.EndPresent(Time.FrameCount, Time.UnscaledTime);
-                if (Time.FrameCount == 1) LogFirstFrame();
+                if (Time.FrameCount == 1) LogSinceStart("First frame drawn");
+                if (playShown == PlayShown.Loaded)
+                {
+                    playShown = PlayShown.Drawn;
+                    LogSinceStart("Board playable");
+                }
             }
             if (options.Screenshot is not null && options.ExitAfter is null)
             {
@@ -134,6 +145,7 @@ internal sealed class GameWindow
         }
         finally
         {
+            engine.Scenes.SceneLoaded -= OnSceneLoaded;
             report?.Write();
             if (!Raylib.IsWindowMinimized()) OnClosing?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.Dispose();
@@ -167,13 +179,16 @@ internal sealed class GameWindow
         Raylib.SetWindowSize(w, h);
     }
 
-    // Start-up time as a player feels it: from the process's start to the first frame on screen.
-    private static void LogFirstFrame()
+    private enum PlayShown { No, Loaded, Drawn }
+
+    // Start-up time as a player feels it: from the process's start to the first frame on screen, and to
+    // the first frame of the play scene (the board or the home page, ready for a touch).
+    private static void LogSinceStart(string what)
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         var started = self.StartTime.ToUniversalTime();
         var ms = (DateTime.UtcNow - started).TotalMilliseconds;
-        Log.Info($"First frame drawn {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
+        Log.Info($"{what} {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }
 
     private static void SaveScreenshot(string file)

@@ -94,10 +94,11 @@ public static class Program
 
         if (!options.SeedGiven) Log.Info($"random seed {options.Seed} (replay with --seed {options.Seed})");
 
-        var host = StartHost(options, out var temporary, out var onTemporaryData);
+        // The backend starts on a worker while the window opens; the first scene waits for it.
+        var backendData = BackendData(options, out var temporary, out var onTemporaryData);
         using var removeTemporary = temporary;
-        if (host is null) return ExitUsage;
-        using var stopHost = new HostStopper(host);
+        var hostStart = Task.Run(() => StartHost(options, backendData));
+        using var stopHost = new HostStopper(hostStart);
 
         // Reminders wait in the data folder between runs; a run on temporary data keeps them for itself only.
         using var notifications = DesktopNotification.ForDataFolder(onTemporaryData ? null : Application.DataPath, options.Profile);
@@ -113,10 +114,17 @@ public static class Program
         Application.QuitRequested += window.RequestQuit;
         signals.Stopping += window.RequestQuit;
         if (signals.StopRequested) window.RequestQuit();
+        var backendFailed = false;
         try
         {
             window.Run(() =>
             {
+                if (hostStart.GetAwaiter().GetResult() is null)
+                {
+                    backendFailed = true;
+                    window.RequestQuit();
+                    return;
+                }
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region);
                 if (onTemporaryData) ToastController.OnShow(TemporaryDataNotice);
             });
@@ -131,36 +139,44 @@ public static class Program
             signals.Stopping -= window.RequestQuit;
             Application.QuitRequested -= window.RequestQuit;
         }
-        return 0;
+        return backendFailed ? ExitUsage : 0;
     }
 
     /// <summary>Shown once when the data folder cannot be written.</summary>
     public const string TemporaryDataNotice = "Can't save progress to the data folder";
 
-    /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
-    private sealed class HostStopper(PelloHostSetup host) : IDisposable
+    /// <summary>Stops the in-process backend after the window closes (before the engine goes), once it has started.</summary>
+    private sealed class HostStopper(Task<PelloHostSetup?> start) : IDisposable
     {
         public void Dispose()
         {
-            try { host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
+            try
+            {
+                if (start.Wait(TimeSpan.FromSeconds(30)) && start.Result is { } host)
+                    host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+            }
             catch (AggregateException e) { Log.Warning("Backend stop: " + e.InnerException?.Message); }
         }
     }
 
-    /// <summary>Starts the backend for the engine that now runs; a data folder that cannot be written gets a temporary one.</summary>
-    internal static PelloHostSetup? StartHost(DesktopOptions options, out TemporaryFolder? temporary, out bool onTemporaryData)
+    /// <summary>Where the local backend keeps its database: the data folder, or a temporary one when that cannot be written.</summary>
+    private static string BackendData(DesktopOptions options, out TemporaryFolder? temporary, out bool onTemporaryData)
     {
         temporary = null;
         onTemporaryData = false;
         var backendData = Application.DataPath;
-        if (!CanWriteIn(backendData) && string.IsNullOrWhiteSpace(options.BackendUrl))
-        {
-            temporary = TemporaryFolder.Create();
-            backendData = temporary.Path;
-            onTemporaryData = true;
+        if (CanWriteIn(backendData) || !string.IsNullOrWhiteSpace(options.BackendUrl)) return backendData;
+        temporary = TemporaryFolder.Create();
+        onTemporaryData = true;
+        return temporary.Path;
+    }
+
+    /// <summary>Starts the backend for the engine that now runs.</summary>
+    private static PelloHostSetup? StartHost(DesktopOptions options, string backendData)
+    {
+        if (backendData != Application.DataPath)
             Log.Warning($"The data folder cannot be written: the local sandbox uses a temporary database in {backendData}, "
                 + "removed at exit, and this run's progress is not kept");
-        }
         try
         {
             var settings = PelloSettings.LoadDefault(AssetPaths.Root, options.Settings);

@@ -72,6 +72,7 @@ internal sealed class GameWindow
         if ((width, height) != (options.Width, options.Height))
             Log.Warning($"A {options.Width}x{options.Height} window does not fit the {screenWidth}x{screenHeight} screen; opening {width}x{height}");
         Raylib.InitWindow(width, height, "Pello Bricks");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3)");
         FitToMonitor(width, height);

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     public string? FrameReport { get; init; }
     public bool ShowHelp { get; init; }
     public bool ListScenes { get; init; }
+
+    /// <summary>--write-icons DIR: write the icon set into an icon theme folder and exit.</summary>
+    public string? WriteIcons { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
 
     /// <summary>The simulated player's country: "us", "in" or "cn".</summary>
@@ -42,6 +45,8 @@ public sealed record DesktopOptions
           --profile NAME        preference profile (one file per profile; default "default")
           --scene NAME          open one scene or page on its own for a look (see --list-scenes)
           --list-scenes         print the scene names and exit
+          --write-icons DIR     write the game's icon set as DIR/SIZExSIZE/apps/pello-bricks.png
+                                (an icon theme folder, e.g. ~/.local/share/icons/hicolor) and exit
           --screenshot FILE     save a PNG of the window (at exit, or at --exit-after)
           --exit-after SECONDS  quit after this many seconds of game time
           --input-script FILE   replay timed pointer and key events (implies --fixed-step)
@@ -79,6 +84,7 @@ public sealed record DesktopOptions
                 case "--profile": o = o with { Profile = Next(a) }; break;
                 case "--scene": o = o with { Scene = Next(a) }; break;
                 case "--list-scenes": o = o with { ListScenes = true }; break;
+                case "--write-icons": o = o with { WriteIcons = Path.GetFullPath(Next(a)) }; break;
                 case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Next(a)) }; break;
                 case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Next(a)) }; break;
                 case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;

@@ -45,19 +45,21 @@ internal sealed class GameWindow
         return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
     }
 
-    // The game's own icon; the texture keeps straight RGBA, which is what the window takes.
+    // The game's own icon at every size of its set, for the window manager to pick from; the textures keep
+    // straight RGBA, which is what the window takes (it copies the pixels).
     private static unsafe void SetIcon()
     {
-        var bitmap = Game.Scenes.GameIcon.Build().Texture.Bitmap;
-        var image = new Raylib_cs.Image
+        var bitmaps = Game.Scenes.GameIcon.Sizes.Select(size => Game.Scenes.GameIcon.Build(size).Texture.Bitmap).ToArray();
+        var images = bitmaps.Select(bitmap => new Raylib_cs.Image
         {
             Data = (void*)bitmap.GetPixels(),
             Width = bitmap.Width,
             Height = bitmap.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetWindowIcon(image);
+        }).ToArray();
+        fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        GC.KeepAlive(bitmaps);
     }
 
     /// <summary>Called with the window's size as it closes.</summary>

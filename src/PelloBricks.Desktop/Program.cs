@@ -39,6 +39,20 @@ public static class Program
             DesktopScenes.Register(names.Scenes);
             scenes = DesktopScenes.Names(names.Scenes).ToArray();
         }
+        if (options.WriteIcons is not null)
+        {
+            try
+            {
+                using var painter = new Engine(new EngineOptions { Headless = true });
+                foreach (var file in DesktopIcons.Write(options.WriteIcons)) Console.WriteLine(file);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot write the icons: {e.Message}");
+                return 1;
+            }
+        }
         if (options.ListScenes)
         {
             foreach (var name in scenes) Console.WriteLine(name);

@@ -45,6 +45,8 @@ internal static class DesktopProcess
     {
         public bool UnderXvfb { get; init; } = true;
         public string? Dll { get; init; }
+        /// <summary>A launcher to run itself (a self-contained folder's), instead of <see cref="Dll"/> under dotnet.</summary>
+        public string? Executable { get; init; }
         public string? WorkingDirectory { get; init; }
         public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
         /// <summary>When set, the game's own process id is written to this file (for signals).</summary>
@@ -102,7 +104,7 @@ internal static class DesktopProcess
 
     public static Running Start(Launch launch, params string[] gameArgs)
     {
-        var game = new List<string> { "dotnet", launch.Dll ?? GameDll()! };
+        var game = launch.Executable is { } launcher ? new List<string> { launcher } : new List<string> { "dotnet", launch.Dll ?? GameDll()! };
         game.AddRange(gameArgs);
         if (launch.PidFile is not null)
         {

@@ -94,15 +94,7 @@ public sealed class PublishedFolderTests : IDisposable
         psi.ArgumentList.Add(script);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_DATA_HOME"] = xdgDataHome;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            p.Kill(entireProcessTree: true);
-            return new DesktopProcess.Result(-1, "the script did not finish", true);
-        }
-        return new DesktopProcess.Result(p.ExitCode, stdout.Result + stderr.Result, false);
+        return RunToEnd(psi, TimeSpan.FromMinutes(1));
     }
 
     private static DesktopProcess.Result Publish(string output, params string[] extra)
@@ -117,13 +109,18 @@ public sealed class PublishedFolderTests : IDisposable
         };
         foreach (var a in new[] { "publish", Path.Combine("src", "PelloBricks.Desktop"), "-c", config, "-o", output, "-nologo", "-v", "q" }.Concat(extra))
             psi.ArgumentList.Add(a);
+        return RunToEnd(psi, TimeSpan.FromMinutes(5));
+    }
+
+    private static DesktopProcess.Result RunToEnd(ProcessStartInfo psi, TimeSpan timeout)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(5)))
+        if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            return new DesktopProcess.Result(-1, "publish did not finish", true);
+            return new DesktopProcess.Result(-1, psi.FileName + " did not finish", true);
         }
         return new DesktopProcess.Result(p.ExitCode, stdout.Result + stderr.Result, false);
     }

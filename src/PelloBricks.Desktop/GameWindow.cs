@@ -69,7 +69,7 @@ internal sealed class GameWindow
     public void Run(Action onStarted)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = FitToScreen(options.Width, options.Height, screenWidth, screenHeight);
         if ((width, height) != (options.Width, options.Height))
             Log.Warning($"A {options.Width}x{options.Height} window does not fit the {screenWidth}x{screenHeight} screen; opening {width}x{height}");

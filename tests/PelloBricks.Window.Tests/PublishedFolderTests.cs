@@ -21,15 +21,7 @@ public sealed class PublishedFolderTests : IDisposable
         Assert.True(File.Exists(Path.Combine(published, "assets", "settings.json")), "the assets were not published");
         Assert.True(File.Exists(Path.Combine(published, "PelloBricks")), "no launcher in the published folder");
 
-        // Far from the repository, so its assets folder cannot be found by walking up.
-        var elsewhere = Path.Combine(dir, "elsewhere");
-        Directory.CreateDirectory(elsewhere);
-        var shot = Path.Combine(dir, "published.png");
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), new DesktopProcess.Launch
-        {
-            Dll = Path.Combine(published, "PelloBricks.dll"),
-            WorkingDirectory = elsewhere,
-        }, "--data-dir", Path.Combine(dir, "data"), "--exit-after", "1.5", "--screenshot", shot, "--seed", "5");
+        var (run, shot) = RunFromElsewhere(new DesktopProcess.Launch { Dll = Path.Combine(published, "PelloBricks.dll") }, "published.png");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("not found", run.Output);
@@ -66,16 +58,12 @@ public sealed class PublishedFolderTests : IDisposable
             Assert.Equal(255, icon.GetPixel(size / 2, size / 4 * 3 - size / 8).Alpha);
         }
 
-        var elsewhere = Path.Combine(dir, "elsewhere");
-        Directory.CreateDirectory(elsewhere);
-        var shot = Path.Combine(dir, "self-contained.png");
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), new DesktopProcess.Launch
+        var (run, shot) = RunFromElsewhere(new DesktopProcess.Launch
         {
             Executable = Path.Combine(published, "PelloBricks"),
-            WorkingDirectory = elsewhere,
             // Nowhere to find an installed runtime.
-            Environment = new Dictionary<string, string?> { ["DOTNET_ROOT"] = elsewhere },
-        }, "--data-dir", Path.Combine(dir, "data"), "--exit-after", "1.5", "--screenshot", shot, "--seed", "5");
+            Environment = new Dictionary<string, string?> { ["DOTNET_ROOT"] = Path.Combine(dir, "no-runtime") },
+        }, "self-contained.png");
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.Contains("Board playable", run.Output);
@@ -86,6 +74,17 @@ public sealed class PublishedFolderTests : IDisposable
         Assert.True(uninstall.ExitCode == 0, uninstall.Output);
         Assert.False(File.Exists(Path.Combine(xdg, "applications", "pello-bricks.desktop")), "the entry was left behind");
         Assert.Empty(Directory.GetFiles(Path.Combine(xdg, "icons"), "pello-bricks.png", SearchOption.AllDirectories));
+    }
+
+    private (DesktopProcess.Result Run, string Shot) RunFromElsewhere(DesktopProcess.Launch launch, string shotName)
+    {
+        // Far from the repository, so its assets folder cannot be found by walking up.
+        var elsewhere = Path.Combine(dir, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var shot = Path.Combine(dir, shotName);
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), launch with { WorkingDirectory = elsewhere },
+            "--data-dir", Path.Combine(dir, "data"), "--exit-after", "1.5", "--screenshot", shot, "--seed", "5");
+        return (run, shot);
     }
 
     private static DesktopProcess.Result Shell(string script, string xdgDataHome, params string[] args)

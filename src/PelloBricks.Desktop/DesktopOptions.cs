@@ -19,8 +19,15 @@ public sealed record DesktopOptions
     public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
     public string Profile { get; init; } = "default";
     public bool FixedStep { get; init; }
+
+    /// <summary>--frame-report FILE: every frame's times as CSV at exit, the frame cap off.</summary>
+    public string? FrameReport { get; init; }
     public bool ShowHelp { get; init; }
     public bool ListScenes { get; init; }
+
+    /// <summary>--write-icons DIR: write the icon set into an icon theme folder and exit.</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>
     /// Seed of the engine's random numbers, 0 to <see cref="int.MaxValue"/>: the generator takes any int, but a
     /// negative seed gives the same numbers as its absolute value, so only the non-negative ones are told apart.
@@ -46,10 +53,14 @@ public sealed record DesktopOptions
           --profile NAME        preference profile (one file per profile; default "default")
           --scene NAME          open one scene or page on its own for a look (see --list-scenes)
           --list-scenes         print the scene names and exit
+          --write-icons DIR     write the game's icon set as DIR/SIZExSIZE/apps/pello-bricks.png
+                                (an icon theme folder, e.g. ~/.local/share/icons/hicolor) and exit
           --screenshot FILE     save a PNG of the window (at exit, or at --exit-after)
           --exit-after SECONDS  quit after this many seconds of game time
           --input-script FILE   replay timed pointer and key events (implies --fixed-step)
           --fixed-step          advance exactly 1/60 s per frame, whatever the real frame time
+          --frame-report FILE   write every frame's times (game, draw, present) as CSV at exit and
+                                log their percentiles; the 60 FPS cap is off for the run
           --size WxH            window size in pixels for this run (default: the size the window
                                 had when it last closed, else 540x960)
           --backend-url URL     use this backend instead of starting the local sandbox
@@ -99,11 +110,13 @@ public sealed record DesktopOptions
                 case "--profile": o = o with { Profile = Next(a) }; break;
                 case "--scene": o = o with { Scene = Next(a) }; break;
                 case "--list-scenes": o = o with { ListScenes = true }; break;
+                case "--write-icons": o = o with { WriteIcons = Path.GetFullPath(Next(a)) }; break;
                 case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Next(a)) }; break;
                 case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Next(a)) }; break;
                 case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
+                case "--frame-report": o = o with { FrameReport = Path.GetFullPath(Next(a)) }; break;
                 case "--backend-url": o = o with { BackendUrl = Next(a) }; break;
                 case "--setting":
                 {

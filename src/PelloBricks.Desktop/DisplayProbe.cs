@@ -28,12 +28,21 @@ internal static partial class DisplayProbe
         if (display == 0)
             return new Answer(false, $"No display: cannot connect to the X server at DISPLAY={name}. Is it running, "
                 + "and may this user connect (xauth)? On a machine without one, run the game under xvfb-run.", 0, 0);
-        try
-        {
-            var screen = XDefaultScreen(display);
-            return new Answer(true, "", XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-        }
-        finally { _ = XCloseDisplay(display); }
+        // The connection stays open until the window has its own: an X server resets when its last client
+        // leaves (xvfb-run's does), and a window that connects during the reset cannot open.
+        held = display;
+        var screen = XDefaultScreen(display);
+        return new Answer(true, "", XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+    }
+
+    private static nint held;
+
+    /// <summary>Closes the probe's connection; call once the window is open.</summary>
+    public static void Release()
+    {
+        if (held == 0) return;
+        _ = XCloseDisplay(held);
+        held = 0;
     }
 
     private const string X11 = "libX11.so.6";

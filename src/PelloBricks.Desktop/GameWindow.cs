@@ -45,19 +45,21 @@ internal sealed class GameWindow
         return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
     }
 
-    // The game's own icon; the texture keeps straight RGBA, which is what the window takes.
+    // The game's own icon at every size of its set, for the window manager to pick from; the textures keep
+    // straight RGBA, which is what the window takes (it copies the pixels).
     private static unsafe void SetIcon()
     {
-        var bitmap = Game.Scenes.GameIcon.Build().Texture.Bitmap;
-        var image = new Raylib_cs.Image
+        var bitmaps = Game.Scenes.GameIcon.Sizes.Select(size => Game.Scenes.GameIcon.Build(size).Texture.Bitmap).ToArray();
+        var images = bitmaps.Select(bitmap => new Raylib_cs.Image
         {
             Data = (void*)bitmap.GetPixels(),
             Width = bitmap.Width,
             Height = bitmap.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetWindowIcon(image);
+        }).ToArray();
+        fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        GC.KeepAlive(bitmaps);
     }
 
     /// <summary>Called with the window's size as it closes.</summary>
@@ -67,22 +69,30 @@ internal sealed class GameWindow
     public void Run(Action onStarted)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = FitToScreen(options.Width, options.Height, screenWidth, screenHeight);
         if ((width, height) != (options.Width, options.Height))
             Log.Warning($"A {options.Width}x{options.Height} window does not fit the {screenWidth}x{screenHeight} screen; opening {width}x{height}");
         Raylib.InitWindow(width, height, "Pello Bricks");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3)");
         FitToMonitor(width, height);
         SetIcon();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        Raylib.SetTargetFPS(60);
+        var report = options.FrameReport is { } reportFile ? new FrameReport(reportFile) : null;
+        Raylib.SetTargetFPS(report is null ? 60 : 0);
         var renderer = new RaylibRenderer();
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.InputState.Source = new RaylibInputSource(() => viewport);
         var screenshotTaken = false;
+        var playShown = PlayShown.No;
+        void OnSceneLoaded(int index)
+        {
+            if (index == Game.Shell.Loading.NextSceneIndex && playShown == PlayShown.No) playShown = PlayShown.Loaded;
+        }
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
         try
         {
             onStarted();
@@ -97,11 +107,15 @@ internal sealed class GameWindow
                 if (Raylib.IsWindowMinimized() != Application.IsPaused) Application.SetPaused(Raylib.IsWindowMinimized());
                 var dt = options.FixedStep ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
 
+                report?.StartGame();
                 script?.TakeDue(Time.UnscaledTime + dt, engine.InputState, due, Locate);
                 engine.Tick(dt);
+                report?.EndGame();
 
+                report?.StartDraw();
                 Raylib.BeginDrawing();
                 renderer.Render(engine, viewport);
+                report?.EndDraw();
                 var exitNow = options.ExitAfter is { } limit && Time.UnscaledTime >= limit - 1e-6;
                 foreach (var step in due)
                 {
@@ -116,8 +130,15 @@ internal sealed class GameWindow
                     screenshotTaken = true;
                     quitRequested = true;
                 }
+                report?.StartPresent();
                 Raylib.EndDrawing();
-                if (Time.FrameCount == 1) LogFirstFrame();
+                report?.EndPresent(Time.FrameCount, Time.UnscaledTime);
+                if (Time.FrameCount == 1) LogSinceStart("First frame drawn");
+                if (playShown == PlayShown.Loaded)
+                {
+                    playShown = PlayShown.Drawn;
+                    LogSinceStart("Board playable");
+                }
             }
             // A quit by the script has taken it already; a closed window or a stop signal has not.
             if (options.Screenshot is not null && !screenshotTaken)
@@ -130,6 +151,8 @@ internal sealed class GameWindow
         }
         finally
         {
+            engine.Scenes.SceneLoaded -= OnSceneLoaded;
+            report?.Write();
             if (!Raylib.IsWindowMinimized()) OnClosing?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.Dispose();
             Raylib.CloseWindow();
@@ -158,13 +181,16 @@ internal sealed class GameWindow
         Raylib.SetWindowSize(w, h);
     }
 
-    // Start-up time as a player feels it: from the process's start to the first frame on screen.
-    private static void LogFirstFrame()
+    private enum PlayShown { No, Loaded, Drawn }
+
+    // Start-up time as a player feels it: from the process's start to the first frame on screen, and to
+    // the first frame of the play scene (the board or the home page, ready for a touch).
+    private static void LogSinceStart(string what)
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         var started = self.StartTime.ToUniversalTime();
         var ms = (DateTime.UtcNow - started).TotalMilliseconds;
-        Log.Info($"First frame drawn {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
+        Log.Info($"{what} {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }
 
     /// <summary>Set once the --screenshot file could not be written: the run then ends with the failure status.</summary>

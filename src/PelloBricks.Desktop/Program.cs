@@ -40,6 +40,20 @@ public static class Program
             DesktopScenes.Register(names.Scenes);
             scenes = DesktopScenes.Names(names.Scenes).ToArray();
         }
+        if (options.WriteIcons is not null)
+        {
+            try
+            {
+                using var painter = new Engine(new EngineOptions { Headless = true });
+                foreach (var file in DesktopIcons.Write(options.WriteIcons)) Console.WriteLine(file);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot write the icons: {e.Message}");
+                return 1;
+            }
+        }
         if (options.ListScenes)
         {
             foreach (var name in scenes) Console.WriteLine(name);
@@ -95,10 +109,11 @@ public static class Program
 
         if (!options.SeedGiven) Log.Info(options.SeedNote);
 
-        var host = StartHost(options, out var temporary, out var onTemporaryData);
+        // The backend starts on a worker while the window opens; the first scene waits for it.
+        var backendData = BackendData(options, out var temporary, out var onTemporaryData);
         using var removeTemporary = temporary;
-        if (host is null) return ExitUsage;
-        using var stopHost = new HostStopper(host);
+        var hostStart = Task.Run(() => StartHost(options, backendData));
+        using var stopHost = new HostStopper(hostStart);
 
         // Reminders wait in the data folder between runs; a run on temporary data keeps them for itself only.
         using var notifications = DesktopNotification.ForDataFolder(onTemporaryData ? null : Application.DataPath, options.Profile);
@@ -114,10 +129,17 @@ public static class Program
         Application.QuitRequested += window.RequestQuit;
         signals.Stopping += window.RequestQuit;
         if (signals.StopRequested) window.RequestQuit();
+        var backendFailed = false;
         try
         {
             window.Run(() =>
             {
+                if (hostStart.GetAwaiter().GetResult() is not { } host)
+                {
+                    backendFailed = true;
+                    window.RequestQuit();
+                    return;
+                }
                 if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Shell.TextIds.BackendDataReset, options.Scene is not null);
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region, options.Debug);
                 // Shown before the simulated user info sets the region, so in the region asked for.
@@ -134,33 +156,42 @@ public static class Program
             signals.Stopping -= window.RequestQuit;
             Application.QuitRequested -= window.RequestQuit;
         }
+        if (backendFailed) return ExitUsage;
         return window.ScreenshotFailed ? 1 : 0;
     }
 
-    /// <summary>Stops the in-process backend after the window closes (before the engine goes).</summary>
-    private sealed class HostStopper(PelloHostSetup host) : IDisposable
+    /// <summary>Stops the in-process backend after the window closes (before the engine goes), once it has started.</summary>
+    private sealed class HostStopper(Task<PelloHostSetup?> start) : IDisposable
     {
         public void Dispose()
         {
-            try { host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
+            try
+            {
+                if (start.Wait(TimeSpan.FromSeconds(30)) && start.Result is { } host)
+                    host.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+            }
             catch (AggregateException e) { Log.Warning("Backend stop: " + e.InnerException?.Message); }
         }
     }
 
-    /// <summary>Starts the backend for the engine that now runs; a data folder that cannot be written gets a temporary one.</summary>
-    internal static PelloHostSetup? StartHost(DesktopOptions options, out TemporaryFolder? temporary, out bool onTemporaryData)
+    /// <summary>Where the local backend keeps its database: the data folder, or a temporary one when that cannot be written.</summary>
+    private static string BackendData(DesktopOptions options, out TemporaryFolder? temporary, out bool onTemporaryData)
     {
         temporary = null;
         onTemporaryData = false;
         var backendData = Application.DataPath;
-        if (!CanWriteIn(backendData) && string.IsNullOrWhiteSpace(options.BackendUrl))
-        {
-            temporary = TemporaryFolder.Create();
-            backendData = temporary.Path;
-            onTemporaryData = true;
+        if (CanWriteIn(backendData) || !string.IsNullOrWhiteSpace(options.BackendUrl)) return backendData;
+        temporary = TemporaryFolder.Create();
+        onTemporaryData = true;
+        return temporary.Path;
+    }
+
+    /// <summary>Starts the backend for the engine that now runs.</summary>
+    private static PelloHostSetup? StartHost(DesktopOptions options, string backendData)
+    {
+        if (backendData != Application.DataPath)
             Log.Warning($"The data folder cannot be written: the local sandbox uses a temporary database in {backendData}, "
                 + "removed at exit, and this run's progress is not kept");
-        }
         try
         {
             var settings = PelloSettings.LoadDefault(AssetPaths.Root, options.Settings);

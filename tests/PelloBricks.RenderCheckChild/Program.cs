@@ -26,6 +26,15 @@ square.Transform.Position = new Vector2(-3, -6);
 square.AddComponent<SpriteRenderer>().Sprite = SpriteFactory.White;
 square.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#00FF00");
 
+// A red world line 0.05 units (about 2.3 window pixels) thick from world (1, -6) to (3, -6): canvas y 360,
+// window y 731.25, so its lower edge falls inside pixel row 732.
+var line = new GameObject("line").AddComponent<LineRenderer>();
+line.PositionCount = 2;
+line.SetPosition(0, new Vector2(1, -6));
+line.SetPosition(1, new Vector2(3, -6));
+line.StartWidth = line.EndWidth = 0.05f;
+line.StartColor = line.EndColor = Color.FromHex("#FF0000");
+
 var canvas = Canvas.Create("canvas");
 Image Box(string name, Transform parent, Vector2 min, Vector2 max, string hex)
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -44,6 +45,8 @@ internal static class DesktopProcess
     {
         public bool UnderXvfb { get; init; } = true;
         public string? Dll { get; init; }
+        /// <summary>A launcher to run itself (a self-contained folder's), instead of <see cref="Dll"/> under dotnet.</summary>
+        public string? Executable { get; init; }
         public string? WorkingDirectory { get; init; }
         public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
         /// <summary>When set, the game's own process id is written to this file (for signals).</summary>
@@ -87,8 +90,7 @@ internal static class DesktopProcess
 
     /// <summary>
     /// Starts a game and waits for its first frame, again when the display server did not start (the game
-    /// never ran): `xvfb-run -a` picks a free display by looking, so two starting at once on a busy
-    /// machine can pick the same one and one of them fails, or its game cannot open the display.
+    /// never ran): another program may take the display picked for it between the look and the start.
     /// </summary>
     public static Running StartDrawn(Launch launch, TimeSpan timeout, params string[] gameArgs)
     {
@@ -103,6 +105,21 @@ internal static class DesktopProcess
 
     private const int XvfbAttempts = 3;
 
+    // Tests run side by side, each game on its own X server. `xvfb-run -a` looks for a free display by
+    // trying them in turn from 99, so servers started at once pick the same one; each test process takes
+    // displays from its own block instead, high above that, and skips those in use.
+    private static int lastDisplay = 1000 + Environment.ProcessId % 2000 * 16;
+
+    private static int NextDisplay()
+    {
+        while (true)
+        {
+            var n = Interlocked.Increment(ref lastDisplay);
+            if (n > 60000) Interlocked.CompareExchange(ref lastDisplay, 1000, n);
+            else if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        }
+    }
+
     // Either the server did not start, or another one took its display before the game connected.
     private static bool XvfbFailed(string output) =>
         output.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
@@ -110,7 +127,7 @@ internal static class DesktopProcess
 
     public static Running Start(Launch launch, params string[] gameArgs)
     {
-        var game = new List<string> { "dotnet", launch.Dll ?? GameDll()! };
+        var game = launch.Executable is { } launcher ? new List<string> { launcher } : new List<string> { "dotnet", launch.Dll ?? GameDll()! };
         game.AddRange(gameArgs);
         if (launch.PidFile is not null)
         {
@@ -124,8 +141,16 @@ internal static class DesktopProcess
             UseShellExecute = false,
             WorkingDirectory = launch.WorkingDirectory ?? "",
         };
+        string? authFile = null;
         if (launch.UnderXvfb)
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
+        {
+            // Our own authority file: xvfb-run's temporary folder sometimes cannot be removed when many
+            // servers stop at once, and it then exits with its own status instead of the game's.
+            authFile = Path.Combine(Path.GetTempPath(), $"pello-xauth-{Guid.NewGuid():N}");
+            File.WriteAllBytes(authFile, []);
+            foreach (var a in new[] { "-n", NextDisplay().ToString(CultureInfo.InvariantCulture), "-f", authFile, "-s", "-screen 0 1280x1024x24" })
+                psi.ArgumentList.Add(a);
+        }
         foreach (var a in launch.UnderXvfb ? game : game.Skip(1)) psi.ArgumentList.Add(a);
         if (launch.PinClock)
         {
@@ -138,7 +163,7 @@ internal static class DesktopProcess
             if (v is null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
         }
-        return new Running(psi);
+        return new Running(psi, authFile);
     }
 
     /// <summary>A started game whose output is collected as it comes.</summary>
@@ -147,8 +172,11 @@ internal static class DesktopProcess
         private readonly Process process;
         private readonly StringBuilder output = new();
 
-        public Running(ProcessStartInfo psi)
+        private readonly string? authFile;
+
+        public Running(ProcessStartInfo psi, string? authFile = null)
         {
+            this.authFile = authFile;
             process = new Process { StartInfo = psi };
             process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
             process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
@@ -186,6 +214,7 @@ internal static class DesktopProcess
                 process.WaitForExit(5000);
             }
             else process.WaitForExit();
+            RemoveAuthFile();
             return new Result(finished ? process.ExitCode : -1, Output, !finished);
         }
 
@@ -194,8 +223,16 @@ internal static class DesktopProcess
             if (!process.HasExited)
             {
                 try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                process.WaitForExit(5000);
             }
+            RemoveAuthFile();
             process.Dispose();
+        }
+
+        private void RemoveAuthFile()
+        {
+            if (authFile is null || !process.HasExited) return;
+            try { File.Delete(authFile); } catch (IOException) { }
         }
     }
 

@@ -87,26 +87,93 @@ public sealed partial class RaylibRenderer
 
     private void LineSegment(LineRenderer lr, Vector2 a, Vector2 b, float fa, float fb)
     {
-        var wa = lr.StartWidth + (lr.EndWidth - lr.StartWidth) * fa;
-        var wb = lr.StartWidth + (lr.EndWidth - lr.StartWidth) * fb;
-        var d = b - a;
+        var scale = viewport.Scale / (Camera.Main?.WorldPerCanvas ?? 1);
+        var wa = (lr.StartWidth + (lr.EndWidth - lr.StartWidth) * fa) * scale;
+        var wb = (lr.StartWidth + (lr.EndWidth - lr.StartWidth) * fb) * scale;
+        var pa = Vector2.Transform(a, worldToWindow);
+        var pb = Vector2.Transform(b, worldToWindow);
+        var d = pb - pa;
         var len = d.Length();
         if (len <= 0) return;
-        var normal = new Vector2(-d.Y, d.X) / len;
-        var ca = Premultiplied(Color.Lerp(lr.StartColor, lr.EndColor, fa) * lr.Color);
-        var p0 = Vector2.Transform(a + normal * (wa / 2), worldToWindow);
-        var p1 = Vector2.Transform(a - normal * (wa / 2), worldToWindow);
-        var p2 = Vector2.Transform(b - normal * (wb / 2), worldToWindow);
-        var p3 = Vector2.Transform(b + normal * (wb / 2), worldToWindow);
-        Quad(whiteTexture, ca, p0, p1, p2, p3, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var col = Premultiplied(Color.Lerp(lr.StartColor, lr.EndColor, fa) * lr.Color);
+        FeatheredQuad(pa, pb, new Vector2(-d.Y, d.X) / len, wa, wb, col);
         if (lr.RoundCaps)
         {
-            var scale = viewport.Scale / (Camera.Main?.WorldPerCanvas ?? 1);
-            var (r, g, bl, al) = ca;
-            var c = new Raylib_cs.Color(r, g, bl, al);
-            Raylib.DrawCircleV(Vector2.Transform(a, worldToWindow), wa / 2 * scale, c);
-            Raylib.DrawCircleV(Vector2.Transform(b, worldToWindow), wb / 2 * scale, c);
+            FeatheredDisc(pa, wa / 2, col);
+            FeatheredDisc(pb, wb / 2, col);
         }
+    }
+
+    // Lines are drawn with their own antialiasing, whatever the framebuffer's sampling: a solid core and a
+    // one-pixel rim fading to nothing on each side (window pixels). A line thinner than a pixel is drawn
+    // one pixel wide at its coverage.
+    private static void FeatheredQuad(Vector2 a, Vector2 b, Vector2 normal, float widthA, float widthB, (byte r, byte g, byte b, byte a) col)
+    {
+        var (coreA, colA) = Core(widthA, col);
+        var (coreB, colB) = Core(widthB, col);
+        var clear = ((byte)0, (byte)0, (byte)0, (byte)0);
+        Quad(a + normal * coreA, a - normal * coreA, b - normal * coreB, b + normal * coreB, colA, colA, colB, colB);
+        Quad(a + normal * (coreA + 1), a + normal * coreA, b + normal * coreB, b + normal * (coreB + 1), clear, colA, colB, clear);
+        Quad(a - normal * coreA, a - normal * (coreA + 1), b - normal * (coreB + 1), b - normal * coreB, colA, clear, clear, colB);
+    }
+
+    private static (float Half, (byte, byte, byte, byte) Col) Core(float width, (byte r, byte g, byte b, byte a) col)
+    {
+        if (width >= 1) return (width / 2 - 0.5f, col);
+        byte F(byte v) => (byte)MathF.Round(v * width);
+        return (0, (F(col.r), F(col.g), F(col.b), F(col.a)));
+    }
+
+    private static void FeatheredDisc(Vector2 centre, float radius, (byte r, byte g, byte b, byte a) col)
+    {
+        var (inner, c) = Core(radius * 2, col);
+        var segments = Math.Clamp((int)(radius * 1.5f), 12, 64);
+        Rlgl.CheckRenderBatchLimit(segments * 9);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlTriangles);
+        for (int i = 0; i < segments; i++)
+        {
+            var u0 = Direction(i, segments);
+            var u1 = Direction(i + 1, segments);
+            Vertex(centre, c);
+            Vertex(centre + u1 * inner, c);
+            Vertex(centre + u0 * inner, c);
+            Vertex(centre + u0 * inner, c);
+            Vertex(centre + u1 * inner, c);
+            Vertex(centre + u1 * (inner + 1), default);
+            Vertex(centre + u0 * inner, c);
+            Vertex(centre + u1 * (inner + 1), default);
+            Vertex(centre + u0 * (inner + 1), default);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Direction(int i, int segments)
+    {
+        var angle = i * MathF.Tau / segments;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
+
+    private static void Vertex(Vector2 p, (byte r, byte g, byte b, byte a) col)
+    {
+        Rlgl.Color4ub(col.r, col.g, col.b, col.a);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        (byte, byte, byte, byte) c0, (byte, byte, byte, byte) c1, (byte, byte, byte, byte) c2, (byte, byte, byte, byte) c3)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Vertex(p0, c0);
+        Vertex(p1, c1);
+        Vertex(p2, c2);
+        Vertex(p3, c3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawWorldText(WorldText wt)

@@ -16,6 +16,7 @@ namespace PelloBricks.Platform.Rendering;
 public sealed partial class RaylibRenderer : IDisposable
 {
     private const int RlQuads = 0x0007;
+    private const int RlTriangles = 0x0004;
 
     private readonly HashSet<object> failed = new(ReferenceEqualityComparer.Instance);
     private Matrix3x2 worldToWindow;

@@ -43,6 +43,13 @@ public sealed class WindowRenderTests : IDisposable
         AssertPixel(bmp, W(405, 960), 0x20, 0x20, 0x20, "yellow clipped outside its mask");
         AssertPixel(bmp, W(240, 360), 0x00, 0xFF, 0x00, "green world square at world (-3, -6)");
         AssertPixel(bmp, W(240, 480), 0x20, 0x20, 0x20, "nothing one unit above the square");
+        // The window has no multisampling: lines antialias their own edges. The red line covers row 731
+        // and part of row 732 (its edge at y 732.42), which shows red blended over the background.
+        var lineX = W(740, 360).x;
+        AssertPixel(bmp, (lineX, 731), 0xFF, 0x00, 0x00, "the red line's middle");
+        var edge = bmp.GetPixel(lineX, 732);
+        Assert.True(edge.Red is > 0x40 and < 0xD0 && edge.Green < 0x30,
+            $"the line's edge pixel is {edge}: not partly covered, so the line is not antialiased");
     }
 
     private static void AssertPixel(SKBitmap bmp, (int x, int y) at, int r, int g, int b, string what)

@@ -84,7 +84,7 @@ public class BackKeyTests : ShellFixture
     [InlineData("skins", "the home page")]
     public void The_back_key_closes_the_topmost_dialog_or_page(string shown, string after)
     {
-        Clock.Set(new DateTime(2026, 12, 24, 9, 0, 0));
+        TestClock.SetLocal(new DateTime(2026, 12, 24, 9, 0, 0));
         OpenHome();
         switch (shown)
         {

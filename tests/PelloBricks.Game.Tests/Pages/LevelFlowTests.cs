@@ -341,7 +341,7 @@ public class LevelFlowTests : PlayFixture
         PelloAppInteraction.AttachHost(host);
         try
         {
-            Clock.Set(() => new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
+            TestClock.Set(() => new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
             OpenHome(5, 6);
             Press("playBtn");
             SkipDoubleBalls();

@@ -41,6 +41,8 @@ public sealed class UiFocus
     /// </summary>
     public void ClaimAimKeys()
     {
+        // Coming back to the board from a page: the ring left on the page's button goes.
+        if (!Claimed) shown = false;
         claimedFrame = Time.FrameCount;
     }
 

@@ -209,22 +209,10 @@ public sealed class UiFocus
             if (it.HasClip) bounds = UiSystem.Intersect(bounds, it.Clip);
             if (bounds.Width < 1 || bounds.Height < 1) continue;
             var centre = bounds.Center;
-            if (UiSystem.FindHandler<IPointerClickHandler>(Hit(centre)) != control) continue;
+            if (UiSystem.FindHandler<IPointerClickHandler>(UiSystem.RaycastIn(items, centre)) != control) continue;
             found.Add((control, bounds));
         }
         ReadingOrder();
-    }
-
-    private GameObject? Hit(Vector2 point)
-    {
-        for (int i = items.Count - 1; i >= 0; i--)
-        {
-            var it = items[i];
-            if (!it.Graphic.RaycastTarget || !it.BlocksRaycasts) continue;
-            if (it.HasClip && !it.Clip.Contains(point)) continue;
-            if (it.Graphic.Raycast(point)) return it.Graphic.GameObject;
-        }
-        return null;
     }
 
     private static bool Interactable(GameObject go)

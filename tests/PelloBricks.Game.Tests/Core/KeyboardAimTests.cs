@@ -111,6 +111,26 @@ public class KeyboardAimTests : PlayFixture
         Assert.Equal(!aimFirst, focus.Visible);
     }
 
+    [Theory]
+    // what the player used last, the hint's text, whether the pad's button picture shows
+    [InlineData("mouse", TextIds.SliderHint, false)]
+    [InlineData("keyboard", TextIds.KeysHint, false)]
+    [InlineData("pad", TextIds.PadHint, true)]
+    [InlineData("pad, then the mouse", TextIds.SliderHint, false)]
+    public void The_aiming_hint_follows_the_device_last_used(string used, int text, bool glyph)
+    {
+        OpenBoard();
+        var hint = Runner.Engine.Objects.Find("Hint")!.GetComponent<PelloBricks.Platform.UI.Label>()!;
+        if (used.StartsWith("pad", StringComparison.Ordinal)) Runner.Stick(0.8f, 0);
+        if (used == "keyboard") Runner.PressKey(Key.Left);
+        Runner.Step(2, Frame);
+        Runner.Stick(0, 0);
+        if (used.EndsWith("mouse", StringComparison.Ordinal)) Runner.Click(new System.Numerics.Vector2(1000, 1000));
+        Runner.Step(2, Frame);
+        Assert.Equal(LanguageController.GetString(text), hint.Text);
+        Assert.Equal(glyph, hint.GetComponent<PelloBricks.Game.Scenes.Play.DeviceHint>()!.padGlyph!.ActiveSelf);
+    }
+
     [Fact]
     public void The_keys_do_nothing_under_a_page()
     {

@@ -10,8 +10,6 @@ namespace PelloBricks.Game.Tests.Pages;
 /// <summary>A level played from the home page to the win page with one device and no pointer at all.</summary>
 public class DeviceLevelTests : ShellFixture
 {
-    public enum Device { Keyboard, Pad }
-
     private static PelloUIController Ui => PelloUIController.instance!;
 
     private void Hold(Device d, bool right, int frames)
@@ -25,18 +23,6 @@ public class DeviceLevelTests : ShellFixture
             ? new InputEvent(InputEventKind.KeyUp, default, right ? Key.Right : Key.Left)
             : new InputEvent(InputEventKind.PadStick, default));
         Runner.Step(1, Frame);
-    }
-
-    private void Next(Device d)
-    {
-        if (d == Device.Keyboard) Runner.PressKey(Key.Tab);
-        else Runner.PressPad(PadButton.Down);
-    }
-
-    private void Press(Device d)
-    {
-        if (d == Device.Keyboard) Runner.PressKey(Key.Enter);
-        else Runner.PressPad(PadButton.South);
     }
 
     private void Fire(Device d)
@@ -58,13 +44,13 @@ public class DeviceLevelTests : ShellFixture
         Assert.Equal(OpenStatus.Home, Ui.page!.PageStatus);
 
         // Home: the focus starts on Play. The offer: from its video button on to Skip.
-        Press(device);
+        Runner.Press(device);
         Runner.StepSeconds(1, Frame);
         Assert.True(DoubleBallDialog.instance!.IsOpen);
         Assert.Equal("VideoBtn", Runner.Engine.Ui.Focus.Current?.Name);
-        Next(device);
+        Runner.Next(device);
         Assert.Equal("SkipBtn", Runner.Engine.Ui.Focus.Current?.Name);
-        Press(device);
+        Runner.Press(device);
         Runner.StepSeconds(1, Frame);
         Assert.False(Ui.uiCanvas!.ActiveSelf);
         Assert.False(Runner.Engine.Ui.Focus.Visible); // on the board the ring gives way to the aim

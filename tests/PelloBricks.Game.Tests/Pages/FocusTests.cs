@@ -3,7 +3,6 @@ using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Shell;
 using PelloBricks.Game.Tests.Levels;
 using PelloBricks.Platform;
-using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
@@ -16,8 +15,6 @@ namespace PelloBricks.Game.Tests.Pages;
 /// </summary>
 public class FocusTests
 {
-    public enum Device { Keyboard, Pad }
-
     public static TheoryData<string, Device> Pages()
     {
         var data = new TheoryData<string, Device>();
@@ -41,24 +38,11 @@ public class FocusTests
 
         public List<GameObject> Controls() => Focus.Controls().ToList();
 
-        public void Next(Device d)
-        {
-            if (d == Device.Keyboard) Runner.PressKey(Key.Tab);
-            else Runner.PressPad(PadButton.Down);
-        }
+        public void Next(Device d) => Runner.Next(d);
 
-        /// <summary>Shift+Tab or D-pad up; three frames on the keyboard (the Shift key's own release).</summary>
-        public void Previous(Device d)
-        {
-            if (d == Device.Keyboard) Runner.PressShifted(Key.Tab);
-            else Runner.PressPad(PadButton.Up);
-        }
+        public void Previous(Device d) => Runner.Previous(d);
 
-        public void Press(Device d)
-        {
-            if (d == Device.Keyboard) Runner.PressKey(Key.Enter);
-            else Runner.PressPad(PadButton.South);
-        }
+        public void Press(Device d) => Runner.Press(d);
 
         public void Tap(GameObject control) => Runner.Click(UiSystem.CanvasBounds(control.RectTransform).Center);
 
@@ -70,7 +54,9 @@ public class FocusTests
             Runner.StepSeconds(1.5f, Frame);
             // Not the message banner: a claim's answer comes back from the backend's thread at no fixed frame.
             var shown = string.Join("\n", UiInspector.ActiveObjects(Runner.Engine.Objects).Select(UiInspector.PathOf)
-                .Where(p => !p.StartsWith("Toast", StringComparison.Ordinal)));
+                .Where(p => !p.StartsWith("Toast", StringComparison.Ordinal))
+                // Nor the aiming hint's pad picture: it shows for the pad, as it should.
+                .Where(p => !p.EndsWith("/PadGlyph", StringComparison.Ordinal)));
             var calls = string.Join("\n", Sent().Select(c => c.Method + " " + c.Arg));
             return $"{shown}\n--\n{calls}\n--\nmode {BackDeviceGame.status} scale {Time.TimeScale} level {GameControll.levelPlaying}";
         }

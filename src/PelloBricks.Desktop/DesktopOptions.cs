@@ -79,8 +79,11 @@ public sealed record DesktopOptions
           <seconds> down|move|up <x> <y>              press, move or release the pointer
           <seconds> drag <x1> <y1> <x2> <y2> <dur>    press, move over <dur> seconds and release
           <seconds> wheel <x> <y> <notches>           the mouse wheel over a point (positive scrolls up)
-          <seconds> key escape|enter|space|left|right|up|down
+          <seconds> key escape|enter|space|left|right|up|down|tab
                                                       press and release a key (escape is the back key)
+          <seconds> pad south|east|up|down|left|right|lb|rb|lt|rt
+                                                      press and release a gamepad button
+          <seconds> stick <x> <y>                     hold the left stick at x, y (each -1..1, y up; 0 0 lets go)
           <seconds> tap SELECTOR                      press and release whatever SELECTOR names then:
                                                       an object's name, or @Method / @Method(args) of a
                                                       visible button

@@ -6,7 +6,7 @@ using PelloBricks.Platform.Logging;
 namespace PelloBricks.Desktop;
 
 /// <summary>
-/// Timed pointer and key events read from a file and fed to the engine by unscaled time,
+/// Timed pointer, key and pad events read from a file and fed to the engine by unscaled time,
 /// so window tests drive the real game reproducibly.
 /// </summary>
 public sealed class InputScript
@@ -65,6 +65,14 @@ public sealed class InputScript
                     steps.Add(new Step(at + 1f / 30f, StepKind.Pointer, new InputEvent(InputEventKind.KeyUp, default, key)));
                     break;
                 }
+                case "pad":
+                {
+                    var button = p.Length > 2 ? ParsePad(p[2], lineNo) : throw new FormatException($"input script line {lineNo}: pad needs a button");
+                    steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PadDown, default, Pad: button)));
+                    steps.Add(new Step(at + 1f / 30f, StepKind.Pointer, new InputEvent(InputEventKind.PadUp, default, Pad: button)));
+                    break;
+                }
+                case "stick": steps.Add(new Step(at, StepKind.Pointer, new InputEvent(InputEventKind.PadStick, new Vector2(F(2), F(3))))); break;
                 case "screenshot":
                     if (p.Length < 3) throw new FormatException($"input script line {lineNo}: screenshot needs a file");
                     steps.Add(new Step(at, StepKind.Screenshot, default, FileAt(2)));
@@ -94,7 +102,26 @@ public sealed class InputScript
         "right" => Key.Right,
         "up" => Key.Up,
         "down" => Key.Down,
+        "tab" => Key.Tab,
         _ => throw new FormatException($"input script line {lineNo}: unknown key '{name}'"),
+    };
+
+    private static PadButton ParsePad(string name, int lineNo) => name.ToLowerInvariant() switch
+    {
+        "south" or "a" => PadButton.South,
+        "east" or "b" => PadButton.East,
+        "west" => PadButton.West,
+        "north" => PadButton.North,
+        "up" => PadButton.Up,
+        "down" => PadButton.Down,
+        "left" => PadButton.Left,
+        "right" => PadButton.Right,
+        "lb" => PadButton.LeftShoulder,
+        "rb" => PadButton.RightShoulder,
+        "lt" => PadButton.LeftTrigger,
+        "rt" => PadButton.RightTrigger,
+        "start" => PadButton.Start,
+        _ => throw new FormatException($"input script line {lineNo}: unknown pad button '{name}'"),
     };
 
     /// <summary>A tap's release, one frame of a 30 Hz finger after its press.</summary>

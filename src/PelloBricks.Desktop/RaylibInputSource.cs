@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace PelloBricks.Desktop;
 
-/// <summary>Reads the mouse (as the finger) and the keys from the window each frame, in canvas units.</summary>
+/// <summary>Reads the mouse (as the finger), the keys and the first gamepad from the window each frame, in canvas units.</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private readonly Func<Viewport> viewport;
@@ -19,8 +19,11 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1),
-        (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
     };
+
+    private readonly GamepadReader pad = new();
 
     public void Poll(List<InputEvent> into)
     {
@@ -47,5 +50,6 @@ internal sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyPressed(raylib)) into.Add(new InputEvent(InputEventKind.KeyDown, pos, key));
             if (Raylib.IsKeyReleased(raylib)) into.Add(new InputEvent(InputEventKind.KeyUp, pos, key));
         }
+        pad.Poll(into);
     }
 }

@@ -10,6 +10,9 @@ public static class TextIds
 
     public const int MapMissing = 212, MapNoValues = 213, MapNoCells = 214, MapTooFewNumbers = 215, NotSaving = 216;
 
+    /// <summary>The aiming hint for the keyboard and for a pad (the mouse's is <see cref="SliderHint"/>).</summary>
+    public const int KeysHint = 226, PadHint = 227;
+
     public const int SliderHint = 220, TutorialHint = 221, PraiseGood = 222, PraiseWonderful = 223, PraisePerfect = 224,
         SpeedUp = 225;
 

@@ -85,6 +85,27 @@ public sealed class HeadlessRunner : IDisposable
         Step();
     }
 
+    /// <summary>A pad button pressed and let go over two frames, through the same events a real pad sends.</summary>
+    public void PressPad(PadButton button)
+    {
+        Engine.InputState.Enqueue(new InputEvent(InputEventKind.PadDown, default, Pad: button));
+        Step();
+        Engine.InputState.Enqueue(new InputEvent(InputEventKind.PadUp, default, Pad: button));
+        Step();
+    }
+
+    /// <summary>Moves the pad's left stick to (x, y), each −1…1 with y up; it stays there until moved again.</summary>
+    public void Stick(float x, float y) => Engine.InputState.Enqueue(new InputEvent(InputEventKind.PadStick, new Vector2(x, y)));
+
+    /// <summary>A key pressed with Shift held (Shift+Tab).</summary>
+    public void PressShifted(Key key)
+    {
+        Engine.InputState.Enqueue(new InputEvent(InputEventKind.KeyDown, default, Key.Shift));
+        PressKey(key);
+        Engine.InputState.Enqueue(new InputEvent(InputEventKind.KeyUp, default, Key.Shift));
+        Step();
+    }
+
     private static Vector2 WorldToCanvas(Vector2 world) =>
         (Camera.Main ?? throw new InvalidOperationException("No main camera to map a world point")).WorldToCanvas(world);
 

@@ -46,6 +46,7 @@ public sealed partial class RaylibRenderer
             }
         }
         if (clipped) ClipViewport();
+        DrawFocusRing(engine.Ui.Focus);
     }
 
     private void DrawImage(Image img, in Matrix3x2 m, Color color)

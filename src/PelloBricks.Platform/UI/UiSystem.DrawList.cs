@@ -80,9 +80,11 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The topmost raycast target under a canvas point, or null.</summary>
-    public GameObject? Raycast(Vector2 canvasPoint)
+    public GameObject? Raycast(Vector2 canvasPoint) => RaycastIn(BuildDrawList(), canvasPoint);
+
+    /// <summary>The topmost raycast target under a canvas point in a draw list built before.</summary>
+    internal static GameObject? RaycastIn(IReadOnlyList<UiDrawItem> items, Vector2 canvasPoint)
     {
-        var items = BuildDrawList();
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];

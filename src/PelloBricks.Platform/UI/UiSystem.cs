@@ -1,3 +1,4 @@
+using System.Numerics;
 using PelloBricks.Platform.Input;
 
 namespace PelloBricks.Platform.UI;
@@ -16,7 +17,10 @@ public sealed partial class UiSystem
     private readonly List<LayoutGroup> layouts = new();
     private static readonly Comparison<Canvas> canvasOrder = CompareCanvases;
 
-    internal UiSystem() { }
+    internal UiSystem() => Focus = new UiFocus(this);
+
+    /// <summary>The keyboard and pad focus over the controls on screen.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Live root canvases in draw order (lowest sorting order first).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -56,6 +60,14 @@ public sealed partial class UiSystem
                 case InputEventKind.Wheel: Wheel(e.Position, e.Wheel); break;
             }
         }
+        Focus.Step(input);
+    }
+
+    /// <summary>A press and release at one canvas point, as a finger's tap (the focus presses through it).</summary>
+    internal void Tap(Vector2 canvasPoint)
+    {
+        PointerDown(canvasPoint);
+        PointerUp(canvasPoint);
     }
 
     /// <summary>After LateUpdate: layout groups place their children for this frame's drawing.</summary>

@@ -56,6 +56,81 @@ public class KeyboardAimTests : PlayFixture
         Assert.True(StepUntilReady());
     }
 
+    [Theory]
+    // the stick's push, the least and most the aim moves in half a second
+    [InlineData(1f, 0.15f, 0.3f)]
+    [InlineData(-1f, -0.3f, -0.15f)]
+    [InlineData(0.5f, 0.07f, 0.15f)]
+    [InlineData(0.1f, 0f, 0f)] // inside the dead zone
+    public void The_pad_s_stick_aims_along_the_slider_path_as_far_as_it_is_pushed(float push, float least, float most)
+    {
+        var gc = OpenBoard();
+        Runner.Stick(push, 0.05f);
+        Runner.Step(30, Frame);
+        Runner.Stick(0, 0);
+        Runner.Step(1, Frame);
+        Assert.InRange(gc.slider!.Value - 0.5f, least - 0.01f, most + 0.01f);
+        Assert.True(gc.endTurn);
+    }
+
+    [Theory]
+    [InlineData(PadButton.South)]
+    [InlineData(PadButton.RightTrigger)]
+    [InlineData(PadButton.LeftTrigger)]
+    public void The_d_pad_aims_and_south_or_a_trigger_fires(PadButton fire)
+    {
+        var gc = OpenBoard();
+        Runner.Engine.InputState.Enqueue(new InputEvent(InputEventKind.PadDown, default, Pad: PadButton.Left));
+        Runner.Step(20, Frame);
+        Runner.Engine.InputState.Enqueue(new InputEvent(InputEventKind.PadUp, default, Pad: PadButton.Left));
+        Runner.Step(1, Frame);
+        var aimed = GameControll.SliderDirection(gc.slider!.Value);
+        Assert.True(gc.slider.Value < 0.45f);
+        Runner.PressPad(fire);
+        Assert.False(gc.endTurn);
+        Assert.Equal(aimed, gc.direction);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tab_brings_the_ring_to_the_pause_button_whose_press_then_takes_enter_until_the_aim_moves(bool aimFirst)
+    {
+        var gc = OpenBoard();
+        Runner.Step(1, Frame); // a frame of the board before the key
+        var focus = Runner.Engine.Ui.Focus;
+        Runner.PressKey(Key.Tab);
+        Assert.True(focus.Visible);
+        Assert.Equal("Pause", focus.Current?.Name);
+        if (aimFirst) Hold(Key.Right, 5);
+        Runner.PressKey(Key.Enter);
+        Runner.Step(30, Frame);
+        var ui = PelloUIController.instance!;
+        Assert.Equal(!aimFirst, ui.uiCanvas!.ActiveSelf && ui.page!.PageStatus == OpenStatus.Pause);
+        Assert.Equal(!aimFirst, gc.endTurn); // fired only once the aim moved
+        Assert.Equal(!aimFirst, focus.Visible);
+    }
+
+    [Theory]
+    // what the player used last, the hint's text, whether the pad's button picture shows
+    [InlineData("mouse", TextIds.SliderHint, false)]
+    [InlineData("keyboard", TextIds.KeysHint, false)]
+    [InlineData("pad", TextIds.PadHint, true)]
+    [InlineData("pad, then the mouse", TextIds.SliderHint, false)]
+    public void The_aiming_hint_follows_the_device_last_used(string used, int text, bool glyph)
+    {
+        OpenBoard();
+        var hint = Runner.Engine.Objects.Find("Hint")!.GetComponent<PelloBricks.Platform.UI.Label>()!;
+        if (used.StartsWith("pad", StringComparison.Ordinal)) Runner.Stick(0.8f, 0);
+        if (used == "keyboard") Runner.PressKey(Key.Left);
+        Runner.Step(2, Frame);
+        Runner.Stick(0, 0);
+        if (used.EndsWith("mouse", StringComparison.Ordinal)) Runner.Click(new System.Numerics.Vector2(1000, 1000));
+        Runner.Step(2, Frame);
+        Assert.Equal(LanguageController.GetString(text), hint.Text);
+        Assert.Equal(glyph, hint.GetComponent<PelloBricks.Game.Scenes.Play.DeviceHint>()!.padGlyph!.ActiveSelf);
+    }
+
     [Fact]
     public void The_keys_do_nothing_under_a_page()
     {

@@ -98,7 +98,9 @@ public static partial class PlayScene
         slider.OnPressed += () => gc.OnPointerDown();
         slider.OnValueChanged += _ => gc.ShootBallBySlider();
         slider.OnReleased += () => gc.OnPointerUp();
-        UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), LanguageController.GetString(TextIds.SliderHint), 28, new Color(0.6f, 0.65f, 0.9f), bold: false);
+        var hintColour = new Color(0.6f, 0.65f, 0.9f);
+        var hint = UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), LanguageController.GetString(TextIds.SliderHint), 28, hintColour, bold: false);
+        DeviceHint.Attach(hint, hintColour);
         gc.slider = slider;
         gc.groupShootBall = shoot.GameObject;
 

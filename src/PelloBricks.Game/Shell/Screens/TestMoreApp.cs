@@ -13,7 +13,7 @@ public sealed class TestMoreApp : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.BackPressed) return;
         if (moreAppView is { ActiveSelf: true }) moreAppView.SetActive(false);
         else Application.Quit();
     }

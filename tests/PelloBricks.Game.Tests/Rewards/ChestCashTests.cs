@@ -109,6 +109,8 @@ public class ChestCashTests : CashFixture
         LevelReward = _ => Interlocked.Increment(ref asked) == 1 && paidHere ? Json("""{"reward_amount":5000,"balance":5000}""") : conflict;
         ShowChest();
         OpenChest();
+        // The answer comes back on the backend's thread: a busy machine may need more than the frames above.
+        Runner.StepUntilReal(() => paidHere ? DialogOpen : ToastText is not null, TimeSpan.FromSeconds(5));
         Assert.Equal(paidHere, DialogOpen);
         if (!paidHere) Assert.Equal("You already opened this level's chest", ToastText);
         CommonReward.instance?.OnClose();

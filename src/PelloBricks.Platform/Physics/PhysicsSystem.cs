@@ -54,6 +54,7 @@ public sealed partial class PhysicsSystem : IDisposable
         world.ContactManager.BeginContact = BeginContact;
         world.ContactManager.EndContact = EndContact;
         triggerQuery = OnTriggerQuery;
+        stepper = new BallStepper(swept, events, sweptTriggerEvents);
         InitQueries();
     }
 
@@ -75,7 +76,7 @@ public sealed partial class PhysicsSystem : IDisposable
         SyncTransforms();
         ChoosePaths();
         float travel = PrepareBodies(dt);
-        StepSwept(dt);
+        stepper.Step(dt, bodies, sweptLayers);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;
         float h = dt / substeps;
@@ -121,7 +122,7 @@ public sealed partial class PhysicsSystem : IDisposable
         link.Index = -1;
         if (link.Swept)
         {
-            ExitTriggers(link);
+            stepper.ExitTriggers(link);
             RemoveSwept(link);
         }
         RemoveLibraryRigid(link);

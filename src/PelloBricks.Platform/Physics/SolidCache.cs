@@ -42,7 +42,7 @@ internal sealed class SolidCache
     private readonly List<Collider2D> movedTriggers = new(MaxMovedTriggers);
 
     /// <summary>A static collider came, went, moved or changed since the solids were read: they are read again.</summary>
-    public bool Stale = true;
+    public bool Stale { get; set; } = true;
 
     /// <summary>Layers the solids were read for.</summary>
     public uint Wanted { get; private set; }

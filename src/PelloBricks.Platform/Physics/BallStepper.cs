@@ -171,8 +171,10 @@ internal sealed class BallStepper
             float first = float.PositiveInfinity;
             Vector2 normal = default;
             int hit = -1;
-            foreach (int index in grid.Candidates)
+            var candidates = grid.Candidates;
+            for (int k = 0; k < candidates.Length; k++)
             {
+                int index = candidates[k];
                 ref var s = ref items[index];
                 if ((mask & (1u << s.Layer)) == 0) continue;
                 if (solids.Impact(ref s, centre, d, r, out float t, out var n) && t < first)

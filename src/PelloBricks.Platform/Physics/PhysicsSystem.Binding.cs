@@ -113,14 +113,14 @@ public sealed partial class PhysicsSystem
     internal void Unbind(Collider2D c, bool keepOwnBody)
     {
         if (disposed) return;
-        if (c.OwnBody is not null) solidsStale = true;
+        if (c.OwnBody is not null) stepper.Solids.Stale = true;
         if (c.Fixture is not null)
         {
             var link = c.Link!;
             MarkChanged(link);
             NoteChanged(c);
-            if (link.Swept) EndSweptContacts(link);
-            else EndSweptContactsWith(c);
+            if (link.Swept) stepper.EndContacts(link);
+            else stepper.EndContactsWith(c);
             c.UnsubscribeLayer();
             RemoveTrigger(c);
             c.AppliedMaterial?.Users.Remove(c);
@@ -202,7 +202,7 @@ public sealed partial class PhysicsSystem
     internal void ApplyBodyType(Rigidbody2D rb)
     {
         var body = rb.Link!.Body;
-        solidsStale = true; // a static rigidbody's colliders are solids, a moving one's are not
+        stepper.Solids.Stale = true; // a static rigidbody's colliders are solids, a moving one's are not
         pathsStale = true;
         NoteChanged(rb.Link, swept: true);
         body.BodyType = ToBodyType(rb.BodyType);
@@ -251,7 +251,7 @@ public sealed partial class PhysicsSystem
 
     internal void ApplyFilter(Collider2D c)
     {
-        solidsStale = true;
+        stepper.Solids.Stale = true;
         pathsStale = true;
         if (c.Link is { } link) link.Ball.Valid = false;
         NoteChanged(c);
@@ -271,7 +271,7 @@ public sealed partial class PhysicsSystem
     /// <summary>The collider switched material: move its registration and apply the new values.</summary>
     internal void UseMaterial(Collider2D c)
     {
-        solidsStale = true;
+        stepper.Solids.Stale = true;
         c.AppliedMaterial?.Users.Remove(c);
         var material = c.EffectiveMaterial;
         material.Users.Add(c);
@@ -286,7 +286,7 @@ public sealed partial class PhysicsSystem
         var fixture = c.Fixture;
         var material = c.AppliedMaterial;
         if (fixture is null || material is null) return;
-        solidsStale = true;
+        stepper.Solids.Stale = true;
         fixture.Friction = material.Friction;
         fixture.Restitution = material.Bounciness;
         for (var edge = c.Link!.Body.ContactList; edge is not null; edge = edge.Next)

@@ -9,9 +9,9 @@ namespace PelloBricks.Platform.Physics;
 // Contact and trigger events: queued while the world steps (or while fixtures leave it), delivered after.
 public sealed partial class PhysicsSystem
 {
-    private enum EventKind : byte { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
+    internal enum EventKind : byte { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
 
-    private struct PendingEvent
+    internal struct PendingEvent
     {
         public EventKind Kind;
         public ColliderPair Pair;

@@ -90,7 +90,7 @@ public sealed partial class PhysicsSystem
         var angle = t.Rotation * PhysicsUnits.DegToRad;
         link.SyncedVersion = t.WorldVersion;
         NoteChanged(link);
-        if (HoldsSolids(link)) SolidsMoved(link);
+        if (HoldsSolids(link)) stepper.Solids.Moved(link, readSoon: swept.Count > 0);
         var colliders = link.Colliders;
         for (int k = 0; k < colliders.Count; k++)
         {
@@ -116,7 +116,7 @@ public sealed partial class PhysicsSystem
         if (link is null || c.Fixture is null) return;
         if (!ReshapeIfChanged(c, link, force)) return;
         NoteChanged(c);
-        if (HoldsSolids(link)) solidsStale = true;
+        if (HoldsSolids(link)) stepper.Solids.Stale = true;
         // Moving the body onto its own pose pushes the new outline into the broad phase.
         var position = link.Body.Position;
         link.Body.SetTransform(ref position, link.Body.Rotation);
@@ -241,7 +241,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private static void WritePose(PhysicsBody link, AVector2 position, float angle)
+    internal static void WritePose(PhysicsBody link, AVector2 position, float angle)
     {
         var t = link.Transform;
         // Never left dirty: a later move of a parent must bump the version again.
@@ -261,7 +261,7 @@ public sealed partial class PhysicsSystem
     {
         var p = PhysicsUnits.ToBody(position);
         NoteChanged(link);
-        if (HoldsSolids(link)) solidsStale = true;
+        if (HoldsSolids(link)) stepper.Solids.Stale = true;
         link.PoseStale = false;
         if (link.Swept) link.RawBody.SetTransformIgnoreContacts(ref p, radians);
         else link.RawBody.SetTransform(ref p, radians);

@@ -27,6 +27,9 @@ namespace PelloBricks.Platform.Physics;
 /// again every step, so a body moves between paths when its setup changes. Both paths report through
 /// the same event queue with the rules below; a swept body's contact ends when it moves more than the
 /// library's polygon skin (0.01) away, as a library contact would.
+/// The swept path in parts: the choice of paths is the system's own; <see cref="BallStepper"/> moves the
+/// circles and keeps their contacts and overlaps, over the static colliders <see cref="SolidCache"/> reads
+/// and <see cref="SolidGrid"/> lays out.
 /// Event rules. Enter callbacks go to every live component of both objects, the lower-created collider's
 /// object first. An enter whose colliders are no longer both live at delivery is dropped. A pair that
 /// reported enter reports exit once it separates, or when one of its colliders is switched off or
@@ -54,6 +57,7 @@ public sealed partial class PhysicsSystem : IDisposable
         world.ContactManager.BeginContact = BeginContact;
         world.ContactManager.EndContact = EndContact;
         triggerQuery = OnTriggerQuery;
+        stepper = new BallStepper(swept, events, sweptTriggerEvents);
         InitQueries();
     }
 
@@ -75,7 +79,7 @@ public sealed partial class PhysicsSystem : IDisposable
         SyncTransforms();
         ChoosePaths();
         float travel = PrepareBodies(dt);
-        StepSwept(dt);
+        stepper.Step(dt, bodies, sweptLayers);
         int substeps = SubstepsFor(travel);
         LastSubsteps = substeps;
         float h = dt / substeps;
@@ -121,7 +125,7 @@ public sealed partial class PhysicsSystem : IDisposable
         link.Index = -1;
         if (link.Swept)
         {
-            ExitTriggers(link);
+            stepper.ExitTriggers(link);
             RemoveSwept(link);
         }
         RemoveLibraryRigid(link);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using LibraryTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace PelloBricks.Platform.Physics;
 
@@ -18,4 +19,8 @@ internal static class PhysicsUnits
     /// <summary>The pose of a body (no scale) as a matrix in world units.</summary>
     public static Matrix3x2 Pose(Vector2 position, float radians) =>
         Matrix3x2.CreateRotation(radians) * Matrix3x2.CreateTranslation(position);
+
+    /// <summary>A body-space vector turned by the body's rotation, in world units.</summary>
+    public static Vector2 Rotate(in LibraryTransform xf, AVector2 v) =>
+        new(xf.q.R * v.X - xf.q.i * v.Y, xf.q.i * v.X + xf.q.R * v.Y);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PelloBricks.Platform.Physics;
 
@@ -160,5 +161,30 @@ internal static class SweepMath
             if (after > 0) result *= before / after;
         }
         return result;
+    }
+
+    // The grid walk's small box tests are inlined: they run for every cell and item a path looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool BoxesOverlap(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
+        max.X >= lo.X && max.Y >= lo.Y && min.X <= hi.X && min.Y <= hi.Y;
+
+    /// <summary>Whether the path p → p + d passes within <paramref name="pad"/> of the box: a cheap test before the exact one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool PathNearBox(Vector2 p, Vector2 d, Vector2 min, Vector2 max, float pad)
+    {
+        float enter = 0, leave = 1;
+        return Slab(p.X, d.X, min.X - pad, max.X + pad, ref enter, ref leave) && Slab(p.Y, d.Y, min.Y - pad, max.Y + pad, ref enter, ref leave);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float p, float d, float lo, float hi, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(d) < 1e-12f) return p >= lo && p <= hi;
+        float inv = 1f / d;
+        float t0 = (lo - p) * inv, t1 = (hi - p) * inv;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > enter) enter = t0;
+        if (t1 < leave) leave = t1;
+        return enter <= leave;
     }
 }

@@ -51,7 +51,12 @@ public class FocusTests
         /// <summary>What the game shows and has done: the objects on screen, the calls to the host, the back-key mode and the clock's pace.</summary>
         public string State()
         {
-            Runner.StepSeconds(1.5f, Frame);
+            // Every backend answer lands on the frame after its request, so both runs see the same order of events.
+            for (int i = 0; i < (int)(1.5f / Frame); i++)
+            {
+                SpinWait.SpinUntil(() => Game.Host.PelloAppApi.InFlight == 0, TimeSpan.FromSeconds(10));
+                Runner.Step(1, Frame);
+            }
             // Not the message banner: a claim's answer comes back from the backend's thread at no fixed frame.
             var shown = string.Join("\n", UiInspector.ActiveObjects(Runner.Engine.Objects).Select(UiInspector.PathOf)
                 .Where(p => !p.StartsWith("Toast", StringComparison.Ordinal))

@@ -36,14 +36,21 @@ public static partial class PelloAppApi
     private static Task<PelloResponse> SendGetRequest(string uri, IReadOnlyList<KeyValuePair<string, string>> parameters, bool useBasicAuth) =>
         Send(CreateRequest(uri, parameters, useBasicAuth, isPost: false));
 
+    private static int inFlight;
+
+    /// <summary>Requests sent whose answer has not yet come back from the network (a test waits on it to fix when answers land).</summary>
+    internal static int InFlight => Volatile.Read(ref inFlight);
+
     /// <summary>Starts the request; the returned task completes on the main thread between frames.</summary>
     internal static Task<PelloResponse> Send(PelloRequest request)
     {
         MainThreadContext? main = Engine.HasCurrent ? Engine.Current.MainThread : null;
         var timeout = TimeSpan.FromSeconds(PelloAppConstant.Settings.HttpTimeoutSeconds);
         var done = new TaskCompletionSource<PelloResponse>();
+        Interlocked.Increment(ref inFlight);
         _ = Task.Run(() => Transfer(request, timeout)).ContinueWith(t =>
         {
+            Interlocked.Decrement(ref inFlight);
             var response = t.IsCompletedSuccessfully ? t.Result : PelloResponse.Failed;
             if (main is not null) main.Post(() => done.TrySetResult(response));
             else done.TrySetResult(response);

@@ -6,15 +6,14 @@ namespace PelloBricks.Platform.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private void DrawCanvases(Engine engine)
+    private void DrawCanvases(IReadOnlyList<UiDrawItem> items)
     {
-        var items = engine.Ui.BuildDrawList();
         bool clipped = false;
         RectF clip = default;
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (!it.Visible) continue;
+            if (!it.Visible || occlusion.IsHidden(i)) continue;
             var g = it.Graphic;
             var color = g.Color * g.Tint;
             color = color with { A = color.A * it.Alpha };

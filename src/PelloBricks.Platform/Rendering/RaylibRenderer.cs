@@ -18,6 +18,7 @@ public sealed partial class RaylibRenderer : IDisposable
     private const int RlQuads = 0x0007;
     private const int RlTriangles = 0x0004;
 
+    private readonly CanvasOcclusion occlusion = new();
     private readonly HashSet<object> failed = new(ReferenceEqualityComparer.Instance);
     private Matrix3x2 worldToWindow;
     private Matrix3x2 canvasToWindow;
@@ -44,12 +45,20 @@ public sealed partial class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling(); // flipped sprites and fans have either winding
         Raylib.ClearBackground(ToRaylib(LetterboxColor));
 
-        var camera = Camera.Main;
-        var background = camera?.Background ?? FallbackBackground;
-        Raylib.DrawRectangle((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height, ToRaylib(background));
-
         var s = viewport.Scale;
         canvasToWindow = new Matrix3x2(s, 0, 0, -s, viewport.X, viewport.Y + viewport.Height);
+        var canvasItems = engine.Ui.BuildDrawList();
+        occlusion.Update(canvasItems, canvasToWindow,
+            new CanvasOcclusion.RectW(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height));
+
+        // A page whose opaque backdrop fills the viewport hides the world and its background.
+        var camera = occlusion.CoversViewport ? null : Camera.Main;
+        if (!occlusion.CoversViewport)
+        {
+            var background = camera?.Background ?? FallbackBackground;
+            Raylib.DrawRectangle((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height, ToRaylib(background));
+        }
+
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // World drawing is clipped to the viewport so nothing spills onto the bars.
         BeginClip(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -62,7 +71,7 @@ public sealed partial class RaylibRenderer : IDisposable
                 viewport.Y + viewport.Height - Camera.CanvasHeight / 2 * s + c.Y * s / k);
             DrawWorld(engine);
         }
-        DrawCanvases(engine);
+        DrawCanvases(canvasItems);
         EndClip();
         Raylib.EndBlendMode();
     }

@@ -43,5 +43,23 @@ public sealed class Sprite
     public Vector2 Uv(float fx, float fy) =>
         new((Rect.X + fx * Rect.Width) / Texture.Width, (Rect.Y + (1 - fy) * Rect.Height) / Texture.Height);
 
+    private int opaqueVersion = -1;
+    private RectF opaqueAsked;
+    private bool opaque;
+
+    /// <summary>Every pixel of <paramref name="region"/> (texture pixels, clamped to the sprite) has full alpha; remembered per texture version.</summary>
+    internal bool IsOpaque(RectF region)
+    {
+        if (opaqueVersion == Texture.Version && opaqueAsked == region) return opaque;
+        var x0 = (int)MathF.Floor(MathF.Max(region.X, Rect.X));
+        var y0 = (int)MathF.Floor(MathF.Max(region.Y, Rect.Y));
+        var x1 = (int)MathF.Ceiling(MathF.Min(region.X + region.Width, Rect.X + Rect.Width));
+        var y1 = (int)MathF.Ceiling(MathF.Min(region.Y + region.Height, Rect.Y + Rect.Height));
+        opaque = x1 > x0 && y1 > y0 && Texture.IsOpaque(x0, y0, x1, y1);
+        opaqueAsked = region;
+        opaqueVersion = Texture.Version;
+        return opaque;
+    }
+
     public override string ToString() => $"Sprite({Name})";
 }

@@ -54,7 +54,32 @@ public sealed class Texture : IDisposable
     }
 
     /// <summary>Call after changing <see cref="Bitmap"/>'s pixels so the GPU copy is refreshed.</summary>
-    public void MarkDirty() => dirty = true;
+    public void MarkDirty()
+    {
+        dirty = true;
+        Version++;
+    }
+
+    /// <summary>Counts changes of the pixels, so what was learnt from them can be thrown away.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Every pixel in columns x0..x1-1, rows y0..y1-1 (from the top) has full alpha.</summary>
+    internal unsafe bool IsOpaque(int x0, int y0, int x1, int y1)
+    {
+        x0 = Math.Max(x0, 0);
+        y0 = Math.Max(y0, 0);
+        x1 = Math.Min(x1, Width);
+        y1 = Math.Min(y1, Height);
+        var rowBytes = Bitmap.RowBytes;
+        var p = (byte*)Bitmap.GetPixels();
+        for (int y = y0; y < y1; y++)
+        {
+            var row = p + (long)y * rowBytes;
+            for (int x = x0; x < x1; x++)
+                if (row[x * 4 + 3] != 255) return false;
+        }
+        return true;
+    }
 
     /// <summary>The GPU texture, uploaded (premultiplied, bilinear) when first needed. Window thread only.</summary>
     internal unsafe Texture2D Gpu()

@@ -48,8 +48,9 @@ public static class MiddlePageLayout
     {
         var part = Part("partHome", root);
         var t = part.Transform;
-        // The home page hides the board it has prepared; the other bodies only dim it.
-        UiBuilder.ImageOn(UiBuilder.Fill("Backdrop", t), SpriteFactory.Solid(new Color(0.05f, 0.06f, 0.15f, 0.97f)));
+        // The home page hides the board it has prepared (opaque, so the renderer skips what lies under it);
+        // the other bodies only dim it.
+        UiBuilder.ImageOn(UiBuilder.Fill("Backdrop", t), SpriteFactory.Solid(new Color(0.05f, 0.06f, 0.15f)));
         var main = part.AddComponent<MainPageController>();
         MainPageController.instance = main;
         part.AddComponent<StartGame>();

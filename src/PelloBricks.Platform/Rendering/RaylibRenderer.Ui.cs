@@ -6,7 +6,7 @@ namespace PelloBricks.Platform.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private void DrawCanvases(IReadOnlyList<UiDrawItem> items)
+    private void DrawCanvases(IReadOnlyList<UiDrawItem> items, UiFocus focus)
     {
         bool clipped = false;
         RectF clip = default;
@@ -45,7 +45,7 @@ public sealed partial class RaylibRenderer
             }
         }
         if (clipped) ClipViewport();
-        DrawFocusRing(engine.Ui.Focus);
+        DrawFocusRing(focus);
     }
 
     private void DrawImage(Image img, in Matrix3x2 m, Color color)

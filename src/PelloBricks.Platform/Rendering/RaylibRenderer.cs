@@ -71,7 +71,7 @@ public sealed partial class RaylibRenderer : IDisposable
                 viewport.Y + viewport.Height - Camera.CanvasHeight / 2 * s + c.Y * s / k);
             DrawWorld(engine);
         }
-        DrawCanvases(canvasItems);
+        DrawCanvases(canvasItems, engine.Ui.Focus);
         EndClip();
         Raylib.EndBlendMode();
     }

@@ -43,21 +43,22 @@ public sealed class Sprite
     public Vector2 Uv(float fx, float fy) =>
         new((Rect.X + fx * Rect.Width) / Texture.Width, (Rect.Y + (1 - fy) * Rect.Height) / Texture.Height);
 
-    private int opaqueVersion = -1;
-    private RectF opaqueAsked;
-    private bool opaque;
+    // A sprite is asked about two regions at most (its whole rect as a plain image, its middle as a 9-slice):
+    // one remembered answer each, so a sprite used both ways is not read again every frame.
+    private (RectF Region, int Version, bool Opaque) opaqueA = (default, -1, false), opaqueB = (default, -1, false);
 
     /// <summary>Every pixel of <paramref name="region"/> (texture pixels, clamped to the sprite) has full alpha; remembered per texture version.</summary>
     internal bool IsOpaque(RectF region)
     {
-        if (opaqueVersion == Texture.Version && opaqueAsked == region) return opaque;
+        if (opaqueA.Version == Texture.Version && opaqueA.Region == region) return opaqueA.Opaque;
+        if (opaqueB.Version == Texture.Version && opaqueB.Region == region) return opaqueB.Opaque;
         var x0 = (int)MathF.Floor(MathF.Max(region.X, Rect.X));
         var y0 = (int)MathF.Floor(MathF.Max(region.Y, Rect.Y));
         var x1 = (int)MathF.Ceiling(MathF.Min(region.X + region.Width, Rect.X + Rect.Width));
         var y1 = (int)MathF.Ceiling(MathF.Min(region.Y + region.Height, Rect.Y + Rect.Height));
-        opaque = x1 > x0 && y1 > y0 && Texture.IsOpaque(x0, y0, x1, y1);
-        opaqueAsked = region;
-        opaqueVersion = Texture.Version;
+        var opaque = x1 > x0 && y1 > y0 && Texture.IsOpaque(x0, y0, x1, y1);
+        opaqueB = opaqueA;
+        opaqueA = (region, Texture.Version, opaque);
         return opaque;
     }
 

@@ -20,6 +20,10 @@ public sealed class UiFocus
     private readonly List<GameObject> controls = new();
     private readonly List<(GameObject Control, RectF Bounds)> found = new();
     private readonly List<UiDrawItem> items = new();
+    // Kept between calls: while the ring shows the controls are gathered every frame.
+    private readonly HashSet<GameObject> seen = new();
+    private readonly List<List<(GameObject Control, RectF Bounds)>> rows = new();
+    private int rowCount;
     private GameObject? current;
     private bool shown;
     private int claimedFrame = -2;
@@ -199,7 +203,7 @@ public sealed class UiFocus
         items.AddRange(ui.BuildDrawList());
         found.Clear();
         controls.Clear();
-        var seen = new HashSet<GameObject>();
+        seen.Clear();
         foreach (var it in items)
         {
             if (!it.Graphic.RaycastTarget || !it.BlocksRaycasts) continue;
@@ -225,19 +229,31 @@ public sealed class UiFocus
     // Rows from the top: a control joins the row whose first control's middle lies within its own height.
     private void ReadingOrder()
     {
-        found.Sort((a, b) => (b.Bounds.Y + b.Bounds.Height).CompareTo(a.Bounds.Y + a.Bounds.Height));
-        var rows = new List<List<(GameObject Control, RectF Bounds)>>();
+        found.Sort(static (a, b) => (b.Bounds.Y + b.Bounds.Height).CompareTo(a.Bounds.Y + a.Bounds.Height));
+        rowCount = 0;
         foreach (var f in found)
         {
             var mid = f.Bounds.Y + f.Bounds.Height / 2;
-            var row = rows.Find(r => r[0].Bounds.Y <= mid && mid <= r[0].Bounds.Y + r[0].Bounds.Height
-                && f.Bounds.Y <= r[0].Bounds.Y + r[0].Bounds.Height / 2 && r[0].Bounds.Y + r[0].Bounds.Height / 2 <= f.Bounds.Y + f.Bounds.Height);
-            if (row is null) rows.Add(new() { f });
-            else row.Add(f);
+            List<(GameObject Control, RectF Bounds)>? row = null;
+            for (int k = 0; k < rowCount && row is null; k++)
+            {
+                var first = rows[k][0].Bounds;
+                if (first.Y <= mid && mid <= first.Y + first.Height
+                    && f.Bounds.Y <= first.Y + first.Height / 2 && first.Y + first.Height / 2 <= f.Bounds.Y + f.Bounds.Height)
+                    row = rows[k];
+            }
+            if (row is null)
+            {
+                if (rowCount == rows.Count) rows.Add(new());
+                row = rows[rowCount++];
+                row.Clear();
+            }
+            row.Add(f);
         }
-        foreach (var r in rows)
+        for (int k = 0; k < rowCount; k++)
         {
-            r.Sort((a, b) => a.Bounds.X.CompareTo(b.Bounds.X));
+            var r = rows[k];
+            r.Sort(static (a, b) => a.Bounds.X.CompareTo(b.Bounds.X));
             foreach (var f in r) controls.Add(f.Control);
         }
     }

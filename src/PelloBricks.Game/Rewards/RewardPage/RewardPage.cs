@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
@@ -22,7 +21,7 @@ namespace PelloBricks.Game.Rewards;
 /// </summary>
 public sealed class RewardPage : PageBase
 {
-    public const float SlideIn = 0.3f, SlideDelay = 0.5f, LateControls = 3f, SlideOut = 0.3f, Flight = 1f;
+    public const float SlideIn = 0.3f, SlideDelay = 0.5f, LateControls = 3f, SlideOut = SlideOutSeconds, Flight = 1f;
     public const float OffScreen = 1080;
 
     /// <summary>How far a button's caption sits right of the centre to leave room for the video mark.</summary>
@@ -33,30 +32,54 @@ public sealed class RewardPage : PageBase
 
     public static RewardPage? instance;
 
-    public GameObject? closeBox;
-    public GameObject? openBox;
-    public GameObject? fragmentBtnBig;
-    public GameObject? fragmentBtnSmall;
-    public GameObject? boxArea;
-    public GameObject? fragmentArea;
-    public Label? fragmentStatus;
-    public Label? boxMoneyTip;
-    public Label? fragmentTip;
-    public Image? fragmentSprite1, fragmentSprite2;
+    /// <summary>The two views, each drawn from its own state.</summary>
+    public RewardChestPage? chest;
+    public RewardFragmentPage? fragment;
 
-    /// <summary>The grey whole of the skin a piece belongs to, behind the piece, as the collection draws a skin being assembled.</summary>
-    public Image? fragmentShadow;
-    public Label? fragmentBtnText;
-    public NamedAnimationPlayer? chestAni, fragmentAni;
-    public GameObject[] videoIcons = [];
+    public GameObject? closeBox => chest?.closeBox;
+    public GameObject? openBox => chest?.openBox;
+    public GameObject? fragmentBtnBig => fragment?.fragmentBtnBig;
+    public GameObject? fragmentBtnSmall => fragment?.fragmentBtnSmall;
+    public GameObject? boxArea => chest?.GameObject;
+    public GameObject? fragmentArea => fragment?.GameObject;
+    public Label? fragmentStatus => fragment?.fragmentStatus;
+    public Label? boxMoneyTip => chest?.boxMoneyTip;
+    public Label? fragmentTip => fragment?.fragmentTip;
+    public Image? fragmentSprite1 => fragment?.fragmentSprite1;
+    public Image? fragmentSprite2 => fragment?.fragmentSprite2;
+    public Image? fragmentShadow => fragment?.fragmentShadow;
+    public Label? fragmentBtnText => fragment?.fragmentBtnText;
+    public NamedAnimationPlayer? chestAni => chest?.chestAni;
+    public NamedAnimationPlayer? fragmentAni => fragment?.fragmentAni;
+    public GameObject[] videoIcons => new[] { chest?.videoIcon, fragment?.videoIcon }.OfType<GameObject>().ToArray();
     public event Action? againFragmentEvent;
     public bool isNewbie;
-    public bool fragmentCollecting;
-    public bool f1IsNew, f2IsNew;
-    public BallsFragment? fragmentInfo1, fragmentInfo2;
 
-    /// <summary>The page's titles, redrawn in the current language.</summary>
-    public Label? boxTitle, boxBody, fragmentTitle, openText, smallText;
+    public bool fragmentCollecting => fragment?.State.Phase == FragmentPhase.Flying;
+
+    public bool f1IsNew
+    {
+        get => fragment?.State.FirstNew ?? false;
+        set => fragment?.Set(fragment.State with { FirstNew = value });
+    }
+
+    public bool f2IsNew
+    {
+        get => fragment?.State.SecondNew ?? false;
+        set => fragment?.Set(fragment.State with { SecondNew = value });
+    }
+
+    public BallsFragment? fragmentInfo1
+    {
+        get => fragment?.State.First;
+        set => fragment?.Set(fragment.State with { First = value });
+    }
+
+    public BallsFragment? fragmentInfo2
+    {
+        get => fragment?.State.Second;
+        set => fragment?.Set(fragment.State with { Second = value });
+    }
 
     /// <summary>How often the chest has been shown, newcomer chest included.</summary>
     public static int BoxesShown { get; private set; }
@@ -92,7 +115,6 @@ public sealed class RewardPage : PageBase
     /// <summary>How long (game time) the piece waits for the chest's cash to be answered before it comes first.</summary>
     public const float CashWait = 1.5f;
     private bool hiding;
-    private Vector2 pageHome;
 
     /// <summary>The page, built on first use.</summary>
     public static RewardPage Instance => instance is { IsDestroyed: false } i ? i : RewardPageLayout.Build();
@@ -102,22 +124,18 @@ public sealed class RewardPage : PageBase
     {
         instance = this;
         againFragmentEvent += GetFragment2;
-        if (panel is not null) pageHome = panel.AnchoredPosition;
     }
+
+    // The page shows in place and slides out to the right; its views slide their own buttons in.
+    protected override PageMotion Motion => PageMotion.SlideOut;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected override void Redraw()
-    {
-        boxTitle?.SetText(LanguageController.GetString(TextIds.RewardTitle));
-        boxBody?.SetText(LanguageController.GetString(TextIds.RewardBody));
-        fragmentTitle?.SetText(LanguageController.GetString(TextIds.FragmentTitle));
-        openText?.SetText(LanguageController.GetString(TextIds.RewardOpen));
-        smallText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
-    }
+    // The views draw themselves; the page is only their frame.
+    protected override void Redraw() { }
 
     public void ShowBoxReward(bool showCancel)
     {
@@ -141,17 +159,11 @@ public sealed class RewardPage : PageBase
         hiding = false;
         boxArea?.SetActive(false);
         fragmentArea?.SetActive(false);
-        if (panel is not null) panel.AnchoredPosition = pageHome;
         Show();
         isNewbie = !showCancel;
-        boxArea?.SetActive(true);
-        closeBox?.SetActive(false);
-        SlideFromLeft(openBox);
-        if (showCancel) Tweens.DelayedCall(LateControls, () => closeBox?.SetActive(true)).SetTarget(this);
-        boxMoneyTip?.SetText("");
+        fragment?.Set(FragmentState.Empty(isNewbie));
+        chest?.Open(isNewbie);
         _ = SetCashShotTip();
-        chestAni?.SetAnimation(0, "animation", true);
-        SetVideoIcons(!isNewbie);
     }
 
     public void CheckNewbieReward()
@@ -187,7 +199,7 @@ public sealed class RewardPage : PageBase
         float missing = Custom.ConvertDollarToOther(100) - PelloAppCurrency.convertPLDAmountToCashAmount(balance) / 100f;
         // The threshold as the reward dialog and the wallet write it.
         if (missing > 0)
-            boxMoneyTip?.SetText(LanguageController.Format(TextIds.CashMissing, MissingText(missing),
+            chest?.SetMoneyTip(LanguageController.Format(TextIds.CashMissing, MissingText(missing),
                 MissingText(Custom.ConvertDollarToOther(100))));
     }
 
@@ -374,13 +386,12 @@ public sealed class RewardPage : PageBase
             return;
         }
         hiding = true;
-        Tweens.Kill(this);
-        var home = pageHome;
-        panel.AnchoredMoveTo(home + new Vector2(OffScreen, 0), SlideOut).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
+        // What the views still had coming (a late close control or small button) does not come out on the way out.
+        if (chest is not null) Tweens.Kill(chest);
+        if (fragment is not null) Tweens.Kill(fragment);
+        Hide(() =>
         {
             hiding = false;
-            GameObject.SetActive(false);
-            panel.AnchoredPosition = home;
             hidden?.Invoke();
             if (fs) NextFragmentView();
         });
@@ -409,64 +420,33 @@ public sealed class RewardPage : PageBase
 
     public void ShowFragmentReward()
     {
-        SetVideoIcons(!isNewbie);
         ControlSound.PlaySoundFragment();
-        f1IsNew = f2IsNew = false;
-        fragmentInfo1 = fragmentInfo2 = null;
-        fragmentCollecting = false;
         boxArea?.SetActive(false);
-        fragmentArea?.SetActive(true);
-        fragmentBtnSmall?.SetActive(false);
         Show();
-        foreach (var holder in Holders)
-        {
-            holder.LocalPosition = RewardPageLayout.HolderHome;
-            holder.LocalScale = Vector2.One;
-        }
-        if (Holder(1) is { } h1) h1.GameObject.SetActive(true);
-        if (Holder(2) is { } h2) h2.GameObject.SetActive(false);
+        fragment?.Open(isNewbie);
         GetFragment1();
-        if (isNewbie) fragmentBtnText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
-        else Tweens.DelayedCall(LateControls, () => fragmentBtnSmall?.SetActive(true)).SetTarget(this);
-        SlideFromLeft(fragmentBtnBig);
-        fragmentAni?.SetAnimation(0, "animation", true);
     }
 
     public void GetFragment1()
     {
-        var fragment = BallsInfo.GetRandomFragment();
-        fragmentInfo1 = fragment;
-        f1IsNew = fragment.GetFragmentStatus();
-        Grant(fragment);
-        if (fragmentSprite1 is not null) fragment.SetNewFragment(fragmentSprite1);
-        ShowShadow(fragment);
-        fragmentStatus?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
-        fragmentBtnText?.SetText(LanguageController.GetString(f1IsNew ? TextIds.FragmentMore : TextIds.FragmentAgain));
-        fragmentTip?.SetText(GetFragmentTip());
-        PelloAppInteraction.GameLogEvent(f1IsNew ? nameof(PelloPoints.custom_fragment_get_free_show) : nameof(PelloPoints.custom_fragment_get_again_show), "");
-        Shift(Holder(1), fragment.fragmentNumber);
+        var piece = BallsInfo.GetRandomFragment();
+        bool isNew = piece.GetFragmentStatus();
+        Grant(piece);
+        fragment?.Set(fragment.State with { First = piece, FirstNew = isNew });
+        PelloAppInteraction.GameLogEvent(isNew ? nameof(PelloPoints.custom_fragment_get_free_show) : nameof(PelloPoints.custom_fragment_get_again_show), "");
     }
 
-    public string GetFragmentTip() =>
-        LanguageController.Format(TextIds.FragmentsLeft, (BallsInfo.PREV_BALLS_NUM * 4 - BallsInfo.GetFragmentsNum()).ToString(CultureInfo.InvariantCulture));
+    public string GetFragmentTip() => RewardFragmentPage.FragmentTip();
 
     public void GetFragment2()
     {
-        if (fragmentInfo2 is not null || fragmentInfo1 is null || fragmentCollecting) return;
-        Holder(1)?.GameObject.SetActive(false);
-        Holder(2)?.GameObject.SetActive(true);
-        var fragment = BallsInfo.GetRandomFragment();
-        fragmentInfo2 = fragment;
-        f2IsNew = fragment.GetFragmentStatus();
-        Grant(fragment);
-        if (fragmentSprite2 is not null) fragment.SetNewFragment(fragmentSprite2);
-        ShowShadow(fragment);
-        fragmentStatus?.SetText(LanguageController.GetString(f2IsNew ? TextIds.FragmentNew : TextIds.FragmentOwned));
-        fragmentBtnText?.SetText(LanguageController.GetString(TextIds.FragmentCollect));
-        fragmentBtnSmall?.SetActive(false);
-        fragmentTip?.SetText(GetFragmentTip());
-        Shift(Holder(2), fragment.fragmentNumber);
-        SetVideoIcons(false);
+        if (fragment is not { } view || view.State.Second is not null || view.State.First is null || fragmentCollecting) return;
+        var piece = BallsInfo.GetRandomFragment();
+        bool isNew = piece.GetFragmentStatus();
+        Grant(piece);
+        view.Set(view.State with { Second = piece, SecondNew = isNew });
+        // Nothing more on this showing costs a video: every mark of the page goes.
+        chest?.Set(chest.State with { VideoMark = false });
     }
 
     // The fragment is stored, and the store written, before it is shown: a quit from here on keeps it.
@@ -495,29 +475,14 @@ public sealed class RewardPage : PageBase
 
     public void CollectFragment()
     {
-        if (fragmentCollecting || fragmentInfo1 is null) return;
-        fragmentCollecting = true;
-        bool second = fragmentInfo2 is not null;
-        bool fly1 = !second || f1IsNew;
-        bool fly2 = second && (!f1IsNew || !fragmentInfo1.CompareFragments(fragmentInfo2!));
-        var h1 = Holder(1);
-        var h2 = Holder(2);
-        h1?.GameObject.SetActive(fly1);
-        h2?.GameObject.SetActive(fly2);
-        // The pieces leave their ball for the collection.
-        fragmentShadow?.GameObject.SetActive(false);
-        if (fly1 && h1 is not null) Fly(h1, new Vector2(100, 400), new Vector2(50, 100), closes: !fly2);
-        if (fly2 && h2 is not null) Fly(h2, new Vector2(50, 400), new Vector2(-50, 100), closes: true);
+        if (fragmentCollecting || fragment is not { State.First: { } first } view) return;
+        var state = view.State;
+        bool second = state.Second is not null;
+        bool fly1 = !second || state.FirstNew;
+        bool fly2 = second && (!state.FirstNew || !first.CompareFragments(state.Second!));
+        view.Set(state with { Phase = FragmentPhase.Flying, FlyFirst = fly1, FlySecond = fly2 });
+        view.Fly(Collected);
         MiddlePageController.instance?.SetContent();
-        fragmentBtnSmall?.SetActive(false);
-    }
-
-    private void Fly(Transform holder, Vector2 control1, Vector2 control2, bool closes)
-    {
-        var p = holder.LocalPosition;
-        holder.LocalPathTo([p + control1, p + control2, p + new Vector2(400, 700)], Flight, PathType.CubicBezier).SetEase(Ease.Linear).SetTarget(this);
-        var scale = holder.ScaleTo(0.2f, Flight).SetEase(Ease.Linear).SetTarget(this);
-        if (closes) scale.OnComplete(Collected);
     }
 
     private void Collected()
@@ -542,55 +507,27 @@ public sealed class RewardPage : PageBase
             }
             CommonReward.Closed += CheckIn;
         });
-        fragmentCollecting = false;
+        fragment?.Set(fragment.State with { Phase = FragmentPhase.Flown });
     }
-
-    private IEnumerable<Transform> Holders => new[] { Holder(1), Holder(2) }.OfType<Transform>();
 
     /// <summary>The clipping holder of fragment picture 1 or 2 (the picture's parent).</summary>
-    public Transform? Holder(int which) => (which == 1 ? fragmentSprite1 : fragmentSprite2)?.Transform.Parent;
+    public Transform? Holder(int which) => fragment?.Holder(which);
 
-    // The piece stands in its corner of the skin's grey whole, lifted a little out of it, so it reads as the
-    // quarter of that ball it is.
-    private static void Shift(Transform? holder, int quarter)
-    {
-        if (holder is null) return;
-        var corner = quarter switch
-        {
-            0 => new Vector2(-1, 1),
-            1 => new Vector2(1, 1),
-            2 => new Vector2(-1, -1),
-            3 => new Vector2(1, -1),
-            _ => Vector2.Zero,
-        };
-        var half = holder is RectTransform rt ? rt.Size / 2 : Vector2.Zero;
-        holder.LocalPosition += corner * (half + new Vector2(15, 15));
-    }
-
-    private void ShowShadow(BallsFragment fragment)
-    {
-        if (fragmentShadow is null) return;
-        fragmentShadow.Sprite = Balls.LoadSilhouette(fragment.number);
-        fragmentShadow.SetNativeSize();
-        fragmentShadow.GameObject.SetActive(fragmentShadow.Sprite is not null);
-    }
-
-    private void SlideFromLeft(GameObject? button)
+    /// <summary>Puts <paramref name="button"/> off the screen's left edge and slides it back in, a little after the view opens.</summary>
+    internal static void SlideFromLeft(GameObject? button, object target)
     {
         if (button?.Transform is not RectTransform rt) return;
         rt.AnchoredPosition = rt.AnchoredPosition with { X = -OffScreen };
-        rt.AnchoredMoveXTo(0, SlideIn).SetDelay(SlideDelay).SetEase(Ease.Linear).SetTarget(this);
+        rt.AnchoredMoveXTo(0, SlideIn).SetDelay(SlideDelay).SetEase(Ease.Linear).SetTarget(target);
     }
 
-    // Without its mark a button's caption moves back to the centre.
-    private void SetVideoIcons(bool shown)
+    /// <summary>Shows a button's video mark or not; without it the caption moves back to the centre.</summary>
+    internal static void DrawVideoMark(GameObject? icon, bool shown)
     {
-        foreach (var icon in videoIcons)
-        {
-            icon.SetActive(shown);
-            if (icon.Transform.Parent?.GameObject.GetComponentInChildren<Label>() is { } caption)
-                caption.RectTransform.AnchoredPosition = caption.RectTransform.AnchoredPosition with { X = shown ? CaptionShift : 0 };
-        }
+        if (icon is null) return;
+        icon.SetActive(shown);
+        if (icon.Transform.Parent?.GameObject.GetComponentInChildren<Label>() is { } caption)
+            caption.RectTransform.AnchoredPosition = caption.RectTransform.AnchoredPosition with { X = shown ? CaptionShift : 0 };
     }
 
     [ResetStatics]

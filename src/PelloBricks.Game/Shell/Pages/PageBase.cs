@@ -15,7 +15,7 @@ namespace PelloBricks.Game.Shell;
 /// </summary>
 public abstract class PageBase : Behaviour
 {
-    public const float PopSeconds = 0.35f, SlideSeconds = 0.2f, FadeSeconds = 0.35f;
+    public const float PopSeconds = 0.35f, SlideSeconds = 0.2f, FadeSeconds = 0.35f, SlideOutSeconds = 0.3f;
 
     /// <summary>How far the panel starts left of its place and leaves to the right (the canvas width).</summary>
     public const float SlideDistance = 1080;
@@ -206,6 +206,8 @@ public abstract class PageBase : Behaviour
                 return slide;
             case PageMotion.Fade when fadeGroup is not null:
                 return fadeGroup.FadeTo(0, FadeSeconds);
+            case PageMotion.SlideOut when panel is not null:
+                return panel.AnchoredMoveTo(panelHome + new Vector2(SlideDistance, 0), SlideOutSeconds).SetEase(Ease.Linear);
             default:
                 return null;
         }

@@ -14,4 +14,7 @@ public enum PageMotion
 
     /// <summary>The whole page fades in and out through its canvas group.</summary>
     Fade,
+
+    /// <summary>Shown in place at once; the panel slides out to the right over the backdrop.</summary>
+    SlideOut,
 }

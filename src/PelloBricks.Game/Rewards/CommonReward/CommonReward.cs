@@ -24,6 +24,9 @@ public sealed class CommonReward : PageBase
 
     private Routine? closeTimer;
     private int showing;
+
+    // The missing-to-withdrawal line of this showing; empty until the balance is read.
+    private string withdrawTip = "";
     private bool busy;
 
     // The showing's doubling has been granted (or is being granted): a later video answer pays nothing.
@@ -52,7 +55,6 @@ public sealed class CommonReward : PageBase
         PelloController.GameToggleMrec(1, CommonRewardController.Channel);
         Show();
         if (audioOpen is not null && ArchiveController.GetSound()) audioOpen.Play();
-        viceTitle?.SetActive(true);
         closeBtn?.SetActive(false);
         if (closeTimer is not null) StopCoroutine(closeTimer);
         closeTimer = null;
@@ -63,6 +65,7 @@ public sealed class CommonReward : PageBase
     protected override void Redraw()
     {
         if (title is not null) title.Text = CommonRewardLocalization.T("title");
+        viceTitle?.SetActive(true);
         if (viceTitleText is not null) viceTitleText.Text = CommonRewardLocalization.T("vice-title");
         if (cashAmount is not null) cashAmount.Text = CashFormat.Pld(CommonRewardController.cashAmountPLD);
         if (buttonText is not null) buttonText.Text = CommonRewardLocalization.T(CommonRewardController.isDouble ? "obtain-double" : "obtain");
@@ -70,6 +73,7 @@ public sealed class CommonReward : PageBase
         // The caption makes room for the video mark only while the mark shows.
         if (buttonText is not null)
             buttonText.RectTransform.AnchoredPosition = buttonText.RectTransform.AnchoredPosition with { X = CommonRewardController.isDouble ? CommonRewardLayout.CaptionShift : 0 };
+        if (shortTip is not null) shortTip.Text = withdrawTip;
     }
 
     protected override void OnOpened() => closeBtn?.SetActive(false);
@@ -84,12 +88,13 @@ public sealed class CommonReward : PageBase
 
     private async Task FillContent(int show)
     {
-        Redraw();
-        if (shortTip is not null) shortTip.Text = "";
+        withdrawTip = "";
+        UpdateState();
         var answer = await PelloAppApi.GetCashBalance();
-        if (show != showing || IsDestroyed || shortTip is null) return;
+        if (show != showing || IsDestroyed) return;
         if (answer.IsEmpty || !CashAnswer.TryReadAmount(answer, "balance", out var balance)) return;
-        shortTip.Text = WithdrawTip(balance, CommonRewardController.cashAmountPLD, CommonRewardController.isDouble);
+        withdrawTip = WithdrawTip(balance, CommonRewardController.cashAmountPLD, CommonRewardController.isDouble);
+        UpdateState();
     }
 
     /// <summary>
@@ -168,10 +173,10 @@ public sealed class CommonReward : PageBase
         Shell.Timer.Schedule(this, CloseAfterObtainSeconds, OnClose);
     }
 
-    /// <summary>The close control; also runs two seconds after the reward is taken.</summary>
     /// <summary>Raised once a showing has left the screen, so what waits for the dialog can come on.</summary>
     public static event Action? Closed;
 
+    /// <summary>The close control; also runs two seconds after the reward is taken.</summary>
     public void OnClose()
     {
         if (!GameObject.ActiveSelf) return;

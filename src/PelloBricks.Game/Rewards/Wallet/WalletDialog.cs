@@ -100,8 +100,13 @@ public sealed class WalletDialog : PageBase
         Set(speedHint, 8);
         Set(musicText, 5);
         Set(soundText, 6);
-        SetBalance();
-        SetSpeedTimes();
+        if (textCashBalance is not null) textCashBalance.Text = PelloLanguageController.GetString(26) + " " + CashFormat.Pld(currentCashBalance);
+        if (textShortTip is not null) PelloUtils.SetCashShortTip(currentCashBalance, withdrawLimitPLD, textShortTip);
+        if (textSpeedTimes is not null)
+        {
+            var left = SpeedTimesShown - PelloArchiveController.GetSpeedTimes();
+            textSpeedTimes.Text = Format(PelloLanguageController.GetString(7), left >= 0 ? left.ToString(CultureInfo.InvariantCulture) : "0");
+        }
     }
 
     private static void Set(Label? label, int number)
@@ -116,19 +121,11 @@ public sealed class WalletDialog : PageBase
         _ = GetRemoteDataAndUpdate();
     }
 
-    public void SetBalance()
-    {
-        if (textCashBalance is not null) textCashBalance.Text = PelloLanguageController.GetString(26) + " " + CashFormat.Pld(currentCashBalance);
-        if (textShortTip is not null) PelloUtils.SetCashShortTip(currentCashBalance, withdrawLimitPLD, textShortTip);
-    }
+    /// <summary>The balance line and the missing-amount line, drawn again from the balance.</summary>
+    public void SetBalance() => UpdateState();
 
-    public void SetSpeedTimes()
-    {
-        if (textSpeedTimes is null) return;
-        var left = SpeedTimesShown - PelloArchiveController.GetSpeedTimes();
-        var count = left >= 0 ? left.ToString(CultureInfo.InvariantCulture) : "0";
-        textSpeedTimes.Text = Format(PelloLanguageController.GetString(7), count);
-    }
+    /// <summary>The count of speed-ups left, drawn again from the archive.</summary>
+    public void SetSpeedTimes() => UpdateState();
 
     private static string Format(string format, string arg)
     {

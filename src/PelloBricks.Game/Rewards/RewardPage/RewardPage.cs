@@ -36,6 +36,8 @@ public sealed class RewardPage : PageBase
     public RewardChestPage? chest;
     public RewardFragmentPage? fragment;
 
+    // The page's own names for what its views hold, kept as the rest of the game knows them.
+#pragma warning disable IDE1006
     public GameObject? closeBox => chest?.closeBox;
     public GameObject? openBox => chest?.openBox;
     public GameObject? fragmentBtnBig => fragment?.fragmentBtnBig;
@@ -80,6 +82,7 @@ public sealed class RewardPage : PageBase
         get => fragment?.State.Second;
         set => fragment?.Set(fragment.State with { Second = value });
     }
+#pragma warning restore IDE1006
 
     /// <summary>How often the chest has been shown, newcomer chest included.</summary>
     public static int BoxesShown { get; private set; }

@@ -72,7 +72,7 @@ public sealed class BackDeviceGame : Component
 
     /// <summary>
     /// The open dialog or page drawn on top (its canvas's sorting order, then the later in the scene), not
-    /// counting the page canvas itself and the message banner.
+    /// counting the page canvas itself, the message banner and the flying cash, which take no key.
     /// </summary>
     public static PageBase? TopPage(ObjectRegistry objects)
     {
@@ -85,7 +85,7 @@ public sealed class BackDeviceGame : Component
             root.GetComponentsInChildren(pages);
             foreach (var p in pages)
             {
-                if (!p.IsOpen || p is MiddlePageController or Toast) continue;
+                if (!p.IsOpen || p is MiddlePageController or Toast or Rewards.CashIncreaseFly) continue;
                 int order = RootCanvas(p)?.SortingOrder ?? int.MinValue;
                 if (order < topOrder) continue;
                 top = p;

@@ -14,10 +14,10 @@ namespace PelloBricks.Game.Rewards;
 /// The cash-increase overlay: the amount label slides in at the top while up to ten cash icons fly
 /// up to it and the amount counts up; it closes itself two seconds (game time) later.
 /// </summary>
-public sealed class CashIncreaseFly : Behaviour
+public sealed class CashIncreaseFly : PageBase
 {
     public const int MaxIcons = 10;
-    public const float IconDelay = 0.05f, CountDelay = 0.7f, CountSeconds = 1f, PathSeconds = 0.65f, PopSeconds = 0.1f, ShowSeconds = 2f, SlideSeconds = 0.5f;
+    public const float IconDelay = 0.05f, CountDelay = 0.7f, CountSeconds = 1f, PathSeconds = 0.65f, IconPopSeconds = 0.1f, StaySeconds = 2f, LabelSlideSeconds = 0.5f;
     public static readonly Vector2 LabelFrom = new(800, 900), LabelTo = new(400, 900), IconFrom = new(0, -200), IconTo = new(240, 900);
 
     public static CashIncreaseFly? instance;
@@ -28,6 +28,12 @@ public sealed class CashIncreaseFly : Behaviour
     public AudioSource? audioFly;
 
     private Routine? closing, counting;
+
+    // What the pill shows: nothing counted yet ("+0"), or the count so far.
+    private long? counted;
+
+    // The icons' flights, apart from the page's own motion: a new showing lets the last one's icons land.
+    private readonly object iconFlights = new();
 
     /// <summary>Icons of the streams still in flight.</summary>
     public int IconsInFlight { get; private set; }
@@ -41,18 +47,19 @@ public sealed class CashIncreaseFly : Behaviour
     {
         if (ReferenceEquals(instance, this)) instance = null;
         Tweens.Kill(this);
+        Tweens.Kill(iconFlights);
     }
 
     public void OnShow()
     {
-        GameObject.SetActive(true);
         var amount = CashIncreaseFlyController.incrByCashAmount;
-        if (textCashAmount is not null) textCashAmount.Text = "+0";
+        counted = null;
+        Show();
         if (cashAmountArea is not null)
         {
             Tweens.Kill(cashAmountArea);
             cashAmountArea.LocalPosition = LabelFrom;
-            cashAmountArea.LocalMoveTo(LabelTo, SlideSeconds).SetUpdate(true).SetTarget(cashAmountArea);
+            cashAmountArea.LocalMoveTo(LabelTo, LabelSlideSeconds).SetUpdate(true).SetTarget(cashAmountArea);
         }
         if (audioFly is not null && ArchiveController.GetSound()) audioFly.Play();
         IconsLaunched = 0;
@@ -65,8 +72,8 @@ public sealed class CashIncreaseFly : Behaviour
 
     private IEnumerator CloseLater()
     {
-        yield return new WaitForSeconds(ShowSeconds);
-        GameObject.SetActive(false);
+        yield return new WaitForSeconds(StaySeconds);
+        Hide();
     }
 
     private IEnumerator IconStream(long amount)
@@ -81,10 +88,10 @@ public sealed class CashIncreaseFly : Behaviour
             var middle = Rng.Range(0, 2) == 0 ? new Vector2(Rng.Range(-60, 140), 450) : new Vector2(Rng.Range(340, 540), 450);
             IconsInFlight++;
             IconsLaunched++;
-            Tweens.Sequence().SetUpdate(true).SetTarget(this)
+            Tweens.Sequence().SetUpdate(true).SetTarget(iconFlights)
                 .Append(icon.Transform.LocalPathTo([IconFrom, middle, IconTo], PathSeconds, PathType.CatmullRom, 10))
-                .Append(icon.Transform.ScaleTo(1.2f, PopSeconds))
-                .Append(icon.Transform.ScaleTo(1f, PopSeconds))
+                .Append(icon.Transform.ScaleTo(1.2f, IconPopSeconds))
+                .Append(icon.Transform.ScaleTo(1f, IconPopSeconds))
                 .AppendCallback(() =>
                 {
                     IconsInFlight--;
@@ -96,15 +103,26 @@ public sealed class CashIncreaseFly : Behaviour
     private IEnumerator CountUp(long amount)
     {
         yield return new WaitForSecondsRealtime(CountDelay);
-        if (textCashAmount is not { } label) yield break;
-        Tweens.Float(0, amount, CountSeconds, v => label.Text = "+" + CashFormat.Hundredths((long)MathF.Floor(v))).SetTarget(this)
-            .OnComplete(() => label.Text = "+" + CashFormat.Hundredths(amount));
+        if (textCashAmount is null) yield break;
+        Tweens.Float(0, amount, CountSeconds, v => Count((long)MathF.Floor(v))).SetTarget(this).OnComplete(() => Count(amount));
+    }
+
+    private void Count(long value)
+    {
+        counted = value;
+        UpdateState();
+    }
+
+    protected override void Redraw()
+    {
+        if (textCashAmount is not null) textCashAmount.Text = counted is { } v ? "+" + CashFormat.Hundredths(v) : "+0";
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         // Icons still flying when the overlay closes go with it.
-        Tweens.Kill(this);
+        Tweens.Kill(iconFlights);
         for (int i = Transform.ChildCount - 1; i >= 0; i--)
             if (Transform.GetChild(i).GameObject.GetComponent<IconCash>() is not null) GameObject.Destroy(Transform.GetChild(i).GameObject);
         IconsInFlight = 0;

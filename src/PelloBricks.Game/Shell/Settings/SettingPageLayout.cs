@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;
@@ -20,10 +18,10 @@ public static class SettingPageLayout
     /// <summary>Resource path of the viewer's pictures, followed by the page number.</summary>
     public const string PicturePath = "HowToPlay/tut";
 
-    private static readonly Color Gold = new(1f, 0.86f, 0.35f);
+    internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
     private static readonly Color RowTop = new(0.3f, 0.25f, 0.56f), RowBottom = new(0.2f, 0.17f, 0.4f);
 
-    private static Sprite PanelSprite => SpriteFactory.FlatPanel(new Color(0.22f, 0.17f, 0.45f), new Color(0.1f, 0.09f, 0.24f), 44, new Color(0.65f, 0.55f, 1f, 0.85f));
+    internal static Sprite PanelSprite => SpriteFactory.FlatPanel(new Color(0.22f, 0.17f, 0.45f), new Color(0.1f, 0.09f, 0.24f), 44, new Color(0.65f, 0.55f, 1f, 0.85f));
 
     public static SettingPageController Build()
     {
@@ -43,11 +41,11 @@ public static class SettingPageLayout
         page.rateText = Entry(box, "rateBtn", -990, new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.15f), page.ShowRate);
         page.privacyText = Entry(box, "privacyBtn", -1160, new Color(0.55f, 0.58f, 0.75f), new Color(0.33f, 0.35f, 0.52f), page.ShowPrivacy);
 
-        page.howToPlay = BuildHowToPlay(frame.Root);
+        page.howToPlay = HowtoPlayLayout.Build(frame.Root);
         return page;
     }
 
-    private static Button CloseButton(RectTransform box, Action onClick, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(onClick))] string? source = null)
+    internal static Button CloseButton(RectTransform box, Action onClick, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(onClick))] string? source = null)
     {
         var close = ShellArt.CornerClose("closeBtn", box, 110, 40, new Color(0.9f, 0.35f, 0.45f));
         close.OnClick += onClick;
@@ -80,46 +78,5 @@ public static class SettingPageLayout
             SpriteFactory.FlatPanel(top, bottom, 40), "", onClick, 54);
         button.Method = source;
         return button.GetComponentInChildren<Label>(includeInactive: true)!;
-    }
-
-    private static HowtoPlay BuildHowToPlay(RectTransform root)
-    {
-        var viewerRoot = UiBuilder.Fill("HowToPlay", root);
-        var dim = UiBuilder.ImageOn(UiBuilder.Fill("Dim", viewerRoot), null, new Color(0.02f, 0.02f, 0.08f, 0.85f), raycast: true);
-        dim.RaycastTarget = true;
-        var box = UiBuilder.Rect("Panel", viewerRoot, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1000, 1680));
-        UiBuilder.ImageOn(box, PanelSprite);
-        var viewer = viewerRoot.GameObject.AddComponent<HowtoPlay>();
-        var title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(660, 110), "", 70, Gold, outline: 5);
-        title.GameObject.AddComponent<LanguageController>().stringNumber = TextIds.HowToPlay;
-        CloseButton(box, viewer.ButClose);
-
-        var frame = UiBuilder.Rect("Picture", box, new Vector2(0.5f, 1), new Vector2(0, -640), new Vector2(880, 920));
-        UiBuilder.ImageOn(frame, SpriteFactory.FlatPanel(new Color(0.08f, 0.07f, 0.18f), new Color(0.05f, 0.05f, 0.12f), 30)).RaycastTarget = false;
-        viewer.imgSlide = UiBuilder.Image("imgSlide", frame, null, new Vector2(860, 900));
-        viewer.imgSlide.PreserveAspect = true;
-        viewer.imgSlide.RaycastTarget = false;
-        for (int i = 0; i < HowtoPlay.Pages; i++)
-            viewer.tuts[i] = Resources.LoadSprite(PicturePath + (i + 1).ToString(CultureInfo.InvariantCulture));
-
-        viewer.caption = UiBuilder.Label("Caption", box, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(880, 180), "", 50, PageColours.Ink, bold: false);
-        viewer.text = UiBuilder.Label("text", box, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 100), "", 56, PageColours.Ink);
-        var arrow = new Color(0.35f, 0.8f, 1f);
-        var previous = UiBuilder.IconButton("butPrevious", box, IconKind.Back, 130, Vector2.Zero, arrow);
-        previous.GameObject.RectTransform.Anchor = new Vector2(0, 0);
-        previous.GameObject.RectTransform.AnchoredPosition = new Vector2(150, 130);
-        previous.OnClick += viewer.ButPrevious;
-        previous.Method = "viewer.ButPrevious";
-        var next = UiBuilder.IconButton("butNext", box, IconKind.Back, 130, Vector2.Zero, arrow);
-        next.GameObject.RectTransform.Anchor = new Vector2(1, 0);
-        next.GameObject.RectTransform.AnchoredPosition = new Vector2(-150, 130);
-        // The same arrow, mirrored.
-        next.Transform.GetChild(0).LocalScale = new Vector2(-1, 1);
-        next.OnClick += viewer.ButNext;
-        next.Method = "viewer.ButNext";
-        viewer.butPrevious = previous.GameObject;
-        viewer.butNext = next.GameObject;
-        viewerRoot.GameObject.SetActive(false);
-        return viewer;
     }
 }

@@ -6,8 +6,11 @@ using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>The nine-page how-to-play viewer of the settings page: a picture, its caption and a page counter.</summary>
-public sealed class HowtoPlay : Component
+/// <summary>
+/// The nine-page how-to-play viewer of the settings page: a picture, its caption and a page counter, drawn
+/// from the page number it is on. It opens on the first page, and while it shows the back key closes it.
+/// </summary>
+public sealed class HowtoPlay : PageBase
 {
     public const int Pages = 9;
 
@@ -20,7 +23,13 @@ public sealed class HowtoPlay : Component
     public Label? text, caption;
     public GameObject? butPrevious, butNext;
     public Sprite?[] tuts = new Sprite?[Pages];
+
+    /// <summary>The page on show, 1 to <see cref="Pages"/>.</summary>
     public int state = 1;
+
+    protected override int? BackKeyStatus => BackKeyMode;
+
+    protected override int? BackKeyStatusOnClose => BackDeviceGame.Handled;
 
     protected override void Awake() => instance = this;
 
@@ -31,9 +40,11 @@ public sealed class HowtoPlay : Component
 
     protected override void OnEnable()
     {
-        BackDeviceGame.status = BackKeyMode;
-        GoTo(1);
+        state = 1;
+        base.OnEnable();
     }
+
+    public override void BackKey() => ButClose();
 
     public void ButNext()
     {
@@ -50,8 +61,7 @@ public sealed class HowtoPlay : Component
     public void ButClose()
     {
         ControlSound.PlaySoundButton();
-        BackDeviceGame.status = 2;
-        GameObject.SetActive(false);
+        Hide();
     }
 
     /// <summary>The counter of page <paramref name="page"/>: "1/9" to "9/9".</summary>
@@ -60,6 +70,12 @@ public sealed class HowtoPlay : Component
     private void GoTo(int page)
     {
         state = page;
+        UpdateState();
+    }
+
+    protected override void Redraw()
+    {
+        int page = Math.Clamp(state, 1, Pages);
         if (imgSlide is not null)
         {
             imgSlide.Sprite = tuts[page - 1];

@@ -108,6 +108,22 @@ public class RewardViewTests : ShellFixture
     }
 
     [Fact]
+    public void A_chest_opened_again_while_the_page_slides_out_stands_in_its_place()
+    {
+        Open(levelFlow: true, fragments: false);
+        StepSeconds(RewardPage.LateControls + 0.1f);
+        Press("closeBox");
+        StepSeconds(RewardPage.SlideOut / 2);
+        Assert.True(Page.panel!.AnchoredPosition.X > 100);
+        RewardPage.Instance.ShowBoxReward(true);
+        Runner.Step(1, Frame);
+        Assert.Equal(0, Page.panel.AnchoredPosition.X, 0.01f);
+        StepSeconds(RewardPage.SlideOut);
+        Assert.True(Page.IsOpen);
+        Assert.True(Page.boxArea!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_views_redraw_their_texts_in_the_language_of_the_moment()
     {
         Open(levelFlow: true, fragments: true);

@@ -17,7 +17,9 @@ namespace PelloBricks.Game.Rewards;
 /// <summary>
 /// The level reward page: a chest that pays cash through the common reward dialog, then one or two
 /// ball-skin fragments that fly to the collection. Opened after every third level (the chest costs a
-/// video and its cash can be doubled) and once for the newcomer (free, no close control).
+/// video and its cash can be doubled) and once for the newcomer (free, no close control). The page holds
+/// the flow (what is paid and granted, what comes next, one pop-up at a time) and slides out as a whole;
+/// its chest and fragment views draw themselves from their own states.
 /// </summary>
 public sealed class RewardPage : PageBase
 {

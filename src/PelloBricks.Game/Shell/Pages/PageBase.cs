@@ -190,6 +190,10 @@ public abstract class PageBase : Behaviour
             case PageMotion.Fade when fadeGroup is not null:
                 fadeGroup.Alpha = 0;
                 return fadeGroup.FadeTo(1, FadeSeconds);
+            case PageMotion.SlideOut when panel is not null:
+                // Opened again on its way out: back in its place at once.
+                panel.AnchoredPosition = panelHome;
+                return null;
             default:
                 return null;
         }

@@ -124,6 +124,18 @@ public class RewardViewTests : ShellFixture
     }
 
     [Fact]
+    public void A_paid_chest_after_the_newcomer_s_goes_straight_to_pieces_with_every_video_mark_shown()
+    {
+        Open(levelFlow: false, fragments: false);
+        Assert.All(Page.videoIcons, v => Assert.False(v.ActiveSelf));
+        Platform.Storage.Prefs.SetInt(RewardPage.ChestPaidKeyPrefix + "3", 1);
+        RewardPage.Instance.ShowBoxReward(true);
+        Runner.Step(1, Frame);
+        Assert.True(Page.fragmentArea!.ActiveInHierarchy);
+        Assert.All(Page.videoIcons, v => Assert.True(v.ActiveSelf));
+    }
+
+    [Fact]
     public void The_views_redraw_their_texts_in_the_language_of_the_moment()
     {
         Open(levelFlow: true, fragments: true);

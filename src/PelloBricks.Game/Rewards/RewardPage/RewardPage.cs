@@ -427,6 +427,8 @@ public sealed class RewardPage : PageBase
     {
         ControlSound.PlaySoundFragment();
         boxArea?.SetActive(false);
+        // The page's video marks show together, the hidden chest's too.
+        chest?.Set(chest.State with { VideoMark = !isNewbie });
         Show();
         fragment?.Open(isNewbie);
         GetFragment1();
@@ -450,7 +452,7 @@ public sealed class RewardPage : PageBase
         bool isNew = piece.GetFragmentStatus();
         Grant(piece);
         view.Set(view.State with { Second = piece, SecondNew = isNew });
-        // Nothing more on this showing costs a video: every mark of the page goes.
+        // Nothing more on this showing costs a video: every mark of the page goes, the hidden chest's too.
         chest?.Set(chest.State with { VideoMark = false });
     }
 

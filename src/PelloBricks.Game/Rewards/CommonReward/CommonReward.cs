@@ -55,7 +55,6 @@ public sealed class CommonReward : PageBase
         PelloController.GameToggleMrec(1, CommonRewardController.Channel);
         Show();
         if (audioOpen is not null && ArchiveController.GetSound()) audioOpen.Play();
-        closeBtn?.SetActive(false);
         if (closeTimer is not null) StopCoroutine(closeTimer);
         closeTimer = null;
         if (CommonRewardController.isDouble) closeTimer = StartCoroutine(ShowCloseLater());

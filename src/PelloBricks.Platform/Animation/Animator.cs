@@ -139,7 +139,8 @@ public sealed class Animator : Behaviour
         if (current is null) return;
         var r = Rig;
         r.Begin();
-        current.Clip.Sample(r, NormalizedTime, ref lastFrame);
+        // A looping state with reduced motion holds its first pose; its time and its events go on as before.
+        current.Clip.Sample(r, current.Loop && Motion.Reduced ? 0 : NormalizedTime, ref lastFrame);
         r.End();
     }
 

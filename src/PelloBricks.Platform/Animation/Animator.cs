@@ -140,7 +140,7 @@ public sealed class Animator : Behaviour
         var r = Rig;
         r.Begin();
         // A looping state with reduced motion holds its first pose; its time and its events go on as before.
-        current.Clip.Sample(r, current.Loop && Motion.Reduced ? 0 : NormalizedTime, ref lastFrame);
+        current.Clip.Sample(r, current.Loop && MotionSetting.Reduced ? 0 : NormalizedTime, ref lastFrame);
         r.End();
     }
 

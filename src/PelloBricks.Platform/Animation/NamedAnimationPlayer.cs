@@ -170,7 +170,7 @@ public sealed class NamedAnimationPlayer : Behaviour
         var r = Rig;
         r.Begin();
         // Looping entries with reduced motion hold their first pose; their time and events go on as before.
-        bool still = Motion.Reduced;
+        bool still = MotionSetting.Reduced;
         for (int i = 0; i < tracks.Count; i++)
         {
             var e = tracks[i];

@@ -7,5 +7,5 @@ namespace PelloBricks.Game.Common;
 internal static class MotionOption
 {
     [ResetStatics]
-    internal static void ResetStatics() => Motion.ReducedSource = () => PlayerOptions.ReducedMotion;
+    internal static void ResetStatics() => MotionSetting.ReducedSource = () => PlayerOptions.ReducedMotion;
 }

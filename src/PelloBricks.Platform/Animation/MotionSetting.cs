@@ -4,7 +4,7 @@ namespace PelloBricks.Platform.Animation;
 /// Whether the player asked for less motion. The game answers it from its stored options; looping clips ask
 /// every time they pose, so a change shows at once. With no answer set, motion is full.
 /// </summary>
-public static class Motion
+public static class MotionSetting
 {
     /// <summary>Answers whether motion is reduced now; the game sets it, null means full motion.</summary>
     public static Func<bool>? ReducedSource { get; set; }

@@ -131,14 +131,29 @@ public class ReducedMotionTests : CashFixture
         return new Run(moved, shown, $"{chest.currentCash - before:0.000} at {paidAt:0.00} s, notes out {GameObjectPool.cashNumber}");
     }
 
+    private Run HalfFullGlow(MoneyChest chest)
+    {
+        MoneyChest.isExceedHalf = false;
+        chest.currentCash = 1.49f;
+        chest.OnCatchMoney(0.01f);
+        var glow = chest.glow!.Transform;
+        bool moved = false;
+        Watch(1.2f, () => moved |= !Near(glow.LocalScale, Vector2.One));
+        return new Run(moved, 0, $"half {MoneyChest.isExceedHalf}, {chest.fillText!.Text}, fill {chest.fill!.FillAmount:0.00}");
+    }
+
     private Run PagePop()
     {
         var task = CommonRewardController.OnShow(2500, false, false);
         StepUntil(() => task.IsCompleted);
         var dialog = CommonReward.instance!;
         var panel = dialog.panel!;
+        // The light strip sweeping the button, seen only while its picture shows.
+        var light = Runner.Engine.Objects.Find("LightLine")!;
+        var lightAt = light.Transform.LocalPosition;
+        bool Sweeps() => light.GetComponent<Image>()!.Enabled && !Near(light.Transform.LocalPosition, lightAt);
         bool moved = !Near(panel.LocalScale, Vector2.One);
-        Watch(0.5f, () => moved |= !Near(panel.LocalScale, Vector2.One));
+        Watch(0.5f, () => moved |= !Near(panel.LocalScale, Vector2.One) || Sweeps());
         bool open = dialog.IsOpen;
         dialog.Hide();
         Watch(0.5f, () => { });
@@ -152,11 +167,12 @@ public class ReducedMotionTests : CashFixture
     [InlineData("breathing glow")]
     [InlineData("cash overlay")]
     [InlineData("cash note")]
-    [InlineData("page pop")]
+    [InlineData("half-full glow")]
+    [InlineData("page pop and light sweep")]
     public void With_reduced_motion_an_effect_moves_nothing_and_leaves_the_same_result(string effect)
     {
         MoneyChest? chest = null;
-        if (effect != "cash note") Start();
+        if (effect is not ("cash note" or "half-full glow")) Start();
         else
         {
             Game.Host.PelloAppEnvironment.isFake = false;
@@ -171,7 +187,8 @@ public class ReducedMotionTests : CashFixture
             "breathing glow" => BreathingGlow(),
             "cash overlay" => CashOverlay(30000),
             "cash note" => CashNote(chest!, BrickAt(Cell(3, 4))!),
-            "page pop" => PagePop(),
+            "half-full glow" => HalfFullGlow(chest!),
+            "page pop and light sweep" => PagePop(),
             _ => throw new ArgumentOutOfRangeException(nameof(effect)),
         };
 

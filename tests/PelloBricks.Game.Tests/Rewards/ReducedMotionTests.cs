@@ -142,6 +142,23 @@ public class ReducedMotionTests : CashFixture
         return new Run(moved, 0, $"half {MoneyChest.isExceedHalf}, {chest.fillText!.Text}, fill {chest.fill!.FillAmount:0.00}");
     }
 
+    private Run PageSlide()
+    {
+        int started = 0;
+        Shell.DoubleBallDialog.ShowDoubleBallDialog(() => started++, 7);
+        var dialog = Shell.DoubleBallDialog.instance!;
+        var panel = dialog.panel!;
+        var places = new List<Vector2> { panel.AnchoredPosition };
+        Watch(0.4f, () => places.Add(panel.AnchoredPosition));
+        bool open = dialog.IsOpen;
+        dialog.HideDoubleBallDialog(true);
+        places.Add(panel.AnchoredPosition);
+        Watch(0.4f, () => places.Add(panel.AnchoredPosition));
+        // Switched off, the panel is back at home, where it should have stood all along.
+        var home = panel.AnchoredPosition;
+        return new Run(places.Exists(p => !Near(p, home)), 0, $"open {open}, then {dialog.IsOpen}, level started {started}");
+    }
+
     private Run PagePop()
     {
         var task = CommonRewardController.OnShow(2500, false, false);
@@ -169,6 +186,7 @@ public class ReducedMotionTests : CashFixture
     [InlineData("cash note")]
     [InlineData("half-full glow")]
     [InlineData("page pop and light sweep")]
+    [InlineData("page slide")]
     public void With_reduced_motion_an_effect_moves_nothing_and_leaves_the_same_result(string effect)
     {
         MoneyChest? chest = null;
@@ -189,6 +207,7 @@ public class ReducedMotionTests : CashFixture
             "cash note" => CashNote(chest!, BrickAt(Cell(3, 4))!),
             "half-full glow" => HalfFullGlow(chest!),
             "page pop and light sweep" => PagePop(),
+            "page slide" => PageSlide(),
             _ => throw new ArgumentOutOfRangeException(nameof(effect)),
         };
 

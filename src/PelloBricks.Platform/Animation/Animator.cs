@@ -30,6 +30,12 @@ public sealed class Animator : Behaviour
 
     public string? CurrentState => current?.Name;
 
+    /// <summary>The clip of the current state, if any.</summary>
+    public AnimationClip? CurrentClip => current?.Clip;
+
+    /// <summary>True while a looping state is current.</summary>
+    public bool Looping => current?.Loop == true;
+
     /// <summary>True while a state plays: always for a looping one, until its end for a single one.</summary>
     public bool IsPlaying => current is not null && !finished;
 

@@ -7,6 +7,7 @@ using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Storage;
 using PelloBricks.Platform.Tweening;
@@ -37,11 +38,36 @@ public class ReducedMotionTests : CashFixture
 
     private Run Pulse()
     {
+        Rng.Seed(11);
         var go = GameObject.Create("Pulsing", null);
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.3f;
+        trigger.IsTrigger = true;
         go.AddComponent<Pulse>();
         bool moved = false;
-        Watch(1, () => moved |= !Near(go.Transform.LocalScale, Vector2.One));
-        return new Run(moved, 0, "");
+        var reach = new List<string>();
+        Watch(1, () =>
+        {
+            moved |= !Near(go.Transform.LocalScale, Vector2.One);
+            reach.Add((trigger.Radius * go.Transform.LocalScale.X).ToString("0.0000", CultureInfo.InvariantCulture));
+        });
+        // The item reaches as far, frame by frame: a ball collects it at the same moment either way.
+        return new Run(moved, 0, string.Join(" ", reach));
+    }
+
+    private Run LaserIdle()
+    {
+        var go = CorePrefabs.Laser(true, false).Instantiate(null);
+        var trigger = go.GetComponent<CircleCollider2D>()!;
+        bool moved = false;
+        var reach = new List<string>();
+        Watch(1.5f, () =>
+        {
+            moved |= !Near(go.Transform.LocalScale, Vector2.One);
+            reach.Add((trigger.Radius * go.Transform.LocalScale.X).ToString("0.0000", CultureInfo.InvariantCulture));
+        });
+        GameObject.Destroy(go);
+        return new Run(moved, 0, string.Join(" ", reach));
     }
 
     private Run Blink()
@@ -180,6 +206,7 @@ public class ReducedMotionTests : CashFixture
     [Theory]
     [InlineData("pulse")]
     [InlineData("blink")]
+    [InlineData("laser idle")]
     [InlineData("looping clip")]
     [InlineData("breathing glow")]
     [InlineData("cash overlay")]
@@ -201,6 +228,7 @@ public class ReducedMotionTests : CashFixture
         {
             "pulse" => Pulse(),
             "blink" => Blink(),
+            "laser idle" => LaserIdle(),
             "looping clip" => LoopingClip(),
             "breathing glow" => BreathingGlow(),
             "cash overlay" => CashOverlay(30000),

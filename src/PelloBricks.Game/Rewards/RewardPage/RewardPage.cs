@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Promotions;
@@ -514,6 +515,9 @@ public sealed class RewardPage : PageBase
 
     private void Fly(Transform holder, Vector2 control1, Vector2 control2, bool closes)
     {
+        // With reduced motion the piece stays where it is and the page goes on when its flight would have ended.
+        if (PlayerOptions.ReducedMotion && closes) Tweens.Sequence().AppendInterval(Flight).AppendCallback(Collected).SetTarget(this);
+        if (PlayerOptions.ReducedMotion) return;
         var p = holder.LocalPosition;
         holder.LocalPathTo([p + control1, p + control2, p + new Vector2(400, 700)], Flight, PathType.CubicBezier).SetEase(Ease.Linear).SetTarget(this);
         var scale = holder.ScaleTo(0.2f, Flight).SetEase(Ease.Linear).SetTarget(this);

@@ -108,8 +108,9 @@ public static class PlayArt
         switch (mark)
         {
             case Mark.Disc:
-                p.Circle(cx, cy, r * 0.9f, rim);
-                p.Circle(cx, cy, r * 0.9f, ink);
+                // A dot well inside the square's size, so the two do not read alike at a glance.
+                p.Circle(cx, cy, r * 0.6f, rim);
+                p.Circle(cx, cy, r * 0.6f, ink);
                 break;
             case Mark.Ring:
                 p.Circle(cx, cy, r * 0.8f, new Brush { Stroke = r * 0.5f + 2.5f, Color = rim.Color });

@@ -13,12 +13,17 @@ public class AccessibilityTests : PlayFixture
 {
     private AccessibilityController OpenDialog()
     {
+        OpenAlone("accessibility");
+        return AccessibilityController.instance!;
+    }
+
+    private void OpenAlone(string scene)
+    {
         WriteResource("mapdata3", Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(Game.Core.DataString.levelUnlock, 3);
         Game.Core.GameControll.levelPlaying = 3;
-        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "accessibility"));
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, scene));
         Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
-        return AccessibilityController.instance!;
     }
 
     private void Tap(string name)
@@ -97,11 +102,7 @@ public class AccessibilityTests : PlayFixture
     [Fact]
     public void The_settings_entry_opens_it_and_the_back_key_closes_it_before_the_page()
     {
-        WriteResource("mapdata3", Map(". . . . 1:5 . . . ."));
-        Prefs.SetInt(Game.Core.DataString.levelUnlock, 3);
-        Game.Core.GameControll.levelPlaying = 3;
-        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "settings"));
-        Runner.StepSeconds(PageBase.PopSeconds + 0.1f, Frame);
+        OpenAlone("settings");
         var settings = SettingPageController.instance!;
         Assert.Equal("Accessibility", settings.accessibilityText!.Text);
 

@@ -55,6 +55,7 @@ public static class PageScenes
         }),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("accessibility", () => { SettingsPage.Show(); SettingPageController.Instance.ShowAccessibility(); }),
         ("reward-box", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(true); }),
         ("reward-newbie", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
         ("reward-fragment", () => { ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowFragmentReward(); }),

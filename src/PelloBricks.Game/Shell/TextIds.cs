@@ -40,6 +40,10 @@ public static class TextIds
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
 
+    // The accessibility dialog of the settings page.
+    public const int Accessibility = 470, ColourSafeBoard = 471, ReducedMotion = 472, TextSize = 473, TextSizeValue = 474,
+        ColourSafeHint = 475, ReducedMotionHint = 476, TextSizeHint = 477;
+
     // The level reward page and the ball collection.
     public const int BallsCollected = 20, CashMissing = 29, FragmentNew = 55, FragmentOwned = 56, FragmentsLeft = 57,
         FragmentAgain = 71, FragmentMore = 72, FragmentCollect = 73, BallsHowTo = 77,

@@ -106,7 +106,10 @@ public sealed class Sprite
         }
         var d = Math.Min(Math.Min(Corner(left, top, 1, 1), Corner(w - 1 - right, top, -1, 1)),
             Math.Min(Corner(left, h - 1 - bottom, 1, -1), Corner(w - 1 - right, h - 1 - bottom, -1, -1)));
-        var radius = MathF.Min(d / (1 - 1 / MathF.Sqrt(2)), Math.Min(iw, ih) / 2f);
+        var half = Math.Min(iw, ih) / 2f;
+        var radius = MathF.Min(d / (1 - 1 / MathF.Sqrt(2)), half);
+        // Pixel steps measure a disc or a pill a little short; so near it is round.
+        if (radius > 0.85f * half) radius = half;
         return new SpriteShape(new Vector4(left, bottom, right, top), radius);
     }
 

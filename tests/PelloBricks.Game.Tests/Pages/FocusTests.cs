@@ -84,10 +84,11 @@ public class FocusTests
                 Assert.Null(page.Focus.Current);
                 return;
             }
-            // The first key shows the ring on the largest control, the page's main button; it moves nothing yet.
+            // The first key shows the ring on the page's main button (the one it marks, else the largest); it moves nothing yet.
             Assert.True(page.Focus.Visible);
-            var largest = controls.MaxBy(c => UiSystem.CanvasBounds(c.RectTransform).Size.X * UiSystem.CanvasBounds(c.RectTransform).Size.Y);
-            Assert.Same(largest, page.Focus.Current);
+            var main0 = controls.FirstOrDefault(c => c.GetComponent<MainButton>() is not null)
+                ?? controls.MaxBy(c => UiSystem.CanvasBounds(c.RectTransform).Size.X * UiSystem.CanvasBounds(c.RectTransform).Size.Y);
+            Assert.Same(main0, page.Focus.Current);
             main = controls.IndexOf(page.Focus.Current!);
             var visited = new List<GameObject>();
             for (int i = 0; i < controls.Count; i++)
@@ -122,5 +123,17 @@ public class FocusTests
             }
             Assert.True(tapped == pressed, $"{scene}: pressing {names[target]} with the {device} left\n{pressed}\n\nbut a tap left\n{tapped}");
         }
+    }
+
+    [Theory]
+    [InlineData("page-home", "playBtn")]
+    [InlineData("daily", "btnNormal")]
+    [InlineData("lucky-draw", "drawBtn1")]
+    [InlineData("level-list", "Level5")] // the level to play next
+    public void The_focus_starts_on_what_the_page_is_for(string scene, string main)
+    {
+        using var page = new Probe(scene);
+        page.Next(Device.Keyboard);
+        Assert.Equal(main, page.Focus.Current?.Name);
     }
 }

@@ -136,4 +136,23 @@ public class FocusTests
         page.Next(Device.Keyboard);
         Assert.Equal(main, page.Focus.Current?.Name);
     }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void A_today_tile_pressed_with_the_keys_or_the_pad_says_press_not_tap(Device device)
+    {
+        using (var page = new Probe("daily"))
+        {
+            page.Tap(page.Controls().Single(c => c.Name == "Day1"));
+            Assert.Equal(LanguageController.GetString(TextIds.DailyReady), Game.Host.Toast.instance!.textToast.Text);
+        }
+        using (var page = new Probe("daily"))
+        {
+            page.Next(device);
+            while (page.Focus.Current?.Name != "Day1") page.Next(device);
+            page.Press(device);
+            Assert.Equal(LanguageController.GetString(TextIds.DailyReadyPress), Game.Host.Toast.instance!.textToast.Text);
+        }
+    }
 }

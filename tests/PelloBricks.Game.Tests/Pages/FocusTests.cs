@@ -95,6 +95,13 @@ public class FocusTests
             {
                 page.Next(device);
                 visited.Add(page.Focus.Current!);
+                // The ring shows whole on the screen, round a shape no larger than the control.
+                var ring = page.Focus.RingBounds!.Value;
+                Assert.True(ring.X >= 0 && ring.Y >= 0 && ring.X + ring.Width <= 1080 && ring.Y + ring.Height <= 1920,
+                    $"{scene}: the ring round {UiInspector.PathOf(page.Focus.Current!)} {ring} leaves the screen");
+                var shape = page.Focus.Ring!.Value.Bounds;
+                var bounds = UiSystem.CanvasBounds(page.Focus.Current!.RectTransform);
+                Assert.True(shape.Width <= bounds.Width + 0.5f && shape.Height <= bounds.Height + 0.5f);
             }
             // Each control once, in reading order from the main button on, and back to it.
             Assert.Equal(controls.Skip(main + 1).Concat(controls.Take(main + 1)), visited);

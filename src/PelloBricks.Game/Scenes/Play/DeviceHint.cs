@@ -20,12 +20,7 @@ public sealed class DeviceHint : Component
 
     private InputDevice? shown;
 
-    public static int TextFor(InputDevice device) => device switch
-    {
-        InputDevice.Keyboard => TextIds.KeysHint,
-        InputDevice.Pad => TextIds.PadHint,
-        _ => TextIds.SliderHint,
-    };
+    public static int TextFor(InputDevice device) => DeviceWords.For(TextIds.SliderHint, device);
 
     protected override void Update()
     {

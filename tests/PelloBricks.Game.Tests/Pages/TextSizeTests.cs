@@ -1,8 +1,10 @@
+using System.Numerics;
 using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Tests.Levels;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;
@@ -204,5 +206,55 @@ public class TextSizeTests
             grew |= now.Labels.Values.Any(s => designed.Labels.TryGetValue(s.Key, out var d) && s.Size > d.Size);
         }
         Assert.True(grew, $"{scene} ({region}): no text grew at 150 %");
+    }
+
+    // Where each label stands, its text in it and its size; a ticker's box runs on with the time, so only its size counts.
+    private static Dictionary<string, (Vector2 At, Vector2 Box, RectF Text, float Size)> Geometry(Snapshot shot) =>
+        shot.Labels.ToDictionary(l => l.Key, l =>
+        {
+            var s = l.Value;
+            var text = new RectF(s.Text.X - s.Box.X, s.Text.Y - s.Box.Y, s.Text.Width, s.Text.Height);
+            return (s.Seen == s.Box ? s.Box.Min : default, s.Box.Size, text, s.Size);
+        });
+
+    [Theory]
+    [InlineData("newb-tasks", "in")]
+    [InlineData("wallet", "cn")]
+    [InlineData("settings", "us")]
+    [InlineData("lucky-draw-rules", "in")]
+    [InlineData("page-home", "cn")]
+    public void A_page_open_when_the_size_changes_looks_as_if_it_had_opened_at_that_size(string scene, string region)
+    {
+        Dictionary<string, (Vector2, Vector2, RectF, float)> opened;
+        using (var page = new Probe(scene, region, 150))
+        {
+            // The same frames as the change below takes.
+            page.Resize(150);
+            opened = Geometry(page.Labels());
+        }
+        using (var page = new Probe(scene, region))
+        {
+            var designed = Geometry(page.Labels());
+            Assert.NotEqual(designed, opened);
+            page.Resize(150);
+            Assert.Equal(opened, Geometry(page.Labels()));
+            page.Resize(100);
+            Assert.Equal(designed, Geometry(page.Labels()));
+        }
+    }
+
+    [Fact]
+    public void The_pad_picture_of_the_aiming_hint_stays_beside_its_words_when_they_grow()
+    {
+        using var page = new Probe("play", "us");
+        page.Engine.PressPad(PadButton.Left);
+        page.Engine.Step(2, Time.FixedDeltaTime);
+        var hint = page.Engine.Engine.Objects.Find("PadGlyph")!;
+        var label = hint.Transform.Parent!.GameObject.GetComponent<Label>()!;
+        float Gap() => UiSystem.CanvasBounds(label.RectTransform).Center.X - label.ShownSize.X / 2 - UiSystem.CanvasBounds(hint.RectTransform).Center.X;
+        float before = Gap(), width = label.ShownSize.X;
+        page.Resize(150);
+        Assert.True(label.ShownSize.X > width * 1.1f, $"{width} -> {label.ShownSize.X}");
+        Assert.Equal(before, Gap(), 0.5f);
     }
 }

@@ -6,7 +6,14 @@ namespace PelloBricks.Platform.Tests.UI;
 
 public sealed class LabelTests : UiFixture
 {
-    public LabelTests() : base(new EngineOptions { AssetsDirectory = LabelTestsAssets.Directory }) { }
+    public LabelTests() : base(new EngineOptions { AssetsDirectory = RepositoryAssets() }) { }
+
+    private static string RepositoryAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "assets", "Fonts"))) return Path.Combine(dir.FullName, "assets");
+        throw new DirectoryNotFoundException("assets folder with fonts");
+    }
 
     private Label Make(string text, float w, float h, bool wrap)
     {
@@ -81,19 +88,6 @@ public sealed class LabelTests : UiFixture
         label.SetNumber(123456, Count);
         Assert.Equal(Make("n123456", 400, 100, false).PreferredSize, label.PreferredSize);
         Assert.NotEqual(default, label.PreferredSize);
-    }
-}
-
-public sealed class LabelTextScaleTests : UiFixture
-{
-    public LabelTextScaleTests() : base(new EngineOptions { AssetsDirectory = LabelTestsAssets.Directory }) { }
-
-    private Label Make(string text, float w, float h, bool wrap)
-    {
-        var label = UiBuilder.Label("label", Canvas.Transform, text, 60, new Vector2(w, h));
-        label.Wrap = wrap;
-        label.MinFontSize = 20;
-        return label;
     }
 
     private float At(Label label, float scale)
@@ -205,18 +199,5 @@ public sealed class LabelTextScaleTests : UiFixture
         Runner.Engine.Ui.TextScale = 1.25f;
         Runner.Engine.Ui.TextScale = 1.25f;
         Assert.Equal(1, raised);
-    }
-}
-
-internal static class LabelTestsAssets
-{
-    public static string Directory
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (System.IO.Directory.Exists(Path.Combine(dir.FullName, "assets", "Fonts"))) return Path.Combine(dir.FullName, "assets");
-            throw new DirectoryNotFoundException("assets folder with fonts");
-        }
     }
 }

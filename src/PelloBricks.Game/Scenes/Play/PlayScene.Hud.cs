@@ -100,6 +100,8 @@ public static partial class PlayScene
         slider.OnReleased += () => gc.OnPointerUp();
         var hintColour = new Color(0.6f, 0.65f, 0.9f);
         var hint = UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), LanguageController.GetString(TextIds.SliderHint), 28, hintColour, bold: false);
+        // The smallest words on the board, and nothing under them: their box grows with the text size.
+        TextRoom.On(hint);
         DeviceHint.Attach(hint, hintColour);
         gc.slider = slider;
         gc.groupShootBall = shoot.GameObject;

@@ -1,7 +1,10 @@
+using System.Collections;
+using System.Text.Json.Nodes;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Scenes.Showcase;
 using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
@@ -40,9 +43,19 @@ internal static class DesktopScenes
             PelloAppEnvironment.isFake = false;
             PelloAppEnvironment.language = oversea ? PelloAppConstant.LANGUAGE_EN : PelloAppConstant.LANGUAGE_CN;
             scenes.LoadSceneImmediate(scenes.IndexOf(name));
+            // The device login runs behind it, so the page's own backend calls (a claim, the balance) are signed in.
+            PelloSystem.instance?.initialize(new JsonObject { ["isOversea"] = oversea, ["isFake"] = false, ["deviceCountry"] = region });
+            Engine.Current.Routines.StartUnowned(BalanceOnceSignedIn());
             return;
         }
         Loading.deviceCountry = region;
         scenes.LoadSceneImmediate(LoadingLayout.SceneIndex);
+    }
+
+    // The page asked for the balance as it opened, before the login had a token; it asks again.
+    private static IEnumerator BalanceOnceSignedIn()
+    {
+        while (PelloSystem.instance is { StartupFinished: false }) yield return null;
+        if (PelloAppEnvironment.token.Length > 0) Game.Rewards.PelloCashManager.UpdateCashBalanceFromServer();
     }
 }

@@ -151,4 +151,23 @@ public sealed class PageWindowTests : IDisposable
         Assert.DoesNotContain(after, o => o.GetProperty("path").GetString()!.StartsWith("PageCanvas", StringComparison.Ordinal));
         Assert.Contains(after, o => o.GetProperty("name").GetString() == "TouchArea");
     }
+
+    [WindowFact]
+    public void A_cash_page_opened_alone_is_signed_in_so_its_doubled_claim_is_credited()
+    {
+        var script = Path.Combine(dir, "claim.txt");
+        File.WriteAllText(script, """
+            2.0 tap obtainBtn
+            4.5 quit
+            """);
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--scene", "common-reward", "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("NativeShowRewardVideoAd", run.Output);
+        Assert.Contains("接口请求成功-更新本地余额", run.Output);
+        Assert.DoesNotContain("was not credited", run.Output);
+        Assert.DoesNotContain("unknown_token", run.Output);
+    }
 }

@@ -1,7 +1,8 @@
 #!/bin/sh
 # Screenshots of the pages in each region for docs/screenshots, taken from the real desktop build under
 # Xvfb: each page opens alone with --scene on a fresh data folder and is captured after its motion.
-# Usage: tools/Screenshots/take.sh [OUTDIR]   (default docs/screenshots; PAGES and REGIONS narrow it down)
+# Usage: tools/Screenshots/take.sh [OUTDIR]   (default docs/screenshots; PAGES and REGIONS narrow it down;
+# TEXT_SIZE=125 or 150 starts each page at that text size and names the files textSIZE-PAGE-REGION.png)
 set -eu
 cd "$(dirname "$0")/../.."
 out=${1:-docs/screenshots}
@@ -17,9 +18,15 @@ for region in ${REGIONS:-us in cn}; do
         name=${entry%%:*}
         scene=${entry#*:}
         data="$tmp/$region-$name"
+        file="$out/$name-$region.png"
+        if [ -n "${TEXT_SIZE:-}" ]; then
+            mkdir -p "$data"
+            printf '{"version":1,"profile":"default","values":{"TextSize":{"type":"int","value":%d}}}\n' "$TEXT_SIZE" >"$data/prefs-default.json"
+            file="$out/text$TEXT_SIZE-$name-$region.png"
+        fi
         xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --scene "$scene" --region "$region" \
-            --data-dir "$data" --seed 3 --exit-after 2 --screenshot "$out/$name-$region.png" >"$data.log" 2>&1 \
+            --data-dir "$data" --seed 3 --exit-after 2 --screenshot "$file" >"$data.log" 2>&1 \
             || { echo "$region/$name failed:"; cat "$data.log"; exit 1; }
-        echo "$out/$name-$region.png"
+        echo "$file"
     done
 done

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Platform;
@@ -41,6 +42,9 @@ public sealed class LevelBot
     /// setting. Set again after each fresh engine, whose reset restores the setting.
     /// </summary>
     public bool? SweptCircles { get; init; }
+
+    /// <summary>Plays every try with the player's reduced-motion option on.</summary>
+    public bool ReducedMotion { get; init; }
 
     private ulong aimState;
 
@@ -131,6 +135,7 @@ public sealed class LevelBot
     {
         using var runner = new HeadlessRunner(new EngineOptions { Seed = Seed, AssetsDirectory = AssetsDirectory });
         if (SweptCircles is bool swept) Physics2D.SweptCircles = swept;
+        if (ReducedMotion) PlayerOptions.SetReducedMotion(true);
         Prefs.SetInt(DataString.levelUnlock, level);
         save?.Restore();
         GameControll.levelPlaying = level;

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Scenes.Play;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
@@ -22,6 +23,7 @@ public static class GameScenes
         if (!scenes.IsRegistered(PlayIndex)) scenes.Register(PlayIndex, PlayScene.Name, PlayScene.Build);
         if (!scenes.IsRegistered(MenuIndex)) scenes.Register(MenuIndex, "menu", PlayScene.Build);
         PageScenes.Register(scenes);
+        TextSizeBinding.Bind();
     }
 
     /// <summary>Loads the play scene now, without the loading scene (tests and tools that start a level at once).</summary>

@@ -41,10 +41,21 @@ public static class PageScenes
             LevelPassedController.instance?.Show();
         }),
         ("double-balls", () => DoubleBallDialog.ShowDoubleBallDialog(() => PelloUIController.instance?.OnGameStart(), GameControll.levelPlaying)),
-        ("fly-gift", PelloGameController.ShowFlyGift),
-        ("level-preview", LevelPreview.Open),
+        ("fly-gift", () =>
+        {
+            // The gift shows only during a real level, over the board.
+            GameControll.levelPlaying = Math.Max(1, GameControll.levelPlaying);
+            PelloUIController.instance?.OnGameStart();
+            PelloGameController.ShowFlyGift();
+        }),
+        ("level-preview", () =>
+        {
+            PelloUIController.instance?.ShowGameArea();
+            LevelPreview.Open();
+        }),
         ("settings", SettingsPage.Show),
         ("howtoplay", () => { SettingsPage.Show(); SettingPageController.Instance.ShowHowToPlay(); }),
+        ("accessibility", () => { SettingsPage.Show(); SettingPageController.Instance.ShowAccessibility(); }),
         ("reward-box", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(true); }),
         ("reward-newbie", () => { PelloAppEnvironment.isFake = false; ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowBoxReward(false); }),
         ("reward-fragment", () => { ShowPage(OpenStatus.Home); Rewards.RewardPage.Instance.ShowFragmentReward(); }),

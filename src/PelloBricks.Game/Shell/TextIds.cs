@@ -13,6 +13,9 @@ public static class TextIds
     /// <summary>The aiming hint for the keyboard and for a pad (the mouse's is <see cref="SliderHint"/>).</summary>
     public const int KeysHint = 226, PadHint = 227;
 
+    /// <summary>The first level's hint for the keyboard and for a pad (the mouse's is <see cref="TutorialHint"/>).</summary>
+    public const int TutorialKeys = 228, TutorialPad = 229;
+
     public const int SliderHint = 220, TutorialHint = 221, PraiseGood = 222, PraiseWonderful = 223, PraisePerfect = 224,
         SpeedUp = 225;
 
@@ -34,11 +37,18 @@ public static class TextIds
     /// <summary>What the level list is for, while no level is open in it.</summary>
     public const int LevelsEmpty = 421;
 
+    /// <summary><see cref="LevelsEmpty"/> worded for the keyboard or a pad: choose, not tap.</summary>
+    public const int LevelsEmptyPress = 422;
+
     public const int Settings = 450, Music = 451, Sound = 452, HowToPlay = 453, RateUs = 454, Privacy = 455, HowToPlayCounter = 456,
         PrivacyOpening = 457, PrivacyNoBrowser = 458;
 
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
+
+    // The accessibility dialog of the settings page.
+    public const int Accessibility = 470, ColourSafeBoard = 471, ReducedMotion = 472, TextSize = 473, TextSizeValue = 474,
+        ColourSafeHint = 475, ReducedMotionHint = 476, TextSizeHint = 477;
 
     // The level reward page and the ball collection.
     public const int BallsCollected = 20, CashMissing = 29, FragmentNew = 55, FragmentOwned = 56, FragmentsLeft = 57,
@@ -49,7 +59,7 @@ public static class TextIds
     // Daily check-in and star rewards.
     public const int DailyClaim = 7, CollectStars = 8, DailyTitle = 39, DailyMystery = 75, DailyClaimVideo = 76, DailyComeBack = 79,
         DailyReady = 80, DailyClaimed = 81, DailyDay = 600, DailyTomorrow = 601, DailyTomorrowButton = 602, StarAhead = 603,
-        CreditPending = 604;
+        CreditPending = 604, DailyReadyPress = 82;
 
     // Newcomer withdrawal tasks: the home entry and the debug task panel.
     public const int NewbTasks = 650, NewbDevTitle = 651, NewbDevAddWin = 652, NewbDevAddLevel = 653, NewbDevAddVideo = 654, NewbDevAddChest = 655,

@@ -90,6 +90,9 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>The scale the clip gives its object at normalised time <paramref name="t"/>, relative to the rest pose (one without scale keys).</summary>
+    public Vector2 ScaleAt(float t) => scale.IsEmpty ? Vector2.One : scale.Sample(t);
+
     /// <summary>Writes the clip's pose at <paramref name="t"/> into <paramref name="rig"/>.</summary>
     internal void Sample(AnimationRig rig, float t, ref int lastFrame)
     {

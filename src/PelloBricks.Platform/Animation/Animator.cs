@@ -30,6 +30,12 @@ public sealed class Animator : Behaviour
 
     public string? CurrentState => current?.Name;
 
+    /// <summary>The clip of the current state, if any.</summary>
+    public AnimationClip? CurrentClip => current?.Clip;
+
+    /// <summary>True while a looping state is current.</summary>
+    public bool Looping => current?.Loop == true;
+
     /// <summary>True while a state plays: always for a looping one, until its end for a single one.</summary>
     public bool IsPlaying => current is not null && !finished;
 
@@ -139,7 +145,8 @@ public sealed class Animator : Behaviour
         if (current is null) return;
         var r = Rig;
         r.Begin();
-        current.Clip.Sample(r, NormalizedTime, ref lastFrame);
+        // A looping state with reduced motion holds its first pose; its time and its events go on as before.
+        current.Clip.Sample(r, current.Loop && MotionSetting.Reduced ? 0 : NormalizedTime, ref lastFrame);
         r.End();
     }
 

@@ -169,11 +169,13 @@ public sealed class NamedAnimationPlayer : Behaviour
         poseDirty = false;
         var r = Rig;
         r.Begin();
+        // Looping entries with reduced motion hold their first pose; their time and events go on as before.
+        bool still = MotionSetting.Reduced;
         for (int i = 0; i < tracks.Count; i++)
         {
             var e = tracks[i];
             if (e?.Animation is null || e.delayLeft > 0) continue;
-            e.Animation.Sample(r, e.NormalizedTime, ref e.lastFrame);
+            e.Animation.Sample(r, still && e.Loop ? 0 : e.NormalizedTime, ref e.lastFrame);
         }
         r.End();
     }

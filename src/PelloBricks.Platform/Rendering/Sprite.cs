@@ -62,5 +62,62 @@ public sealed class Sprite
         return opaque;
     }
 
+    private (int Version, SpriteShape? Value) shape = (-1, null);
+
+    /// <summary>
+    /// The solid shape the picture draws, read from its alpha: how far it sits in from each edge (a shadow
+    /// or glow around it does not count) and how round its corners are. Null when the middle row or column
+    /// holds no solid pixel. Remembered per texture version.
+    /// </summary>
+    public SpriteShape? Shape()
+    {
+        if (shape.Version == Texture.Version) return shape.Value;
+        var value = MeasureShape();
+        shape = (Texture.Version, value);
+        return value;
+    }
+
+    private SpriteShape? MeasureShape()
+    {
+        var bitmap = Texture.Bitmap;
+        int x0 = (int)Rect.X, y0 = (int)Rect.Y, w = (int)Rect.Width, h = (int)Rect.Height;
+        if (w < 1 || h < 1) return null;
+        // Half opacity or more is the shape; soft shadows stay below it.
+        bool Solid(int x, int y) => bitmap.GetPixel(x0 + x, y0 + y).Alpha >= 128;
+        int midX = w / 2, midY = h / 2;
+        int left = 0;
+        while (left < w && !Solid(left, midY)) left++;
+        if (left == w) return null;
+        int top = 0;
+        while (top < h && !Solid(midX, top)) top++;
+        if (top == h) return null;
+        int right = 0;
+        while (!Solid(w - 1 - right, midY)) right++;
+        int bottom = 0;
+        while (!Solid(midX, h - 1 - bottom)) bottom++;
+        int iw = w - left - right, ih = h - top - bottom;
+        int reach = Math.Min(iw, ih) / 2;
+        // A corner rounded with radius r leaves r·(1 − 1/√2) empty along its diagonal; the squarest corner counts.
+        int Corner(int x, int y, int dx, int dy)
+        {
+            int k = 0;
+            while (k < reach && !Solid(x + dx * k, y + dy * k)) k++;
+            return k;
+        }
+        var d = Math.Min(Math.Min(Corner(left, top, 1, 1), Corner(w - 1 - right, top, -1, 1)),
+            Math.Min(Corner(left, h - 1 - bottom, 1, -1), Corner(w - 1 - right, h - 1 - bottom, -1, -1)));
+        var half = Math.Min(iw, ih) / 2f;
+        var radius = MathF.Min(d / (1 - 1 / MathF.Sqrt(2)), half);
+        // Pixel steps measure a disc or a pill a little short; so near it is round.
+        if (radius > 0.85f * half) radius = half;
+        return new SpriteShape(new Vector4(left, bottom, right, top), radius);
+    }
+
     public override string ToString() => $"Sprite({Name})";
 }
+
+/// <summary>
+/// The solid part of a sprite: its insets from the sprite's edges in pixels (left, bottom, right, top) and
+/// the corner radius in pixels (half the smaller side for a disc).
+/// </summary>
+public readonly record struct SpriteShape(Vector4 Insets, float Radius);

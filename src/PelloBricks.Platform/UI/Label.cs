@@ -12,7 +12,6 @@ namespace PelloBricks.Platform.UI;
 public sealed class Label : Graphic
 {
     private readonly TextTexture raster = new();
-    private float fittedFor = -1;
     private string? fittedText;
     private float fittedSize;
 
@@ -52,21 +51,40 @@ public sealed class Label : Graphic
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 16f;
 
-    /// <summary>The font size actually used (smaller than <see cref="FontSize"/> when best fit shrank it).</summary>
+    /// <summary>
+    /// Whether the label follows the UI's text scale (<see cref="UiSystem.TextScale"/>). Off for text that is
+    /// part of a picture and must keep its drawn size.
+    /// </summary>
+    public bool FollowsTextScale { get; set; } = true;
+
+    private readonly record struct FitKey(float Width, float Height, float FontSize, float MinFontSize, float Scale, bool Wrap);
+
+    private FitKey fittedFor;
+
+    /// <summary>
+    /// The font size actually used: smaller than <see cref="FontSize"/> when best fit shrank it, larger when the
+    /// UI's text scale grew it. A grown text that would overflow the rectangle (after wrapping, where it wraps)
+    /// shrinks back towards the designed size, never below it.
+    /// </summary>
     public float EffectiveFontSize
     {
         get
         {
-            if (!BestFit) return FontSize;
+            float scale = FollowsTextScale ? CurrentScale() : 1f;
+            if (!BestFit && scale <= 1f) return FontSize;
             var rect = RectTransform.Rect;
-            var key = rect.Width * 10007f + rect.Height + FontSize * 0.001f;
-            if (fittedText == Text && fittedFor == key) return fittedSize;
-            fittedText = Text;
+            var key = new FitKey(rect.Width, rect.Height, FontSize, MinFontSize, scale, Wrap);
+            var shown = Text;
+            if (fittedText == shown && fittedFor == key) return fittedSize;
+            fittedText = shown;
             fittedFor = key;
-            fittedSize = FitSize(rect);
+            float designed = BestFit ? FitSize(rect) : FontSize;
+            fittedSize = scale > 1f ? GrowSize(rect, designed, scale) : designed;
             return fittedSize;
         }
     }
+
+    private static float CurrentScale() => Engine.HasCurrent ? Engine.Current.Ui.TextScale : 1f;
 
     private float FitSize(RectF rect)
     {
@@ -79,6 +97,23 @@ public sealed class Label : Graphic
             size = MathF.Max(MinFontSize, size - MathF.Max(1f, size * 0.08f));
         }
         return size;
+    }
+
+    // The largest size up to designed × scale whose text stays inside the rectangle, or inside what the designed
+    // text already took where that was more (a line taller than a tight box stays as tall as it was).
+    private float GrowSize(RectF rect, float designed, float scale)
+    {
+        if (Text.Length == 0) return designed;
+        var at = TextRasterizer.Measure(Text, StyleAt(designed, rect.Width));
+        float maxWidth = MathF.Max(rect.Width, at.X) + 0.5f, maxHeight = MathF.Max(rect.Height, at.Y) + 0.5f;
+        var size = designed * scale;
+        while (size > designed)
+        {
+            var m = TextRasterizer.Measure(Text, StyleAt(size, rect.Width));
+            if (m.X <= maxWidth && m.Y <= maxHeight) return size;
+            size -= MathF.Max(1f, size * 0.06f);
+        }
+        return designed;
     }
 
     private TextStyle StyleAt(float size, float width) => new()
@@ -103,6 +138,9 @@ public sealed class Label : Graphic
 
     /// <summary>Size the text needs at <see cref="FontSize"/> (unwrapped width when not wrapping).</summary>
     public System.Numerics.Vector2 PreferredSize => Text.Length == 0 ? default : TextRasterizer.Measure(Text, StyleAt(FontSize, Wrap ? RectTransform.Rect.Width : 0));
+
+    /// <summary>Size of the text as drawn, at <see cref="EffectiveFontSize"/>.</summary>
+    public System.Numerics.Vector2 ShownSize => Text.Length == 0 ? default : TextRasterizer.Measure(Text, Style);
 
     internal Texture? Picture() => raster.Get(Text, Style);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PelloBricks.Platform.Input;
+using PelloBricks.Platform.Text;
 
 namespace PelloBricks.Platform.UI;
 
@@ -21,6 +22,32 @@ public sealed partial class UiSystem
 
     /// <summary>The keyboard and pad focus over the controls on screen.</summary>
     public UiFocus Focus { get; }
+
+    public const float MaxTextScale = 2f;
+
+    private float textScale = 1f;
+
+    /// <summary>
+    /// How much larger than designed labels draw their text (1 = as designed, up to <see cref="MaxTextScale"/>).
+    /// Labels follow a change on their next draw; the pictures of the old size are dropped at once.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (!(value >= 1f && value <= MaxTextScale))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"the text scale is between 1 and {MaxTextScale}");
+            if (value == textScale) return;
+            textScale = value;
+            // Every label's text changes size: the cached pictures of the old size would only wait to be evicted.
+            TextRasterizer.ClearCache();
+            TextScaleChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised after <see cref="TextScale"/> changes (for layouts placed around a text's size).</summary>
+    public event Action? TextScaleChanged;
 
     /// <summary>Live root canvases in draw order (lowest sorting order first).</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -131,6 +131,27 @@ public class KeyboardAimTests : PlayFixture
         Assert.Equal(glyph, hint.GetComponent<PelloBricks.Game.Scenes.Play.DeviceHint>()!.padGlyph!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("mouse", TextIds.TutorialHint)]
+    [InlineData("keyboard", TextIds.TutorialKeys)]
+    [InlineData("pad", TextIds.TutorialPad)]
+    [InlineData("keyboard, then the mouse", TextIds.TutorialHint)]
+    public void The_first_level_s_hint_says_what_to_do_with_the_device_last_used(string used, int text)
+    {
+        var gc = OpenBoard();
+        var hint = gc.tutorial!.Transform.Find("Text")!.GameObject.GetComponent<PelloBricks.Platform.UI.Label>()!;
+        // As when the first level opens after the player pressed Play with that device.
+        if (used == "pad") Runner.Stick(0.8f, 0);
+        if (used.StartsWith("keyboard", StringComparison.Ordinal)) Runner.PressKey(Key.Left);
+        Runner.Step(2, Frame);
+        Runner.Stick(0, 0);
+        if (used.EndsWith("mouse", StringComparison.Ordinal)) Runner.Click(new System.Numerics.Vector2(1000, 1000));
+        Runner.Step(2, Frame);
+        gc.tutorial.SetActive(true);
+        Runner.Step(1, Frame);
+        Assert.Equal(LanguageController.GetString(text), hint.Text);
+    }
+
     [Fact]
     public void The_keys_do_nothing_under_a_page()
     {

@@ -84,16 +84,24 @@ public class FocusTests
                 Assert.Null(page.Focus.Current);
                 return;
             }
-            // The first key shows the ring on the largest control, the page's main button; it moves nothing yet.
+            // The first key shows the ring on the page's main button (the one it marks, else the largest); it moves nothing yet.
             Assert.True(page.Focus.Visible);
-            var largest = controls.MaxBy(c => UiSystem.CanvasBounds(c.RectTransform).Size.X * UiSystem.CanvasBounds(c.RectTransform).Size.Y);
-            Assert.Same(largest, page.Focus.Current);
+            var main0 = controls.FirstOrDefault(c => c.GetComponent<MainButton>() is not null)
+                ?? controls.MaxBy(c => UiSystem.CanvasBounds(c.RectTransform).Size.X * UiSystem.CanvasBounds(c.RectTransform).Size.Y);
+            Assert.Same(main0, page.Focus.Current);
             main = controls.IndexOf(page.Focus.Current!);
             var visited = new List<GameObject>();
             for (int i = 0; i < controls.Count; i++)
             {
                 page.Next(device);
                 visited.Add(page.Focus.Current!);
+                // The ring shows whole on the screen, round a shape no larger than the control.
+                var ring = page.Focus.RingBounds!.Value;
+                Assert.True(ring.X >= 0 && ring.Y >= 0 && ring.X + ring.Width <= 1080 && ring.Y + ring.Height <= 1920,
+                    $"{scene}: the ring round {UiInspector.PathOf(page.Focus.Current!)} {ring} leaves the screen");
+                var shape = page.Focus.Ring!.Value.Bounds;
+                var bounds = UiSystem.CanvasBounds(page.Focus.Current!.RectTransform);
+                Assert.True(shape.Width <= bounds.Width + 0.5f && shape.Height <= bounds.Height + 0.5f);
             }
             // Each control once, in reading order from the main button on, and back to it.
             Assert.Equal(controls.Skip(main + 1).Concat(controls.Take(main + 1)), visited);
@@ -121,6 +129,37 @@ public class FocusTests
                 pressed = page.State();
             }
             Assert.True(tapped == pressed, $"{scene}: pressing {names[target]} with the {device} left\n{pressed}\n\nbut a tap left\n{tapped}");
+        }
+    }
+
+    [Theory]
+    [InlineData("page-home", "playBtn")]
+    [InlineData("daily", "btnNormal")]
+    [InlineData("lucky-draw", "drawBtn1")]
+    [InlineData("level-list", "Level5")] // the level to play next
+    public void The_focus_starts_on_what_the_page_is_for(string scene, string main)
+    {
+        using var page = new Probe(scene);
+        page.Next(Device.Keyboard);
+        Assert.Equal(main, page.Focus.Current?.Name);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void A_today_tile_pressed_with_the_keys_or_the_pad_says_press_not_tap(Device device)
+    {
+        using (var page = new Probe("daily"))
+        {
+            page.Tap(page.Controls().Single(c => c.Name == "Day1"));
+            Assert.Equal(LanguageController.GetString(TextIds.DailyReady), Game.Host.Toast.instance!.textToast.Text);
+        }
+        using (var page = new Probe("daily"))
+        {
+            page.Next(device);
+            while (page.Focus.Current?.Name != "Day1") page.Next(device);
+            page.Press(device);
+            Assert.Equal(LanguageController.GetString(TextIds.DailyReadyPress), Game.Host.Toast.instance!.textToast.Text);
         }
     }
 }

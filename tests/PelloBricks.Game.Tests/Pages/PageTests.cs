@@ -62,6 +62,16 @@ public class PageTests : PlayFixture
         Assert.Equal([], TableTexts.Strays(Runner.Engine.Objects));
     }
 
+    [Theory]
+    [InlineData("fly-gift")]
+    [InlineData("level-preview")]
+    [InlineData("continue")]
+    public void The_board_scenes_show_the_board_not_the_home_page(string name)
+    {
+        OpenPage(name);
+        Assert.False(PelloUIController.instance!.uiCanvas!.ActiveInHierarchy, name + " is under the home page");
+    }
+
     [Fact]
     public void A_text_written_in_code_is_caught()
     {

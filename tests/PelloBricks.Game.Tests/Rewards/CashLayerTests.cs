@@ -108,6 +108,42 @@ public class CashLayerTests : CashFixture
     }
 
     [Theory]
+    [InlineData("playBtn", false)]
+    [InlineData("playBtn", true)]
+    [InlineData("homeBtn", false)]
+    public void Leaving_the_win_page_while_its_stars_still_play_still_asks_for_the_level_reward(string button, bool startAtOnce)
+    {
+        Start();
+        GameControll.levelPlaying = 4;
+        PelloUIController.instance!.ShowGameArea();
+        GameControll.star = 3;
+        GameControll.instane!.LevelWon();
+        Runner.Step(3, Frame);
+        Press(button);
+        if (startAtOnce) SkipDoubleBalls();
+        StepUntil(() => Requests.Any(r => r.Path.Contains("/level_challenge/", StringComparison.Ordinal)));
+        StepUntil(() => CommonRewardController.LastShown == 5000);
+        Assert.Single(Requests, r => r.Path.Contains("/level_challenge/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Going_home_while_the_stars_play_on_a_third_level_still_opens_the_box_on_the_home_page()
+    {
+        Start();
+        GameControll.levelPlaying = 6;
+        PelloUIController.instance!.ShowGameArea();
+        GameControll.star = 3;
+        GameControll.instane!.LevelWon();
+        Runner.Step(3, Frame);
+        Press("homeBtn");
+        StepSeconds(0.5f);
+        Assert.Equal(1, RewardPage.BoxesShown);
+        Assert.True(RewardPage.instance is { IsDestroyed: false, IsOpen: true });
+        Assert.True(PelloUIController.instance!.uiCanvas!.ActiveInHierarchy);
+        Assert.Null(Platform.Objects.GameObject.Find(AfterWinRunner.ObjectName));
+    }
+
+    [Theory]
     [InlineData("us", CashType.cash, CashIconController.dollarIcon)]
     [InlineData("us", CashType.pack, CashIconController.dollarIcon)]
     [InlineData("in", CashType.pack, CashIconController.rupeeIcon)]

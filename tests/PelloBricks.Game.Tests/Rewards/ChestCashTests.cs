@@ -62,6 +62,35 @@ public class ChestCashTests : CashFixture
         Assert.Contains("progress_index=5", Requests.Last(r => r.Path.Contains("/level_challenge/", StringComparison.Ordinal)).Body);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_chest_pays_and_its_piece_is_collected_the_same_with_or_without_motion(bool reduced)
+    {
+        Common.PlayerOptions.SetReducedMotion(reduced);
+        ShowChest();
+        OpenChest();
+        Runner.StepUntilReal(() => DialogOpen, TimeSpan.FromSeconds(5));
+        Assert.Equal("$0.25", CommonReward.instance!.cashAmount!.Text);
+        CommonReward.instance.OnClose();
+        StepSeconds(RewardPage.Flight + RewardPage.SlideOut + 3.5f);
+        Assert.True(Page.fragmentArea!.ActiveInHierarchy);
+        var piece = Page.Holder(1)!;
+        var from = (piece.LocalPosition, piece.LocalScale);
+        Press("fragmentBtnSmall");
+        bool moved = false;
+        for (int i = 0; i < (int)(RewardPage.Flight / Frame); i++)
+        {
+            Runner.Step(1, Frame);
+            moved |= (piece.LocalPosition, piece.LocalScale) != from;
+        }
+        StepSeconds(RewardPage.SlideOut + 0.2f);
+        Assert.Equal(!reduced, moved);
+        Assert.False(Page.IsOpen);
+        Assert.Equal(1, BallsInfo.GetFragmentsNum());
+        Assert.Single(Requests, r => r.Path.Contains("/level_challenge/", StringComparison.Ordinal));
+    }
+
     private static bool NewbieOwed => Platform.Storage.Prefs.GetInt("PelloPendingNewbReward", 0) == 1;
 
     public const string PendingToast = "Your reward will be credited once online";

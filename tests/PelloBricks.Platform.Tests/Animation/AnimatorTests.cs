@@ -86,4 +86,26 @@ public sealed class AnimatorTests : AnimationFixture
         other.SetActive(true);
         Assert.Equal("Finger", a.CurrentState);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduced_motion_a_looping_state_holds_its_first_pose_and_a_single_state_still_plays(bool reduced)
+    {
+        MotionSetting.ReducedSource = () => reduced;
+        try
+        {
+            animator.Play("idle");
+            Advance(0.5f);
+            Assert.Equal(reduced ? 1f : 1.25f, go.Transform.LocalScale.X, 3);
+            Assert.Equal(0.5f, animator.NormalizedTime, 3);
+            animator.SetTrigger("fire");
+            Advance(0.25f);
+            Assert.Equal(90f, go.Transform.LocalRotation);
+            Advance(0.25f);
+            Assert.Equal(["lazerCross"], finished);
+            Assert.Equal("idle", animator.CurrentState);
+        }
+        finally { MotionSetting.ReducedSource = null; }
+    }
 }

@@ -193,4 +193,29 @@ public sealed class NamedAnimationPlayerTests : AnimationFixture
         Advance(1);
         Assert.Contains("complete good", events);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduced_motion_a_looping_entry_holds_its_first_pose_while_its_passes_are_told_as_before(bool reduced)
+    {
+        var glow = new GameObject("glow").AddComponent<NamedAnimationPlayer>();
+        glow.AddAnimation(new AnimationClip("breathe", 1).ScaleKey(0, 1).ScaleKey(0.5f, 1.2f).ScaleKey(1, 1))
+            .AddAnimation(new AnimationClip("pop", 1).ScaleKey(0, 0).ScaleKey(1, 2));
+        int passes = 0;
+        glow.Complete += _ => passes++;
+        MotionSetting.ReducedSource = () => reduced;
+        try
+        {
+            glow.SetAnimation(0, "breathe", loop: true);
+            Advance(2.5f);
+            Assert.Equal(reduced ? 1f : 1.2f, glow.Transform.LocalScale.X, 3);
+            Assert.Equal(2, passes);
+            // A single entry is not a pulse: it plays as it always did.
+            glow.SetAnimation(0, "pop", loop: false);
+            Advance(0.5f);
+            Assert.Equal(1f, glow.Transform.LocalScale.X, 3);
+        }
+        finally { MotionSetting.ReducedSource = null; }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Platform.Text;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Platform.Tests.UI;
@@ -38,7 +39,7 @@ public sealed class LabelTests : UiFixture
         var label = Make(text, w, h, wrap);
         var size = label.EffectiveFontSize;
         Assert.InRange(size, label.MinFontSize, 59f);
-        var fitted = PelloBricks.Platform.Text.TextRasterizer.Measure(text, label.Style);
+        var fitted = TextRasterizer.Measure(text, label.Style);
         if (size > label.MinFontSize)
         {
             Assert.True(fitted.Y <= h + 0.5f, $"height {fitted.Y}");
@@ -87,5 +88,116 @@ public sealed class LabelTests : UiFixture
         label.SetNumber(123456, Count);
         Assert.Equal(Make("n123456", 400, 100, false).PreferredSize, label.PreferredSize);
         Assert.NotEqual(default, label.PreferredSize);
+    }
+
+    private float At(Label label, float scale)
+    {
+        Runner.Engine.Ui.TextScale = scale;
+        return label.EffectiveFontSize;
+    }
+
+    private static Vector2 Measure(Label label, float size) => TextRasterizer.Measure(label.Text, label.Style with { FontSize = size });
+
+    // Each case: the label's box, and the size it draws at 125 % and 150 % (0: shrunk back, checked against its box).
+    [Theory]
+    [InlineData("OK", 400f, 200f, false, 75f, 90f)]                                     // room: the full size
+    [InlineData("Play again", 420f, 300f, true, 0f, 90f)]                               // wraps onto a second line its box has room for
+    [InlineData("OK", 400f, 90f, false, 0f, 0f)]                                        // a tight box: only as much as fits
+    [InlineData("Withdraw your cash reward now", 300f, 100f, false, 0f, 0f)]            // already shrunk to fit: stays so
+    [InlineData("अपना नकद इनाम अभी निकालें और खेलते रहें", 300f, 100f, true, 0f, 0f)]
+    public void A_scaled_text_grows_as_far_as_its_box_allows_and_never_below_its_designed_size(string text, float w, float h, bool wrap, float at125, float at150)
+    {
+        var label = Make(text, w, h, wrap);
+        float designed = label.EffectiveFontSize;
+        var room = Vector2.Max(new Vector2(w, h), Measure(label, designed)) + new Vector2(0.5f);
+        foreach (var (scale, expected) in new[] { (1.25f, at125), (1.5f, at150) })
+        {
+            float size = At(label, scale);
+            if (expected > 0) Assert.Equal(expected, size, 0.01f);
+            Assert.InRange(size, designed, designed * scale);
+            var m = Measure(label, size);
+            Assert.True(m.X <= room.X && m.Y <= room.Y, $"{text} at {scale}: {m} in {room}");
+            // Nothing larger would have fitted (one step of the search).
+            if (size < designed * scale - 0.01f)
+            {
+                var bigger = Measure(label, MathF.Min(designed * scale, size * 1.07f));
+                Assert.False(bigger.X <= room.X && bigger.Y <= room.Y, $"{text} at {scale}: {size} though a larger size fits");
+            }
+        }
+        Assert.Equal(designed, At(label, 1f));
+        if (at150 > 0 && wrap) Assert.True(Measure(label, at150).Y > Measure(label, designed).Y * 1.8f, "no second line");
+    }
+
+    [Fact]
+    public void A_label_kept_at_its_drawn_size_ignores_the_scale()
+    {
+        var label = Make("OK", 400, 200, false);
+        label.FollowsTextScale = false;
+        Assert.Equal(60f, At(label, 1.5f));
+    }
+
+    [Fact]
+    public void A_size_change_draws_each_text_once_more_and_lets_the_old_picture_go()
+    {
+        var label = Make("Play again", 600, 300, false);
+        var before = label.Picture()!;
+        int height = before.Height;
+        Assert.Same(before, label.Picture());
+        int cached = TextRasterizer.CachedCount;
+        Assert.True(cached > 0);
+
+        Runner.Engine.Ui.TextScale = 1.5f;
+        // The pictures of the old size leave the rasteriser's cache at once, and the label's own copy goes with its next draw.
+        Assert.Equal(0, TextRasterizer.CachedCount);
+        var after = label.Picture()!;
+        Assert.True(before.IsDisposed);
+        Assert.True(after.Height > height * 1.4f, $"{height} -> {after.Height}");
+        // Later frames draw the same picture: nothing is measured or drawn again.
+        cached = TextRasterizer.CachedCount;
+        Runner.Step(5, 1 / 60f);
+        Assert.Same(after, label.Picture());
+        Assert.Equal(cached, TextRasterizer.CachedCount);
+
+        // The same size again changes nothing.
+        Runner.Engine.Ui.TextScale = 1.5f;
+        Assert.Same(after, label.Picture());
+    }
+
+    [Fact]
+    public void A_box_given_room_grows_with_the_scale_and_its_text_with_it()
+    {
+        var label = Make("Slide to aim", 700, 100, false);
+        label.GameObject.SetActive(false);
+        TextRoom.On(label);
+        Runner.Engine.Ui.TextScale = 1.5f;
+        // Switched on after the change, it still takes the size of now.
+        label.GameObject.SetActive(true);
+        Assert.Equal(new Vector2(700, 150), label.RectTransform.SizeDelta);
+        Assert.Equal(90f, label.EffectiveFontSize);
+        Runner.Engine.Ui.TextScale = 1f;
+        Assert.Equal(new Vector2(700, 100), label.RectTransform.SizeDelta);
+        Assert.Equal(60f, label.EffectiveFontSize, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0.9f)]
+    [InlineData(2.5f)]
+    [InlineData(float.NaN)]
+    public void A_text_scale_out_of_range_is_refused_and_the_scale_stays(float scale)
+    {
+        Runner.Engine.Ui.TextScale = 1.25f;
+        Assert.Throws<ArgumentOutOfRangeException>(() => Runner.Engine.Ui.TextScale = scale);
+        Assert.Equal(1.25f, Runner.Engine.Ui.TextScale);
+    }
+
+    [Fact]
+    public void Each_engine_starts_at_the_designed_size_and_reports_a_change()
+    {
+        Assert.Equal(1f, Runner.Engine.Ui.TextScale);
+        int raised = 0;
+        Runner.Engine.Ui.TextScaleChanged += () => raised++;
+        Runner.Engine.Ui.TextScale = 1.25f;
+        Runner.Engine.Ui.TextScale = 1.25f;
+        Assert.Equal(1, raised);
     }
 }

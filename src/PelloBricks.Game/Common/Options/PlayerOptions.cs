@@ -65,9 +65,12 @@ public static class PlayerOptions
         return TextSizes[(i + 1) % TextSizes.Count];
     }
 
+    // Read every frame by the moving effects: the names are kept, as an enum's name boxes it each time.
+    private static readonly string[] Keys = Enum.GetNames<OptionKey>();
+
     private static bool ReadSwitch(OptionKey option)
     {
-        var key = option.ToString();
+        var key = Keys[(int)option];
         int value = Prefs.GetInt(key, 0);
         if (value is 0 or 1) return value == 1;
         Log.Warning($"存档 {key} = {value} 超出范围: 改为 0");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
@@ -18,6 +19,10 @@ public sealed class Item : Behaviour
     public int stt;
 
     public Sprite? red, blue, green, purple, orange, pink, lightYellow, yellow;
+
+    /// <summary>The shape mark of the colour (same order as the colours), shown on the colour-blind-safe board; none on a blast brick.</summary>
+    public SpriteRenderer? mark;
+    public Sprite?[] marks = new Sprite?[8];
     public int colorValue;
     public SpriteRenderer? sprite;
     public WorldText? text;
@@ -33,6 +38,18 @@ public sealed class Item : Behaviour
     {
         if (none) ChooseColour();
         ShowNumber();
+        PlayerOptions.Changed += ShowMark;
+        ShowMark();
+    }
+
+    protected override void OnDisable() => PlayerOptions.Changed -= ShowMark;
+
+    /// <summary>The mark shows while the colour-blind-safe board is on (a change mid-level redraws it at once).</summary>
+    public void ShowMark()
+    {
+        if (mark is null) return;
+        bool on = none && PlayerOptions.ColourSafeBoard;
+        if (mark.GameObject.ActiveSelf != on) mark.GameObject.SetActive(on);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => TakeDamage();
@@ -157,6 +174,7 @@ public sealed class Item : Behaviour
             _ => null,
         };
         if (pick is not null && sprite is not null) sprite.Sprite = pick;
+        if (colorValue >= 0 && mark is not null && marks[colorValue] is { } shape) mark.Sprite = shape;
     }
 
     private void ShowNumber()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
@@ -16,6 +17,24 @@ public sealed class ItemLaser : TurnItem
     // keep dozens of identical strips alive, each a trigger the physics scans every step.
     private GameObject? horizontalBeam, verticalBeam;
     private readonly List<Collider2D> covered = new();
+    private CircleCollider2D? reach;
+    private float restRadius;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        reach = GetComponent<CircleCollider2D>();
+        restRadius = reach?.Radius ?? 0;
+    }
+
+    // The idle breath is also the item's reach, its trigger growing with it. With reduced motion the picture
+    // holds still and the trigger breathes on alone (after the animator's step), so balls fire it the same.
+    protected override void LateUpdate()
+    {
+        if (reach is null || anim is null) return;
+        bool still = PlayerOptions.ReducedMotion && anim.Looping && anim.CurrentClip is not null;
+        reach.Radius = still ? restRadius * anim.CurrentClip!.ScaleAt(anim.NormalizedTime).X : restRadius;
+    }
 
     protected override void OnBallPassed()
     {

@@ -63,7 +63,7 @@ public sealed class DailyItemController : Component
         ToastController.OnShow(status switch
         {
             Locked => LanguageController.Format(TextIds.DailyComeBack, dayNumber),
-            Claimable => LanguageController.GetString(TextIds.DailyReady),
+            Claimable => DeviceWords.Get(TextIds.DailyReady),
             _ => LanguageController.GetString(TextIds.DailyClaimed),
         });
     }

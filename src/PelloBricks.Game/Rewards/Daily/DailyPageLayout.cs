@@ -53,6 +53,8 @@ public static class DailyPageLayout
 
         var normal = UiBuilder.Button("btnNormal", box, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(640, 160), ShellArt.Green(), "", page.OnNormalClick, 62);
         page.btnNormal = normal.GameObject;
+        // Day 7's wide tile is larger, but the claim is what the page is for.
+        normal.GameObject.AddComponent<MainButton>();
         page.textNormalBtn = normal.GetComponentInChildren<Label>(includeInactive: true);
         var gray = UiBuilder.Rect("btnGray", box, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(640, 160));
         UiBuilder.ImageOn(gray, ShellArt.Grey());

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Audio;
@@ -12,7 +13,8 @@ namespace PelloBricks.Game.Rewards;
 
 /// <summary>
 /// The cash-increase overlay: the amount label slides in at the top while up to ten cash icons fly
-/// up to it and the amount counts up; it closes itself two seconds (game time) later.
+/// up to it and the amount counts up; it closes itself two seconds (game time) later. With reduced motion the
+/// label stands in its place at once and no icon flies; the amount counts up the same.
 /// </summary>
 public sealed class CashIncreaseFly : PageBase
 {
@@ -53,13 +55,14 @@ public sealed class CashIncreaseFly : PageBase
     public void OnShow()
     {
         var amount = CashIncreaseFlyController.incrByCashAmount;
+        bool still = PlayerOptions.ReducedMotion;
         counted = null;
         Show();
         if (cashAmountArea is not null)
         {
             Tweens.Kill(cashAmountArea);
-            cashAmountArea.LocalPosition = LabelFrom;
-            cashAmountArea.LocalMoveTo(LabelTo, LabelSlideSeconds).SetUpdate(true).SetTarget(cashAmountArea);
+            cashAmountArea.LocalPosition = still ? LabelTo : LabelFrom;
+            if (!still) cashAmountArea.LocalMoveTo(LabelTo, LabelSlideSeconds).SetUpdate(true).SetTarget(cashAmountArea);
         }
         if (audioFly is not null && ArchiveController.GetSound()) audioFly.Play();
         IconsLaunched = 0;
@@ -83,9 +86,11 @@ public sealed class CashIncreaseFly : PageBase
         for (int i = 0; i < count; i++)
         {
             yield return new WaitForSecondsRealtime(IconDelay);
+            // Drawn with reduced motion too: what the game draws next is the same whichever way the option is set.
+            var middle = Rng.Range(0, 2) == 0 ? new Vector2(Rng.Range(-60, 140), 450) : new Vector2(Rng.Range(340, 540), 450);
+            if (PlayerOptions.ReducedMotion) continue;
             var icon = prefabIconCash.Instantiate(Transform);
             icon.Transform.LocalPosition = IconFrom;
-            var middle = Rng.Range(0, 2) == 0 ? new Vector2(Rng.Range(-60, 140), 450) : new Vector2(Rng.Range(340, 540), 450);
             IconsInFlight++;
             IconsLaunched++;
             Tweens.Sequence().SetUpdate(true).SetTarget(iconFlights)

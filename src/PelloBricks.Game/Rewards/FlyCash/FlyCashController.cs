@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
@@ -9,7 +10,10 @@ using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Rewards;
 
-/// <summary>One cash note: it rises from the hit brick, shrinks into the money chest and pays its amount there.</summary>
+/// <summary>
+/// One cash note: it rises from the hit brick, shrinks into the money chest and pays its amount there. With
+/// reduced motion it neither shows nor moves; it still takes its place among the notes and pays at the same moment.
+/// </summary>
 public sealed class FlyCashController : Behaviour
 {
     public const float RiseSeconds = 0.5f, FlySeconds = 0.7f, ReturnSeconds = 1.2f, Rise = 100f;
@@ -39,13 +43,25 @@ public sealed class FlyCashController : Behaviour
         Transform.SetParent(chest.Transform, worldPositionStays: false);
         var canvasPoint = Camera.Main?.WorldToCanvas(hitObject.Position) ?? hitObject.Position;
         var start = chest.Transform.InverseTransformPoint(canvasPoint);
-        Transform.LocalPosition = start;
         Transform.LocalScale = originalScale;
         Tweens.Kill(this);
         var fly = Tweens.Sequence().SetTarget(this).SetUpdate(true);
-        fly.Append(Transform.LocalMoveTo(start + new Vector2(0, Rise), RiseSeconds).SetEase(Ease.Linear));
-        fly.Append(Transform.ScaleTo(minScale, FlySeconds).SetEase(Ease.Linear));
-        fly.Join(Transform.LocalMoveTo(Vector2.Zero, FlySeconds).SetEase(Ease.Linear));
+        bool still = PlayerOptions.ReducedMotion;
+        var veil = GameObject.GetComponent<CanvasGroup>();
+        if (still && veil is null) veil = GameObject.AddComponent<CanvasGroup>();
+        if (veil is not null) veil.Alpha = still ? 0 : 1;
+        if (still)
+        {
+            Transform.LocalPosition = Vector2.Zero;
+            fly.AppendInterval(RiseSeconds + FlySeconds);
+        }
+        else
+        {
+            Transform.LocalPosition = start;
+            fly.Append(Transform.LocalMoveTo(start + new Vector2(0, Rise), RiseSeconds).SetEase(Ease.Linear));
+            fly.Append(Transform.ScaleTo(minScale, FlySeconds).SetEase(Ease.Linear));
+            fly.Join(Transform.LocalMoveTo(Vector2.Zero, FlySeconds).SetEase(Ease.Linear));
+        }
         fly.AppendCallback(Catch);
         StartCoroutine(ReturnLater());
     }

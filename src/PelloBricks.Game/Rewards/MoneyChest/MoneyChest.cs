@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Platform;
@@ -100,7 +101,8 @@ public sealed class MoneyChest : Behaviour
 
     public void OnCatchMoney(float cash)
     {
-        if (box is not null)
+        // With reduced motion the chest takes the note without a bounce; the fill still shows the sum.
+        if (box is not null && !PlayerOptions.ReducedMotion)
         {
             Tweens.Kill(box.Transform);
             box.Transform.LocalScale = boxOriginalScale;
@@ -118,7 +120,7 @@ public sealed class MoneyChest : Behaviour
         if (isExceedHalf || currentCash < cashSum * 0.5f) return;
         isExceedHalf = true;
         Log.Info("开始播放钱数过半动画");
-        if (glow is null) return;
+        if (glow is null || PlayerOptions.ReducedMotion) return;
         // The chest glows brighter twice when it is half full.
         Tweens.Kill(glow.Transform);
         Tweens.Sequence().SetTarget(glow.Transform)

@@ -16,8 +16,8 @@ public static class CorePrefabs
     public const float BallRadius = 0.15f;
     public const float BallSpeed = 18f;
 
-    /// <summary>Order on the board layer: brick pictures 0, hit flashes 2, brick numbers 5.</summary>
-    public const int FlashOrder = 2, NumberOrder = 5;
+    /// <summary>Order on the board layer: brick pictures 0, colour-blind-safe marks 1, hit flashes 2, brick numbers 5.</summary>
+    public const int MarkOrder = 1, FlashOrder = 2, NumberOrder = 5;
 
     /// <summary>Brick numbers: bold white with a dark outline, sized for three digits in a cell.</summary>
     private static WorldText Number(GameObject brick, float size = 0.42f)
@@ -49,6 +49,21 @@ public static class CorePrefabs
         return item;
     }
 
+    /// <summary>The shape mark of a numbered brick's colour, shown on the colour-blind-safe board.</summary>
+    private static void MarkOf(Item item, TriangleCorner? corner)
+    {
+        var go = GameObject.Create("Mark", item.Transform);
+        go.Transform.LocalPosition = PlayArt.MarkOffset(corner);
+        if (corner is not null) go.Transform.LocalScale = new Vector2(0.85f, 0.85f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Board;
+        sr.SortingOrder = MarkOrder;
+        for (int i = 0; i < item.marks.Length; i++) item.marks[i] = PlayArt.BrickMark(i);
+        sr.Sprite = item.marks[0];
+        item.mark = sr;
+        go.SetActive(false);
+    }
+
     public static Template Square() => new("square", () =>
     {
         var go = new GameObject("square");
@@ -56,6 +71,7 @@ public static class CorePrefabs
         box.Size = new Vector2(1f, 1f);
         var item = BrickBody(go, box);
         item.effectSquare = true;
+        MarkOf(item, null);
         return go;
     });
 
@@ -85,6 +101,7 @@ public static class CorePrefabs
         };
         item.text!.Transform.LocalPosition = offset;
         item.text.FontSize = 0.34f;
+        MarkOf(item, corner);
         return go;
     });
 
@@ -231,6 +248,19 @@ public static class CorePrefabs
         return go;
     }
 
+    // A blast's strip becomes a chain of diamonds on the colour-blind-safe board; a laser's beam stays a line.
+    private static GameObject ChainWhenSafe(GameObject go, Sprite safe, SpriteDrawMode safeMode)
+    {
+        var sr = go.GetComponent<SpriteRenderer>()!;
+        var swap = go.AddComponent<ColourSafeSprite>();
+        swap.target = sr;
+        swap.plain = sr.Sprite;
+        swap.plainMode = sr.DrawMode;
+        swap.safe = safe;
+        swap.safeMode = safeMode;
+        return go;
+    }
+
     // Beams and blasts reach the whole row or column of the board, and no further than its walls.
     public static Template LaserHorizontal() => new("laserH", () =>
     {
@@ -256,11 +286,11 @@ public static class CorePrefabs
         off.audioLazer = source;
     }
 
-    public static Template BlastHorizontal() => new("boomH", () =>
-        Strip("effectBoomHorizontal", CollisionLayers.Blast, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f));
+    public static Template BlastHorizontal() => new("boomH", () => ChainWhenSafe(
+        Strip("effectBoomHorizontal", CollisionLayers.Blast, new Vector2(10.3f, 0.7f), PlayArt.BlastColour, true, 0.3f), PlayArt.BlastChain(), SpriteDrawMode.Tiled));
 
-    public static Template BlastVertical() => new("boomV", () =>
-        Strip("effectBoomVertical", CollisionLayers.Blast, new Vector2(0.7f, 11.2f), PlayArt.BlastColour, false, 0.3f));
+    public static Template BlastVertical() => new("boomV", () => ChainWhenSafe(
+        Strip("effectBoomVertical", CollisionLayers.Blast, new Vector2(0.7f, 11.2f), PlayArt.BlastColour, false, 0.3f), PlayArt.BlastChain(), SpriteDrawMode.Tiled));
 
     /// <summary>The area blast takes the eight cells around the brick.</summary>
     public static Template BlastArea() => new("boomSquare", () =>
@@ -276,6 +306,6 @@ public static class CorePrefabs
         var off = go.AddComponent<OffGameObject>();
         off.timeOff = 0.35f;
         go.AddComponent<FadeOut>().duration = 0.35f;
-        return go;
+        return ChainWhenSafe(go, PlayArt.BlastAreaChain(), SpriteDrawMode.Simple);
     });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PelloBricks.Game.Shell;
+using PelloBricks.Platform;
 using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
@@ -20,12 +21,14 @@ public sealed class DeviceHint : Component
 
     private InputDevice? shown;
 
-    public static int TextFor(InputDevice device) => device switch
-    {
-        InputDevice.Keyboard => TextIds.KeysHint,
-        InputDevice.Pad => TextIds.PadHint,
-        _ => TextIds.SliderHint,
-    };
+    public static int TextFor(InputDevice device) => DeviceWords.For(TextIds.SliderHint, device);
+
+    protected override void OnEnable() => Engine.Current.Ui.TextScaleChanged += Replace;
+
+    protected override void OnDisable() => Engine.Current.Ui.TextScaleChanged -= Replace;
+
+    // The words change size with the text scale: the pad picture is placed beside them again.
+    private void Replace() => shown = null;
 
     protected override void Update()
     {
@@ -37,7 +40,7 @@ public sealed class DeviceHint : Component
         padGlyph.SetActive(device == InputDevice.Pad);
         // Just left of the centred words, whatever their length in the language shown.
         if (device == InputDevice.Pad && padGlyph.Transform is RectTransform rt)
-            rt.AnchoredPosition = new Vector2(-label.PreferredSize.X / 2 - 28, 0);
+            rt.AnchoredPosition = new Vector2(-label.ShownSize.X / 2 - 28, 0);
     }
 
     /// <summary>Four face buttons in a diamond, the south one lit: "the bottom button" on any pad's labels.</summary>

@@ -69,6 +69,133 @@ public static class PlayArt
         p.Clipped(inner, q => q.Rect(0, 0, Px, 50, gloss));
     }
 
+    /// <summary>The shapes of the colour-blind-safe board: one for each colour of the table, and the blasts' own.</summary>
+    public enum Mark { Disc, Square, Triangle, Diamond, Star, Ring, Cross, Bars }
+
+    /// <summary>The mark of each colour of the colour table (same index as <see cref="BrickColours"/>).</summary>
+    public static readonly Mark[] BrickMarks = [Mark.Disc, Mark.Square, Mark.Triangle, Mark.Diamond, Mark.Star, Mark.Ring, Mark.Cross, Mark.Bars];
+
+    /// <summary>The ink of the marks: the brick numbers' outline, dark enough to stand out on every brick colour.</summary>
+    public static readonly Color MarkInk = new(0.08f, 0.05f, 0.16f);
+
+    /// <summary>Side of a mark picture in pixels (world size: a quarter of a cell and a bit).</summary>
+    public const int MarkPx = 32;
+
+    /// <summary>Where a brick's mark sits: the top left corner of a square, the free end of a triangle's filled half.</summary>
+    public static Vector2 MarkOffset(TriangleCorner? corner) => corner switch
+    {
+        null => new Vector2(-0.29f, 0.29f),
+        TriangleCorner.BottomLeft => new Vector2(-0.32f, 0.08f),
+        TriangleCorner.BottomRight => new Vector2(0.32f, 0.08f),
+        TriangleCorner.TopRight => new Vector2(0.32f, -0.08f),
+        _ => new Vector2(-0.32f, -0.08f),
+    };
+
+    /// <summary>A brick colour's mark: the shape in dark ink with a thin light rim, so it reads on light and dark bricks.</summary>
+    public static Sprite BrickMark(int colour) => MarkSprite(BrickMarks[colour & 7]);
+
+    public static Sprite MarkSprite(Mark mark) => Make($"mark{mark}", MarkPx, MarkPx, p => DrawMark(p, mark, MarkPx / 2f, MarkPx / 2f, MarkPx / 2f - 2));
+
+    private static void DrawMark(Painter p, Mark mark, float cx, float cy, float r)
+    {
+        var rim = new Brush { Stroke = 2.5f, Color = new Color(1, 1, 1, 0.85f) };
+        var ink = new Brush { Color = MarkInk };
+        void Both(Shape shape)
+        {
+            p.Fill(shape, rim);
+            p.Fill(shape, ink);
+        }
+        switch (mark)
+        {
+            case Mark.Disc:
+                // A dot well inside the square's size, so the two do not read alike at a glance.
+                p.Circle(cx, cy, r * 0.6f, rim);
+                p.Circle(cx, cy, r * 0.6f, ink);
+                break;
+            case Mark.Ring:
+                p.Circle(cx, cy, r * 0.8f, new Brush { Stroke = r * 0.5f + 2.5f, Color = rim.Color });
+                p.Circle(cx, cy, r * 0.8f, new Brush { Stroke = r * 0.5f, Color = MarkInk });
+                break;
+            case Mark.Square:
+            {
+                using var sq = Shape.Polygon(new(cx - r * 0.8f, cy - r * 0.8f), new(cx + r * 0.8f, cy - r * 0.8f), new(cx + r * 0.8f, cy + r * 0.8f), new(cx - r * 0.8f, cy + r * 0.8f));
+                Both(sq);
+                break;
+            }
+            case Mark.Triangle:
+            {
+                using var tri = Shape.Polygon(new(cx, cy - r), new(cx + r, cy + r * 0.8f), new(cx - r, cy + r * 0.8f));
+                Both(tri);
+                break;
+            }
+            case Mark.Diamond:
+            {
+                using var dia = Shape.Polygon(new(cx, cy - r), new(cx + r * 0.8f, cy), new(cx, cy + r), new(cx - r * 0.8f, cy));
+                Both(dia);
+                break;
+            }
+            case Mark.Star:
+            {
+                var points = new Vector2[10];
+                for (int i = 0; i < 10; i++)
+                {
+                    float a = -MathF.PI / 2 + i * MathF.PI / 5, d = i % 2 == 0 ? r : r * 0.45f;
+                    points[i] = new Vector2(cx + d * MathF.Cos(a), cy + d * MathF.Sin(a));
+                }
+                using var star = Shape.Polygon(points);
+                Both(star);
+                break;
+            }
+            case Mark.Cross:
+            {
+                float k = r * 0.75f;
+                p.Line(cx - k, cy - k, cx + k, cy + k, new Brush { Stroke = r * 0.55f + 2.5f, RoundCaps = true, Color = rim.Color });
+                p.Line(cx - k, cy + k, cx + k, cy - k, new Brush { Stroke = r * 0.55f + 2.5f, RoundCaps = true, Color = rim.Color });
+                p.Line(cx - k, cy - k, cx + k, cy + k, new Brush { Stroke = r * 0.55f, RoundCaps = true, Color = MarkInk });
+                p.Line(cx - k, cy + k, cx + k, cy - k, new Brush { Stroke = r * 0.55f, RoundCaps = true, Color = MarkInk });
+                break;
+            }
+            default: // two bars
+                for (int i = -1; i <= 1; i += 2)
+                {
+                    float y = cy + i * r * 0.45f;
+                    p.Line(cx - r * 0.85f, y, cx + r * 0.85f, y, new Brush { Stroke = r * 0.45f + 2.5f, Color = rim.Color });
+                    p.Line(cx - r * 0.85f, y, cx + r * 0.85f, y, new Brush { Stroke = r * 0.45f, Color = MarkInk });
+                }
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A blast's strip on the colour-blind-safe board, one tile of a chain of diamonds (a laser's beam stays a
+    /// plain line): the same picture across both strips, repeated along their length.
+    /// </summary>
+    public static Sprite BlastChain() => Make("blastChain", 70, 70, p =>
+    {
+        p.Rect(0, 0, 70, 70, new Brush { Gradient = Gradient.Around(new(35, 35), 35, [Alpha(BlastColour, 0.7f), Alpha(BlastColour, 0)]) });
+        using var dia = Shape.Polygon(new(35, 9), new(61, 35), new(35, 61), new(9, 35));
+        p.Fill(dia, new Brush { Color = SpriteFactory.Lighter(BlastColour, 0.5f) });
+        p.Fill(dia, new Brush { Stroke = 5, Color = MarkInk });
+    });
+
+    /// <summary>The area blast on the colour-blind-safe board: its glow with a diamond over each of the eight cells it takes.</summary>
+    public static Sprite BlastAreaChain() => Make("blastAreaChain", 340, 340, p =>
+    {
+        p.Circle(170, 170, 170, new Brush
+        {
+            Gradient = Gradient.Around(new(170, 170), 170, [Color.White, BlastColour, Alpha(BlastColour, 0.35f), Alpha(BlastColour, 0)], [0, 0.48f, 0.8f, 1]),
+        });
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if (dx == 0 && dy == 0) continue;
+                float x = 170 + dx * 100, y = 170 + dy * 100;
+                using var dia = Shape.Polygon(new(x, y - 24), new(x + 24, y), new(x, y + 24), new(x - 24, y));
+                p.Fill(dia, new Brush { Color = SpriteFactory.Lighter(BlastColour, 0.5f) });
+                p.Fill(dia, new Brush { Stroke = 5, Color = MarkInk });
+            }
+    });
+
     /// <summary>The kinds of blast a brick can carry.</summary>
     public enum Blast { Row, Column, Cross, Area }
 

@@ -100,6 +100,8 @@ public static partial class PlayScene
         slider.OnReleased += () => gc.OnPointerUp();
         var hintColour = new Color(0.6f, 0.65f, 0.9f);
         var hint = UiBuilder.Label("Hint", shoot, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(700, 40), LanguageController.GetString(TextIds.SliderHint), 28, hintColour, bold: false);
+        // The smallest words on the board, and nothing under them: their box grows with the text size.
+        TextRoom.On(hint);
         DeviceHint.Attach(hint, hintColour);
         gc.slider = slider;
         gc.groupShootBall = shoot.GameObject;
@@ -114,7 +116,8 @@ public static partial class PlayScene
     {
         var hint = UiBuilder.Rect("Tutorial", root, new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(900, 220));
         UiBuilder.ImageOn(hint, SpriteFactory.FlatPanel(new Color(0.1f, 0.1f, 0.25f, 0.85f), new Color(0.06f, 0.06f, 0.16f, 0.85f), 30, new Color(0.5f, 0.6f, 1f, 0.6f)));
-        UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), LanguageController.GetString(TextIds.TutorialHint), 50, PageColours.Ink, outline: 2);
+        var text = UiBuilder.Label("Text", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 180), LanguageController.GetString(TextIds.TutorialHint), 50, PageColours.Ink, outline: 2);
+        DeviceWords.Follow(text, TextIds.TutorialHint);
         var anim = hint.GameObject.AddComponent<Animator>();
         anim.AddState("bob", new AnimationClip("bob", 1.4f).OffsetKey(0, Vector2.Zero).OffsetKey(0.5f, new Vector2(0, 16), Ease.InOutQuad).OffsetKey(1, Vector2.Zero, Ease.InOutQuad), loop: true);
         anim.DefaultState = "bob";

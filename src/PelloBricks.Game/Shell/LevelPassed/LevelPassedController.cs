@@ -77,7 +77,7 @@ public sealed class LevelPassedController : PageBase
         if (emptyHint is not null)
         {
             emptyHint.GameObject.SetActive(SelectLevel.levelUnlock <= 0);
-            emptyHint.Text = LanguageController.GetString(TextIds.LevelsEmpty);
+            DeviceWords.Follow(emptyHint, TextIds.LevelsEmpty);
         }
     }
 

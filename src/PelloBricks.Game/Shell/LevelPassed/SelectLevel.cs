@@ -73,6 +73,8 @@ public sealed class SelectLevel : Component
         foreach (var digit in txtLevel) digit.Color = open ? Color.White : lockedNumber;
         lockIcon?.SetActive(!open);
         currentMark?.SetActive(open && index == CurrentLevel);
+        // The level to play next is where the keyboard and pad focus starts (cells are reused, so set either way).
+        (GameObject.GetComponent<MainButton>() ?? GameObject.AddComponent<MainButton>()).Enabled = open && index == CurrentLevel;
         int best = open ? Math.Clamp(Prefs.GetInt(Number(index), 0), 0, stars.Length) : 0;
         for (int i = 0; i < stars.Length; i++)
         {

@@ -51,6 +51,9 @@ public sealed partial class MiddlePageController : PageBase
     private Unplayable? unplayable;
     private bool statusSet;
 
+    // The win's reward sequence waits for the stars; a player who leaves first must not lose it.
+    private bool afterWinPending;
+
     /// <summary>A level that cannot be played, why, and the level offered instead.</summary>
     private sealed record Unplayable(int Level, string Problem, int Fallback);
 
@@ -88,6 +91,7 @@ public sealed partial class MiddlePageController : PageBase
         set
         {
             statusSet = true;
+            if (pageStatus == OpenStatus.Win && value != OpenStatus.Win) FinishWinStars();
             pageStatus = value;
             unplayable = null;
             PelloUIController.instance?.HideObject();
@@ -114,6 +118,7 @@ public sealed partial class MiddlePageController : PageBase
         }
         ControlSound.PlaySoundWin();
         RecordBestStars();
+        afterWinPending = true;
         var star = Math.Clamp(GameControll.star, 0, ArchiveController.MaxStars);
         starsAni?.SetAnimation(0, "star" + star.ToString(CultureInfo.InvariantCulture), false);
         PelloController.OnLevelWin();
@@ -284,15 +289,32 @@ public sealed partial class MiddlePageController : PageBase
     }
 
     /// <summary>When the win page's stars have played: the newcomer reward, then the level's reward or the reward box.</summary>
-    public void AfterAniComplete()
+    public void AfterAniComplete() => StartAfterWin(leaving: false);
+
+    private void StartAfterWin(bool leaving)
     {
-        // The sequence outlives the page: the reward still shows when the player has moved on.
-        Behaviour runner = PelloUIController.instance is { IsDestroyed: false } ui ? ui : this;
-        runner.StartCoroutine(AfterWin(GameControll.levelPlaying));
+        if (!afterWinPending) return;
+        afterWinPending = false;
+        // The sequence outlives the page and its scene: the reward still shows when the player has moved on.
+        AfterWinRunner.Run(AfterWin(GameControll.levelPlaying, leaving));
     }
 
-    private static IEnumerator AfterWin(int level)
+    // The stars stop with the page; the sequence they lead to starts at once instead.
+    private void FinishWinStars()
     {
+        if (afterWinPending) StartAfterWin(leaving: true);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        FinishWinStars();
+    }
+
+    private static IEnumerator AfterWin(int level, bool leaving)
+    {
+        // Left mid-stars: the pages it opens belong to the scene the player goes to, built at the frame's end.
+        if (leaving) yield return null;
         var steps = AfterWinSteps(level);
         while (true)
         {

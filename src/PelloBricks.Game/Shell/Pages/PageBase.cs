@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Tweening;
@@ -167,9 +168,12 @@ public abstract class PageBase : Behaviour
         if (backdrop is not null) backdrop.Color = backdropColour;
     }
 
+    // With reduced motion a popping or sliding page is simply there, and simply gone; a fade moves nothing and stays.
+    private PageMotion Played => PlayerOptions.ReducedMotion && Motion is PageMotion.PopIn or PageMotion.Slide ? PageMotion.None : Motion;
+
     private Tween? Entrance()
     {
-        switch (Motion)
+        switch (Played)
         {
             case PageMotion.PopIn when panel is not null:
                 panel.LocalScale = Vector2.Zero;
@@ -201,7 +205,7 @@ public abstract class PageBase : Behaviour
 
     private Tween? Exit()
     {
-        switch (Motion)
+        switch (Played)
         {
             case PageMotion.Slide:
                 var slide = Tweens.Sequence();

@@ -6,7 +6,7 @@ using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
 
-/// <summary>The settings page: the music, sound and notification switches, the how-to-play viewer, rating and the privacy page.</summary>
+/// <summary>The settings page: the music, sound and notification switches, the accessibility dialog, the how-to-play viewer, rating and the privacy page.</summary>
 public sealed class SettingPageController : PageBase
 {
     public static SettingPageController? instance;
@@ -14,7 +14,7 @@ public sealed class SettingPageController : PageBase
     /// <summary>The how-to-play viewer object.</summary>
     public HowtoPlay? howToPlay;
 
-    public Label? title, howToPlayText, rateText, privacyText, musicText, soundText, notifyText;
+    public Label? title, accessibilityText, howToPlayText, rateText, privacyText, musicText, soundText, notifyText;
     public Toggle? musicSwitch, soundSwitch, notifySwitch;
 
     protected override PageMotion Motion => PageMotion.PopIn;
@@ -35,6 +35,7 @@ public sealed class SettingPageController : PageBase
         Set(musicText, TextIds.Music);
         Set(soundText, TextIds.Sound);
         Set(notifyText, TextIds.Notifications);
+        Set(accessibilityText, TextIds.Accessibility);
         Set(howToPlayText, TextIds.HowToPlay);
         Set(rateText, TextIds.RateUs);
         Set(privacyText, TextIds.Privacy);
@@ -56,6 +57,7 @@ public sealed class SettingPageController : PageBase
     public void Hide()
     {
         HideHowToPlay();
+        AccessibilityController.instance?.Hide();
         if (GameObject.ActiveSelf) base.Hide();
     }
 
@@ -79,6 +81,13 @@ public sealed class SettingPageController : PageBase
     {
         if (howToPlay is { } h && h.GameObject.ActiveSelf) h.ButClose();
         else base.BackKey();
+    }
+
+    /// <summary>The accessibility options, in their own dialog over the page.</summary>
+    public void ShowAccessibility()
+    {
+        ControlSound.PlaySoundButton();
+        AccessibilityController.Instance.Show();
     }
 
     public void ShowHowToPlay()

@@ -7,7 +7,7 @@ using PelloBricks.Platform.UI;
 namespace PelloBricks.Game.Shell;
 
 /// <summary>
-/// The settings page: a panel with the three switches and three entries, and the how-to-play viewer over
+/// The settings page: a panel with the three switches and four entries (the accessibility dialog first), and the how-to-play viewer over
 /// it (a picture of the board, its caption, the page counter and the arrows).
 /// </summary>
 public static class SettingPageLayout
@@ -26,7 +26,7 @@ public static class SettingPageLayout
     public static SettingPageController Build()
     {
         var frame = PageFrame<SettingPageController>.OnCanvas("SettingPage", SortingOrder, new Color(0.02f, 0.02f, 0.08f, 0.78f),
-            new Vector2(0, 40), new Vector2(920, 1350), PanelSprite);
+            new Vector2(0, 30), new Vector2(920, 1510), PanelSprite);
         var page = frame.Page;
         var box = frame.Panel;
         page.title = UiBuilder.Label("Title", box, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(640, 120), "", 80, Gold, outline: 5);
@@ -37,9 +37,10 @@ public static class SettingPageLayout
         page.notifyText = SwitchRow(box, "notifySwitch", IconKind.Bell, -620, null, out page.notifySwitch);
         page.notifySwitch!.OnValueChanged += page.SwitchNotify;
 
-        page.howToPlayText = Entry(box, "howToPlayBtn", -820, new Color(0.35f, 0.8f, 1f), new Color(0.2f, 0.45f, 0.95f), page.ShowHowToPlay);
-        page.rateText = Entry(box, "rateBtn", -990, new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.15f), page.ShowRate);
-        page.privacyText = Entry(box, "privacyBtn", -1160, new Color(0.55f, 0.58f, 0.75f), new Color(0.33f, 0.35f, 0.52f), page.ShowPrivacy);
+        page.accessibilityText = Entry(box, "accessibilityBtn", -820, new Color(0.35f, 0.9f, 0.7f), new Color(0.1f, 0.6f, 0.5f), page.ShowAccessibility);
+        page.howToPlayText = Entry(box, "howToPlayBtn", -990, new Color(0.35f, 0.8f, 1f), new Color(0.2f, 0.45f, 0.95f), page.ShowHowToPlay);
+        page.rateText = Entry(box, "rateBtn", -1160, new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.15f), page.ShowRate);
+        page.privacyText = Entry(box, "privacyBtn", -1330, new Color(0.55f, 0.58f, 0.75f), new Color(0.33f, 0.35f, 0.52f), page.ShowPrivacy);
 
         page.howToPlay = HowtoPlayLayout.Build(frame.Root);
         return page;

@@ -103,6 +103,8 @@ public static class PelloAppLuckyDrawActivityLayout
 
         var draw = UiBuilder.Button("drawBtn" + slot, rt, new Vector2(0.5f, 0.5f), new Vector2(200, -200), new Vector2(520, 130), ShellArt.Green(), null,
             card.OnDrawClick);
+        // The results button below the cards is a little larger; drawing is what the page is for.
+        draw.GameObject.AddComponent<MainButton>();
         var video = UiBuilder.Image("Icon", draw.Transform, SpriteFactory.Icon(IconKind.Video, 96), new Vector2(70, 70));
         Place(video.RectTransform, new Vector2(0, 0.5f), new Vector2(70, 4));
         video.RaycastTarget = false;

@@ -32,7 +32,7 @@ public static class PelloAppLuckyDrawActivityResultLayout
         card.textDate = Value("textDate", rt, new Vector2(0, 225), new Vector2(840, 56), 36, Gold);
         card.imagePrize = UiBuilder.Image("imagePrize", rt, null, new Vector2(360, 360), new Vector2(-230, -30));
         card.imagePrize.RaycastTarget = false;
-        card.textPrizeName = Value("textPrizeName", rt, new Vector2(190, 150), new Vector2(480, 104), 46, Gold, outline: 4);
+        card.textPrizeName = Value("textPrizeName", rt, new Vector2(190, 150), new Vector2(480, 96), 46, Gold, outline: 4);
         PriceRows(rt, new Vector2(190, 65), out card.textOriginPrize, out card.textCurrentPrize);
         card.textLimit = Value("textLimit", rt, new Vector2(190, -80), new Vector2(440, 56), 36, Ink);
         var list = UiBuilder.Button("listBtn" + (index + 1), rt, new Vector2(0.5f, 0.5f), new Vector2(190, -185), new Vector2(420, 110), ShellArt.Blue(), null, card.OnShowList);

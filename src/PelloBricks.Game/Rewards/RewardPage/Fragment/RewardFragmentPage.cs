@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
@@ -77,6 +78,12 @@ public sealed class RewardFragmentPage : PageBase
 
     private void Fly(Transform holder, Vector2 control1, Vector2 control2, Action? flown)
     {
+        // With reduced motion the piece stays where it is and the page goes on when its flight would have ended.
+        if (PlayerOptions.ReducedMotion)
+        {
+            if (flown is not null) Tweens.Sequence().AppendInterval(RewardPage.Flight).AppendCallback(() => flown()).SetTarget(this);
+            return;
+        }
         var p = holder.LocalPosition;
         holder.LocalPathTo([p + control1, p + control2, p + new Vector2(400, 700)], RewardPage.Flight, PathType.CubicBezier).SetEase(Ease.Linear).SetTarget(this);
         var scale = holder.ScaleTo(0.2f, RewardPage.Flight).SetEase(Ease.Linear).SetTarget(this);

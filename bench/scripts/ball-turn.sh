@@ -5,7 +5,7 @@
 # (draw + present) and the game's own processor time, p50 / p99 / max, the most balls in play at once and
 # the balls the turn fired.
 # Usage: bench/scripts/ball-turn.sh RUNS 'GAME COMMAND' ['GAME COMMAND'...]
-# Environment: LEVEL (default 2000), BALLS (default 300), SECONDS_AFTER: play after the release (default 20 s),
+# Environment: LEVEL (default 2000), BALLS (default 300), SECONDS_AFTER: play after the release (default 35 s, time for 300 balls to leave),
 # AIM (where the finger lets go, canvas units "X Y"; default "470 1100"), SHOT (a PNG of the window 4 s after the release, per run and build: SHOT-RUN-N.png).
 # On a shared machine pin it (taskset -c 8-11 ...) and compare the builds as ratios.
 set -euo pipefail
@@ -13,7 +13,7 @@ runs="$1"
 shift
 level="${LEVEL:-2000}"
 balls="${BALLS:-300}"
-seconds="${SECONDS_AFTER:-20}"
+seconds="${SECONDS_AFTER:-35}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 aim="${AIM:-470 1100}"

@@ -396,7 +396,7 @@ public class LevelFlowTests : PlayFixture
     [Fact]
     public void The_loading_scene_builds_the_play_scene_once_the_device_login_and_its_load_frames_are_done()
     {
-        const int LoadFrames = 4; // the request's frame and the asynchronous load's three
+        const int loadFrames = 4; // the request's frame and the asynchronous load's three
         Assert.True(GameScenes.Open(Runner.Engine.Scenes, "loading"));
         ArchiveController.SetNewBieStatus(false);
         var frames = new List<(bool LoggedIn, bool PlayBuilt)>();
@@ -409,7 +409,7 @@ public class LevelFlowTests : PlayFixture
         Assert.DoesNotContain((false, true), frames);
         int loggedIn = frames.FindIndex(f => f.LoggedIn);
         int built = frames.Count - 1;
-        Assert.True(built <= Math.Max(loggedIn, LoadFrames), $"logged in at frame {loggedIn}, built at {built}");
+        Assert.True(built <= Math.Max(loggedIn, loadFrames), $"logged in at frame {loggedIn}, built at {built}");
         Runner.Step(2, Frame);
         Assert.True(CanvasShown);
         Assert.Equal(PelloAppCurrency.FormatMoney(0), Page.cashBalance!.Text);

@@ -25,7 +25,7 @@ for run in $(seq "$runs"); do
   log="$(xvfb-run -a -s "-screen 0 1200x2000x24" "$@" --data-dir "$work/data" --input-script "$work/turn.txt" \
     --seed 5 --size 540x960 --frame-report "$work/frames.csv" 2>&1)" || { echo "$log" | tail -20; exit 1; }
   first="$(echo "$log" | sed -n 's/.*First frame drawn \([0-9]*\) ms.*/\1/p')"
-  # Columns: frame,time_s,game_ms,game_cpu_ms,draw_ms,present_ms,gen0_collections
+  # Columns: frame,time_s,game_ms,game_cpu_ms,draw_ms,present_ms,gen0_collections,balls_in_play,balls_fired
   awk -F, -v run="$run" -v first="$first" 'NR > 1 && $2 >= 1.2 {
       n++; if ($3 > w) { w = $3; wt = $2 } if ($4 > c) { c = $4; ct = $2 } if ($3 > 8) over++ }
     END { printf "run %d: first frame %s ms; first turn %d frames, worst game frame %.1f ms (at %.2f s), worst game cpu %.1f ms (at %.2f s), %d frames over 8 ms\n",

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PelloBricks.Game.Core;
 
 namespace PelloBricks.Desktop;
 
@@ -40,6 +41,12 @@ public sealed record DesktopOptions
     /// <summary>--debug: the "debug" environment's aids (unlock, pass, the fake switch, the task panel, the day fast-forward) show.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>--level N (with --debug): the run opens on level N at once, fresh.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>--balls N (with --debug): every level of the run fires N balls a turn.</summary>
+    public int? Balls { get; init; }
+
     /// <summary>The seed came from --seed (otherwise it was drawn and is logged so the run can be replayed).</summary>
     public bool SeedGiven { get; init; }
 
@@ -72,6 +79,8 @@ public sealed record DesktopOptions
           --debug               show the debug aids: unlock all levels, pass a level, the
                                 fake-user switch, the newcomer task panel, a check-in day
                                 every 5 minutes and the lucky draw's day of one hour
+          --level N             with --debug: open level N (1 to 3000) at once, fresh
+          --balls N             with --debug: every level fires N balls a turn (1 to 1000)
           --help                show this text
 
         Input script: one event a line, at a time in seconds from the start (lines starting with # are
@@ -119,6 +128,8 @@ public sealed record DesktopOptions
                 case "--input-script": o = o with { InputScript = Path.GetFullPath(Next(a)), FixedStep = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
+                case "--level": o = o with { Level = ParseWhole(a, Next(a), 1, GameControll.LastLevel) }; break;
+                case "--balls": o = o with { Balls = ParseWhole(a, Next(a), 1, DebugStart.MaxBalls) }; break;
                 case "--frame-report": o = o with { FrameReport = Path.GetFullPath(Next(a)) }; break;
                 case "--backend-url": o = o with { BackendUrl = Next(a) }; break;
                 case "--setting":
@@ -157,8 +168,14 @@ public sealed record DesktopOptions
         }
         if (o.Profile.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || o.Profile.Contains(".."))
             throw new ArgumentException("--profile must be a plain name");
+        if ((o.Level is not null || o.Balls is not null) && !o.Debug)
+            throw new ArgumentException("--level and --balls are debug aids: they need --debug");
         return o;
     }
+
+    private static int ParseWhole(string name, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n : throw new ArgumentException($"{name} needs a whole number from {min} to {max}, got '{value}'");
 
     private static float ParseFloat(string name, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using PelloBricks.Game.Core;
 using PelloBricks.Platform.Logging;
 
 namespace PelloBricks.Desktop;
@@ -11,11 +12,11 @@ namespace PelloBricks.Desktop;
 /// is where a software renderer rasterises) and writes them as CSV at exit, with a summary in the log.
 /// The frame cap is off while it runs, so the times are the frames' cost, not the wait for the next one.
 /// On a busy machine the wall time of the game's part includes time the thread was not running; its own
-/// processor time (Linux) is written beside it.
+/// processor time (Linux) is written beside it, and the balls of the turn in play and fired so far at the frame's end.
 /// </summary>
 internal sealed partial class FrameReport(string file)
 {
-    private readonly record struct Frame(int Number, double Time, double Game, double GameCpu, double Draw, double Present, int Gcs);
+    private readonly record struct Frame(int Number, double Time, double Game, double GameCpu, double Draw, double Present, int Gcs, int Balls, int Fired);
 
     private readonly List<Frame> frames = new(8192);
     private long mark;
@@ -42,7 +43,7 @@ internal sealed partial class FrameReport(string file)
     public void StartPresent() => mark = Stopwatch.GetTimestamp();
 
     public void EndPresent(int frame, double time) =>
-        frames.Add(new Frame(frame, time, game, gameCpu, draw, Elapsed(), GC.CollectionCount(0)));
+        frames.Add(new Frame(frame, time, game, gameCpu, draw, Elapsed(), GC.CollectionCount(0), GameControll.BallsInPlay, GameControll.instane?.ballShooted ?? 0));
 
     private double Elapsed() => Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
 
@@ -67,9 +68,9 @@ internal sealed partial class FrameReport(string file)
     public void Write()
     {
         var inv = CultureInfo.InvariantCulture;
-        var text = new StringBuilder("frame,time_s,game_ms,game_cpu_ms,draw_ms,present_ms,gen0_collections\n");
+        var text = new StringBuilder("frame,time_s,game_ms,game_cpu_ms,draw_ms,present_ms,gen0_collections,balls_in_play,balls_fired\n");
         foreach (var f in frames)
-            text.Append(inv, $"{f.Number},{f.Time:0.0000},{f.Game:0.000},{f.GameCpu:0.000},{f.Draw:0.000},{f.Present:0.000},{f.Gcs}\n");
+            text.Append(inv, $"{f.Number},{f.Time:0.0000},{f.Game:0.000},{f.GameCpu:0.000},{f.Draw:0.000},{f.Present:0.000},{f.Gcs},{f.Balls},{f.Fired}\n");
         try
         {
             var dir = Path.GetDirectoryName(File);
@@ -91,6 +92,6 @@ internal sealed partial class FrameReport(string file)
         }
         var worst = later.OrderByDescending(f => f.Game).Take(5).Select(f => string.Create(inv, $"{f.Game:0.0} ms at {f.Time:0.00} s"));
         Log.Info($"Frame report: {later.Count} frames after the first; game {Stats(f => f.Game)}; game cpu {Stats(f => f.GameCpu)}; " +
-            $"draw+present {Stats(f => f.Draw + f.Present)} ms; worst game frames {string.Join(", ", worst)}; written to {File}");
+            $"draw+present {Stats(f => f.Draw + f.Present)} ms; worst game frames {string.Join(", ", worst)}; most balls in play {later.Max(f => f.Balls)}, most fired in a turn {later.Max(f => f.Fired)}; written to {File}");
     }
 }

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Notifications;
 using PelloBricks.Game.Shell;
@@ -141,6 +142,8 @@ public static class Program
                     return;
                 }
                 if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Shell.TextIds.BackendDataReset, options.Scene is not null);
+                DebugStart.level = options.Level;
+                DebugStart.balls = options.Balls;
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region, options.Debug);
                 // Shown before the simulated user info sets the region, so in the region asked for.
                 if (onTemporaryData) ToastController.OnShow(LanguageController.GetString(TextIds.NotSaving, options.Region));

@@ -17,7 +17,7 @@ internal static class SandboxEndpoints
             if (shumei.Length > 128) return SandboxError.BadRequest("shumei_device_id is too long").ToResult();
             var (result, userId, token, macKey) = await store.LoginAsync(deviceId, shumei, req.Nonce, req.Timestamp);
             if (result != StoreResult.Ok) return SandboxError.Replayed.ToResult();
-            return Results.Json(new { token, mac_key = macKey, user_id = userId });
+            return Results.Json(new LoginAnswer(token, macKey, userId), SandboxJson.Default.LoginAnswer);
         });
 
         app.MapGet("/bonus_cash/balance", async (HttpRequest http) =>
@@ -25,7 +25,7 @@ internal static class SandboxEndpoints
             var (req, error) = await verifier.VerifyAsync(http, clientMode: false);
             if (req is null) return error!.ToResult();
             var (result, balance) = await store.ReadBalanceAsync(req.User!.Id, req.Nonce, req.Timestamp);
-            return result == StoreResult.Ok ? Results.Json(new { balance }) : SandboxError.Replayed.ToResult();
+            return result == StoreResult.Ok ? Results.Json(new BalanceAnswer(balance), SandboxJson.Default.BalanceAnswer) : SandboxError.Replayed.ToResult();
         });
 
         app.MapPost("/ad/receive_screen_reward", async (HttpRequest http) =>
@@ -40,7 +40,7 @@ internal static class SandboxEndpoints
             var (result, balance) = await store.GrantCashAsync(req.User!.Id, amount, req.Nonce, req.Timestamp);
             return result switch
             {
-                StoreResult.Ok => Results.Json(new { cash_balance = balance, reward_amount = amount }),
+                StoreResult.Ok => Results.Json(new GrantAnswer(balance, amount), SandboxJson.Default.GrantAnswer),
                 // The status the game reads as "booked by an earlier attempt": it drops its pending credit.
                 StoreResult.AlreadyClaimed => SandboxError.AlreadyClaimed("this credit was already booked").ToResult(),
                 StoreResult.Overflow => SandboxError.InvalidAmount("the balance would overflow").ToResult(),
@@ -56,7 +56,7 @@ internal static class SandboxEndpoints
             var (result, balance) = await store.ClaimNewbAsync(req.User!.Id, options.NewbReward, req.Nonce, req.Timestamp);
             return result switch
             {
-                StoreResult.Ok => Results.Json(new { reward_amount = options.NewbReward, balance }),
+                StoreResult.Ok => Results.Json(new RewardAnswer(options.NewbReward, balance), SandboxJson.Default.RewardAnswer),
                 StoreResult.AlreadyClaimed => SandboxError.AlreadyClaimed("the newcomer reward was already paid").ToResult(),
                 StoreResult.Overflow => SandboxError.InvalidAmount("the balance would overflow").ToResult(),
                 _ => SandboxError.Replayed.ToResult(),
@@ -75,7 +75,7 @@ internal static class SandboxEndpoints
             var (result, balance) = await store.ClaimLevelAsync(req.User!.Id, index, amount, req.Nonce, req.Timestamp);
             return result switch
             {
-                StoreResult.Ok => Results.Json(new { reward_amount = amount, balance }),
+                StoreResult.Ok => Results.Json(new RewardAnswer(amount, balance), SandboxJson.Default.RewardAnswer),
                 StoreResult.AlreadyClaimed => SandboxError.AlreadyClaimed("this level was already rewarded").ToResult(),
                 StoreResult.Overflow => SandboxError.InvalidAmount("the balance would overflow").ToResult(),
                 _ => SandboxError.Replayed.ToResult(),

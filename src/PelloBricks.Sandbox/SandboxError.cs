@@ -3,7 +3,7 @@ namespace PelloBricks.Sandbox;
 /// <summary>A refused request: its HTTP status and the JSON error body the caller gets.</summary>
 internal sealed record SandboxError(int Status, string Code, string Message)
 {
-    public IResult ToResult() => Results.Json(new { error = Code, message = Message }, statusCode: Status);
+    public IResult ToResult() => Results.Json(new ErrorAnswer(Code, Message), SandboxJson.Default.ErrorAnswer, statusCode: Status);
 
     public static SandboxError BadRequest(string message) => new(StatusCodes.Status400BadRequest, "bad_request", message);
     public static SandboxError Unauthorized(string code, string message) => new(StatusCodes.Status401Unauthorized, code, message);

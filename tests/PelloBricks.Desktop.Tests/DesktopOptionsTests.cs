@@ -46,6 +46,31 @@ public sealed partial class DesktopOptionsTests
         }
     }
 
+    [Fact]
+    public void The_debug_start_takes_a_level_and_a_ball_count()
+    {
+        var options = DesktopOptions.Parse(["--debug", "--level", "2000", "--balls", "300"]);
+        Assert.Equal((2000, 300), (options.Level, options.Balls));
+        Assert.Equal((1, 1000), (DesktopOptions.Parse(["--level", "1", "--balls", "1000", "--debug"]).Level, DesktopOptions.Parse(["--debug", "--balls", "1000"]).Balls));
+    }
+
+    // A player's run never gets the debug start; out-of-range values are refused, not clamped.
+    [Theory]
+    [InlineData("--level", "2000", false)]
+    [InlineData("--balls", "300", false)]
+    [InlineData("--level", "0", true)]
+    [InlineData("--level", "3001", true)]
+    [InlineData("--level", "-5", true)]
+    [InlineData("--balls", "0", true)]
+    [InlineData("--balls", "1001", true)]
+    [InlineData("--balls", "many", true)]
+    public void A_debug_start_without_debug_or_out_of_range_is_a_usage_error(string option, string value, bool debug)
+    {
+        string[] args = debug ? ["--debug", option, value] : [option, value];
+        var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(debug ? option : "--debug", e.Message);
+    }
+
     [GeneratedRegex(@"^random seed \d+ \(replay with --seed (\S+)\)$")]
     private static partial Regex SeedNote();
 }

@@ -22,7 +22,7 @@ public sealed class FrameReportTests : IDisposable
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
         var lines = File.ReadAllLines(report);
-        Assert.Equal("frame,time_s,game_ms,game_cpu_ms,draw_ms,present_ms,gen0_collections", lines[0]);
+        Assert.Equal("frame,time_s,game_ms,game_cpu_ms,draw_ms,present_ms,gen0_collections,balls_in_play,balls_fired", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
         // A second at a fixed 1/60 s step, the last frame the one that reached it.
         Assert.InRange(rows.Count, 59, 61);

@@ -71,6 +71,7 @@ public sealed class SceneManager
             load.Tick();
             return;
         }
+        if (!load.AllowActivation) return;
         pending = null;
         Activate(load.BuildIndex);
         load.Complete();
@@ -108,6 +109,12 @@ public sealed class SceneLoad : Routines.IWait
 
     public int BuildIndex { get; }
     internal int FramesLeft { get; private set; }
+
+    /// <summary>
+    /// While false the load waits at 0.9 once its frames have passed and the scene stays as it is; set true, the
+    /// new scene is built at the end of that frame (or when its frames have passed).
+    /// </summary>
+    public bool AllowActivation { get; set; } = true;
 
     /// <summary>0 to 0.9 while loading, 1 when done.</summary>
     public float Progress { get; private set; }

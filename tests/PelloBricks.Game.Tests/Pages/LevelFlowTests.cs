@@ -391,6 +391,30 @@ public class LevelFlowTests : PlayFixture
         Runner.Step(2, Frame);
         Assert.True(CanvasShown);
     }
+    // The home page reads the balance at once: it must not be built before the device login is done; the
+    // scene load's own frames pass during the login, so it is built by the later of the two, not after both.
+    [Fact]
+    public void The_loading_scene_builds_the_play_scene_once_the_device_login_and_its_load_frames_are_done()
+    {
+        const int loadFrames = 4; // the request's frame and the asynchronous load's three
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "loading"));
+        ArchiveController.SetNewBieStatus(false);
+        var frames = new List<(bool LoggedIn, bool PlayBuilt)>();
+        Assert.True(Runner.StepUntilReal(() =>
+        {
+            frames.Add((PelloSystem.instance is { StartupFinished: true }, Runner.Engine.Scenes.ActiveSceneIndex == GameScenes.PlayIndex));
+            return frames[^1].PlayBuilt;
+        }, TimeSpan.FromSeconds(30), Frame));
+
+        Assert.DoesNotContain((false, true), frames);
+        int loggedIn = frames.FindIndex(f => f.LoggedIn);
+        int built = frames.Count - 1;
+        Assert.True(built <= Math.Max(loggedIn, loadFrames), $"logged in at frame {loggedIn}, built at {built}");
+        Runner.Step(2, Frame);
+        Assert.True(CanvasShown);
+        Assert.Equal(PelloAppCurrency.FormatMoney(0), Page.cashBalance!.Text);
+    }
+
     [Theory]
     [InlineData("cardBtn", "us", "Scratch cards are a page of the phone app. This computer version has none")]
     [InlineData("slotBtn", "us", "The slot machine is a page of the phone app. This computer version has none")]

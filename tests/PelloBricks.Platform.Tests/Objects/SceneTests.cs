@@ -50,6 +50,31 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_held_load_keeps_the_scene_until_allowed_and_then_builds_the_next_at_the_end_of_that_frame()
+    {
+        var scenes = runner.Engine.Scenes;
+        scenes.Register(0, "first", () => new GameObject("first-only"));
+        scenes.Register(1, "second", () => new GameObject("second-only"));
+        scenes.LoadSceneImmediate(0);
+        runner.Step();
+
+        var load = scenes.LoadSceneAsync(1);
+        load.AllowActivation = false;
+        runner.Step(20);
+        Assert.False(load.IsDone);
+        Assert.Equal(0.9f, load.Progress, 3);
+        Assert.Equal(0, scenes.ActiveSceneIndex);
+        Assert.NotNull(GameObject.Find("first-only"));
+
+        load.AllowActivation = true;
+        runner.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1, scenes.ActiveSceneIndex);
+        Assert.NotNull(GameObject.Find("second-only"));
+        Assert.Null(GameObject.Find("first-only"));
+    }
+
+    [Fact]
     public void A_template_awakes_its_components_only_after_the_whole_object_is_built()
     {
         var template = new Template("t", () =>

@@ -39,7 +39,7 @@ public sealed partial class GameControll : Behaviour
     internal static bool AnyBallInPlay => ballsInPlay.Count > 0;
 
     /// <summary>Balls switched on: in flight or sliding home.</summary>
-    internal static int BallsInPlay => ballsInPlay.Count;
+    public static int BallsInPlay => ballsInPlay.Count;
 
     internal static void EnterPlay(BallControll ball) => ballsInPlay.Add(ball);
     internal static void LeavePlay(BallControll ball) => ballsInPlay.Remove(ball);

@@ -19,7 +19,7 @@ public static class GameController
     {
         var table = GameControll.startBalls;
         int level = GameControll.levelPlaying;
-        int balls = level >= 0 && level < table.Count ? table[level] : FallbackBalls;
+        int balls = DebugStart.Balls ?? (level >= 0 && level < table.Count ? table[level] : FallbackBalls);
         return balls * ballsRate;
     }
 

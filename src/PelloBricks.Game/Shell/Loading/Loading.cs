@@ -4,6 +4,7 @@ using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
+using PelloBricks.Platform.Routines;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Shell;
@@ -57,11 +58,16 @@ public sealed class Loading : Behaviour
     private IEnumerator LoadScene()
     {
         // The simulated host answers with the user info before its device login is done; the home page
-        // reads the balance at once, so the play scene waits for the login.
+        // reads the balance at once, so the play scene is built only after the login. Its load frames
+        // pass meanwhile.
         var system = PelloSystem.instance;
-        while (!PelloAppInteraction.IsHostMode && system is { StartupFinished: false }) yield return null;
-        load = Engine.Current.Scenes.LoadSceneAsync(NextSceneIndex);
-        while (!load.IsDone) yield return null;
+        var scene = Engine.Current.Scenes.LoadSceneAsync(NextSceneIndex);
+        scene.AllowActivation = false;
+        // Checked at the end of each frame, after the login's own routine, so the scene is built in the frame it finishes.
+        while (!PelloAppInteraction.IsHostMode && system is { StartupFinished: false }) yield return WaitForEndOfFrame.Instance;
+        load = scene;
+        scene.AllowActivation = true;
+        while (!scene.IsDone) yield return null;
     }
 
     protected override void Update()

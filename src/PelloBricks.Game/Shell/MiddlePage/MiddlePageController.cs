@@ -76,7 +76,8 @@ public sealed partial class MiddlePageController : PageBase
         // A page shown before this start keeps its state (a level that could not be prepared, a page opened on its own).
         if (statusSet) return;
         PageStatus = OpenStatus.Home;
-        if (ArchiveController.GetNewbieStatus()) NewbieStart();
+        if (DebugStart.TakeLevel() is { } level) StartAt(level);
+        else if (ArchiveController.GetNewbieStatus()) NewbieStart();
         else
         {
             CashClaims.Resume();
@@ -281,9 +282,11 @@ public sealed partial class MiddlePageController : PageBase
     };
 
     /// <summary>A first launch: the tutorial level starts at once.</summary>
-    public void NewbieStart()
+    public void NewbieStart() => StartAt(0);
+
+    private static void StartAt(int level)
     {
-        GameControll.levelPlaying = 0;
+        GameControll.levelPlaying = level;
         PelloUIController.instance?.OnGameStart();
         Time.TimeScale = 1;
     }

@@ -7,9 +7,9 @@ namespace PelloBricks.Platform.Storage;
 /// </summary>
 public static class Prefs
 {
-    private static PreferenceStore store = PreferenceStore.InMemory();
+    private static PreferenceStore store => Engine.Current.Preferences;
 
-    /// <summary>The store behind the static calls (the engine attaches a file-backed one at start).</summary>
+    /// <summary>The store behind the static calls: the running engine's.</summary>
     public static PreferenceStore Store => store;
 
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
@@ -23,9 +23,4 @@ public static class Prefs
     public static void DeleteAll() => store.DeleteAll();
     /// <summary>Writes the values if anything changed; false when the write failed (logged).</summary>
     public static bool Save() => store.Save();
-
-    internal static void Attach(PreferenceStore newStore) => store = newStore;
-
-    [ResetStatics]
-    internal static void Reset() => store = PreferenceStore.InMemory();
 }

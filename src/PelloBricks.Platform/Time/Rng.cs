@@ -1,14 +1,14 @@
 namespace PelloBricks.Platform;
 
 /// <summary>
-/// The engine's random numbers. One shared generator, reseeded at every engine start, so a run
-/// with a given seed repeats exactly.
+/// The running engine's random numbers (<see cref="Engine.Random"/>). Each engine starts its own generator
+/// from its seed, so a run with a given seed repeats exactly.
 /// </summary>
 public static class Rng
 {
-    private static Random random = new(1);
+    private static Random random => Engine.Current.Random;
 
-    public static void Seed(int seed) => random = new Random(seed);
+    public static void Seed(int seed) => Engine.Current.Random = new Random(seed);
 
     /// <summary>Integer in [minInclusive, maxExclusive).</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
@@ -31,6 +31,4 @@ public static class Rng
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
-
-    internal static void Reset(int seed) => random = new Random(seed);
 }

@@ -53,6 +53,7 @@ public sealed class Engine : IDisposable
         services = new EngineServices(this);
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        EnginePins.ApplyAll();
     }
 
     public static Engine Current => threadCurrent ?? globalCurrent

@@ -40,6 +40,7 @@ public sealed class Engine : IDisposable
         globalCurrent = this;
         threadCurrent = this;
         Random = new Random(options.Seed);
+        Renderers = new RenderRegistry(SortingOrders);
         RealTime = options.Headless ? RealTimeSource.Manual() : RealTimeSource.Stopwatch();
         Objects = new ObjectRegistry();
         Routines = new RoutineScheduler();
@@ -90,7 +91,12 @@ public sealed class Engine : IDisposable
 
     internal Camera? MainCamera { get; set; }
 
-    internal RenderRegistry Renderers { get; } = new();
+    /// <summary>The sorting layers' orders (<see cref="SortingLayers"/>).</summary>
+    internal Dictionary<string, int> SortingOrders { get; } = SortingLayers.BuiltIn();
+
+    internal RenderRegistry Renderers { get; }
+
+    internal ResourceCache LoadedResources { get; } = new();
 
     internal ApplicationState App { get; } = new();
 

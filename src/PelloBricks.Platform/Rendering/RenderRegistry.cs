@@ -8,10 +8,18 @@ internal sealed class RenderRegistry
     private readonly List<Renderer> live = new();
     private readonly List<Renderer> sorted = new();
     // A cached delegate: sorting with an IComparer wraps it in a new delegate on every call.
-    private static readonly Comparison<Renderer> comparison = Compare;
+    private readonly Comparison<Renderer> comparison;
+    private readonly Dictionary<string, int> layerOrders;
     private bool membershipChanged;
     private int lastHierarchyVersion = -1;
     private int walkCounter;
+
+    /// <param name="layerOrders">The engine's sorting layers.</param>
+    public RenderRegistry(Dictionary<string, int> layerOrders)
+    {
+        this.layerOrders = layerOrders;
+        comparison = Compare;
+    }
 
     public IReadOnlyList<Renderer> Live => live;
 
@@ -72,9 +80,9 @@ internal sealed class RenderRegistry
     }
 
     /// <summary>Draw order of two renderers: sorting layer, sorting order, then hierarchy position.</summary>
-    public static int Compare(Renderer a, Renderer b)
+    public int Compare(Renderer a, Renderer b)
     {
-        var c = SortingLayers.OrderOf(a.SortingLayer).CompareTo(SortingLayers.OrderOf(b.SortingLayer));
+        var c = SortingLayers.OrderOf(layerOrders, a.SortingLayer).CompareTo(SortingLayers.OrderOf(layerOrders, b.SortingLayer));
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.HierarchyIndex.CompareTo(b.HierarchyIndex);

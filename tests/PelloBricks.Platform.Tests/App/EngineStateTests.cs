@@ -1,6 +1,8 @@
 using System.Numerics;
 using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Storage;
+using PelloBricks.Platform.Tests.Storage;
 
 namespace PelloBricks.Platform.Tests.App;
 
@@ -8,22 +10,26 @@ namespace PelloBricks.Platform.Tests.App;
 public sealed class EngineStateTests
 {
     private sealed record Seen(float TimeScale, float GameTime, int Width, float Dpi, Vector2 Gravity, bool Ignored, TimeSpan Offset,
-        int Stored, bool Paused, int Random);
+        int Stored, bool Paused, int Random, int Layer, string? Text);
 
     private static Seen Read() => new(Time.TimeScale, (float)Time.GameTime, Screen.Width, Screen.Dpi, Physics2D.Gravity,
-        Physics2D.GetIgnoreLayerCollision(3, 4), Clock.Offset, Prefs.GetInt("k"), Application.IsPaused, Rng.Range(0, 1_000_000));
+        Physics2D.GetIgnoreLayerCollision(3, 4), Clock.Offset, Prefs.GetInt("k"), Application.IsPaused, Rng.Range(0, 1_000_000),
+        SortingLayers.OrderOf("top"), Platform.Resources.LoadText("table"));
 
     [Fact]
     public void Two_engines_on_two_threads_each_read_their_own_state()
     {
         using var both = new Barrier(2);
+        using var assets = new TempFolder();
+        assets.Write("0/Resources/table.txt", "zero");
+        assets.Write("1/Resources/table.txt", "one");
         var seen = new Seen?[2];
         var failures = new Exception?[2];
         var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
         {
             try
             {
-                using var engine = new Engine(new EngineOptions { Seed = 100 + i });
+                using var engine = new Engine(new EngineOptions { Seed = 100 + i, AssetsDirectory = assets.File(i.ToString(System.Globalization.CultureInfo.InvariantCulture)) });
                 Time.TimeScale = i == 0 ? 0.5f : 2f;
                 Screen.Set(i == 0 ? 540 : 720, 1280, dpi: i == 0 ? 160 : 320);
                 Physics2D.Gravity = new Vector2(i, -i);
@@ -31,6 +37,8 @@ public sealed class EngineStateTests
                 Clock.Offset = TimeSpan.FromDays(i + 1);
                 Prefs.SetInt("k", i + 7);
                 Application.SetPaused(i == 1);
+                SortingLayers.Register("top", 500 + i);
+                _ = Platform.Resources.LoadText("table");
                 engine.Tick(0.1f);
                 // Both engines have written everything before either reads.
                 both.SignalAndWait();
@@ -47,8 +55,8 @@ public sealed class EngineStateTests
         threads.ForEach(t => t.Join());
 
         Assert.Equal([null, null], failures);
-        Assert.Equal(new Seen(0.5f, 0.05f, 540, 160, new Vector2(0, 0), true, TimeSpan.FromDays(1), 7, false, new Random(100).Next(0, 1_000_000)), seen[0]);
-        Assert.Equal(new Seen(2f, 0.2f, 720, 320, new Vector2(1, -1), false, TimeSpan.FromDays(2), 8, true, new Random(101).Next(0, 1_000_000)), seen[1]);
+        Assert.Equal(new Seen(0.5f, 0.05f, 540, 160, new Vector2(0, 0), true, TimeSpan.FromDays(1), 7, false, new Random(100).Next(0, 1_000_000), 500, "zero"), seen[0]);
+        Assert.Equal(new Seen(2f, 0.2f, 720, 320, new Vector2(1, -1), false, TimeSpan.FromDays(2), 8, true, new Random(101).Next(0, 1_000_000), 501, "one"), seen[1]);
     }
 
     // What reads without an engine too (the preferences and the random numbers need one).

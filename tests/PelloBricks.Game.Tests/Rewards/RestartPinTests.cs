@@ -1,5 +1,6 @@
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
+using PelloBricks.Game.Tests.Levels;
 using PelloBricks.Platform;
 
 namespace PelloBricks.Game.Tests.Rewards;
@@ -30,5 +31,20 @@ public class RestartPinTests : CashFixture
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
         PelloSystem.Create().GameShowRewardVideoAd("test", (_, _) => { });
         Assert.Equal(videos + 1, VideosAsked());
+    }
+}
+
+/// <summary>The recording host and the remote switches a shell test starts with, after a restart of the game.</summary>
+public class ShellRestartPinTests : ShellFixture
+{
+    [Fact]
+    public void A_restart_keeps_the_recording_host_and_the_remote_switches()
+    {
+        OpenScene(stayHome: true);
+        Restart(stayHome: true);
+
+        Assert.Equal(1, RemoteConfigController.remote_show_mrec);
+        PelloSystem.Create().GameShowRewardVideoAd("test", (_, _) => { });
+        Assert.Contains(Sent(), c => c.Method == "gameShowRewardVideoAd");
     }
 }

@@ -54,12 +54,13 @@ public abstract class PlayFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(assets, "Sounds"));
         File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
+        Runner = NewRunner();
+        // Taken once the engine stands, so a start that throws leaves no pin behind for later tests.
         Pin(() =>
         {
             PelloAppEnvironment.country = Region;
             PelloAppEnvironment.isOversea = Region != "cn";
         });
-        Runner = NewRunner();
     }
 
     private static void CopyFolder(string from, string to)

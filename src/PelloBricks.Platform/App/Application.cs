@@ -28,21 +28,30 @@ public static class Application
     public static event Action? QuitRequested
     {
         add => Running.OnQuitRequested += value;
-        remove => Current.OnQuitRequested -= value;
+        remove
+        {
+            if (Engine.CurrentOrNull is { } engine) engine.App.OnQuitRequested -= value;
+        }
     }
 
     /// <summary>Raised once when the application closes, before the preferences are saved.</summary>
     public static event Action? Quitting
     {
         add => Running.OnQuitting += value;
-        remove => Current.OnQuitting -= value;
+        remove
+        {
+            if (Engine.CurrentOrNull is { } engine) engine.App.OnQuitting -= value;
+        }
     }
 
     /// <summary>Raised when the window is minimised or restored (true = paused).</summary>
     public static event Action<bool>? PauseChanged
     {
         add => Running.OnPauseChanged += value;
-        remove => Current.OnPauseChanged -= value;
+        remove
+        {
+            if (Engine.CurrentOrNull is { } engine) engine.App.OnPauseChanged -= value;
+        }
     }
 
     public static bool IsQuitRequested => Current.QuitRequested;

@@ -54,7 +54,13 @@ public sealed class Engine : IDisposable
         services = new EngineServices(this);
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        EnginePins.ApplyAll();
+        try { EnginePins.ApplyAll(); }
+        catch
+        {
+            // A test's pin that throws fails that start, and leaves no half-made engine running.
+            Dispose();
+            throw;
+        }
     }
 
     public static Engine Current => threadCurrent ?? globalCurrent

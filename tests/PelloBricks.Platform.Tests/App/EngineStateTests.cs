@@ -113,4 +113,18 @@ public sealed class EngineStateTests
         }
         Assert.Equal(0, EnginePins.HeldCount);
     }
+
+    [Fact]
+    public void A_pin_that_throws_fails_the_engine_start_and_leaves_no_engine_running()
+    {
+        var before = SynchronizationContext.Current;
+        using (var pin = EnginePins.Hold(() => throw new InvalidOperationException("broken pin")))
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => new HeadlessRunner());
+            Assert.Equal("broken pin", e.Message);
+            Assert.False(Engine.HasCurrent);
+            Assert.Same(before, SynchronizationContext.Current);
+        }
+        using (new HeadlessRunner()) Assert.True(Engine.HasCurrent);
+    }
 }

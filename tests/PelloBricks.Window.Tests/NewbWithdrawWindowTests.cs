@@ -51,7 +51,8 @@ public sealed class NewbWithdrawWindowTests : IDisposable
         {
             "cn" => @"^16[78]时[0-9]{2}分[0-9]{2}秒$",
             "in" => "^16[78]घं [0-9]{2}मि [0-9]{2}से$",
-            _ => "^16[78]h[0-9]{2}m[0-9]{2}s$",
+            "us" => "^16[78]h[0-9]{2}m[0-9]{2}s$",
+            _ => throw new ArgumentOutOfRangeException(nameof(region), region, null),
         }, countdown);
 
         var window = Objects(tasks);

@@ -9,28 +9,53 @@ namespace PelloBricks.Platform;
 /// The running application: quitting, opening a web address, and facts about the platform.
 /// Quit order: <see cref="Quit"/> raises <see cref="QuitRequested"/> (the window loop ends), then the
 /// engine's dispose raises <see cref="Quitting"/> once (game code records its last state) and saves
-/// the preferences.
+/// the preferences. The state and the handlers are the running engine's; with none running the
+/// application reads as not quitting and not paused.
 /// </summary>
 public static class Application
 {
-    private static readonly List<string> openedUrls = new();
-    private static bool quittingRaised;
-    private static bool paused;
+    // Never changed: what the state reads between engines.
+    private static readonly ApplicationState idle = new();
+
+    private static ApplicationState Current => Engine.CurrentOrNull?.App ?? idle;
+
+    private static ApplicationState Running => Engine.Current.App;
 
     /// <summary>Replaces the system browser (tests, tools). Receives the checked absolute URL.</summary>
-    internal static Func<string, bool>? UrlLauncher { get; set; }
+    internal static Func<string, bool>? UrlLauncher { get => Current.UrlLauncher; set => Running.UrlLauncher = value; }
 
     /// <summary>Raised by <see cref="Quit"/>; the window loop obeys it.</summary>
-    public static event Action? QuitRequested;
+    public static event Action? QuitRequested
+    {
+        add => Running.OnQuitRequested += value;
+        remove
+        {
+            if (Engine.CurrentOrNull is { } engine) engine.App.OnQuitRequested -= value;
+        }
+    }
 
     /// <summary>Raised once when the application closes, before the preferences are saved.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => Running.OnQuitting += value;
+        remove
+        {
+            if (Engine.CurrentOrNull is { } engine) engine.App.OnQuitting -= value;
+        }
+    }
 
     /// <summary>Raised when the window is minimised or restored (true = paused).</summary>
-    public static event Action<bool>? PauseChanged;
+    public static event Action<bool>? PauseChanged
+    {
+        add => Running.OnPauseChanged += value;
+        remove
+        {
+            if (Engine.CurrentOrNull is { } engine) engine.App.OnPauseChanged -= value;
+        }
+    }
 
-    public static bool IsQuitRequested { get; private set; }
-    public static bool IsPaused => paused;
+    public static bool IsQuitRequested => Current.QuitRequested;
+    public static bool IsPaused => Current.Paused;
 
     public static bool IsDesktop => true;
     public static bool IsIPhone => false;
@@ -41,7 +66,7 @@ public static class Application
         OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Unknown";
 
     /// <summary>The data folder (preferences, logs); "" when this run keeps everything in memory.</summary>
-    public static string DataPath { get; internal set; } = "";
+    public static string DataPath => Current.DataPath;
 
     /// <summary>The game's version (the entry assembly's informational version).</summary>
     public static string Version
@@ -57,33 +82,35 @@ public static class Application
     }
 
     /// <summary>Web addresses opened in this run, oldest first (tests check the privacy page and the like).</summary>
-    public static IReadOnlyList<string> OpenedUrls => openedUrls;
+    public static IReadOnlyList<string> OpenedUrls => Current.OpenedUrls;
 
     /// <summary>Asks the host to close: saves the preferences and raises <see cref="QuitRequested"/>.</summary>
     public static void Quit()
     {
-        if (IsQuitRequested) return;
-        IsQuitRequested = true;
+        var app = Running;
+        if (app.QuitRequested) return;
+        app.QuitRequested = true;
         Log.Info("Quit requested");
         Prefs.Save();
-        QuitRequested?.Invoke();
+        app.OnQuitRequested?.Invoke();
     }
 
     /// <summary>Raises <see cref="Quitting"/> the first time it is called in an engine's life.</summary>
-    internal static void RaiseQuitting()
+    internal static void RaiseQuitting(ApplicationState app)
     {
-        if (quittingRaised) return;
-        quittingRaised = true;
-        try { Quitting?.Invoke(); }
+        if (app.QuittingRaised) return;
+        app.QuittingRaised = true;
+        try { app.OnQuitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Quit handler failed"); }
     }
 
     /// <summary>The host reports the window was minimised (true) or restored (false).</summary>
     public static void SetPaused(bool isPaused)
     {
-        if (paused == isPaused) return;
-        paused = isPaused;
-        PauseChanged?.Invoke(isPaused);
+        var app = Running;
+        if (app.Paused == isPaused) return;
+        app.Paused = isPaused;
+        app.OnPauseChanged?.Invoke(isPaused);
     }
 
     /// <summary>
@@ -98,9 +125,10 @@ public static class Application
             Log.Warning($"Refused to open \"{url}\": only http and https addresses are opened");
             return false;
         }
-        openedUrls.Add(absolute);
-        if (UrlLauncher is { } launcher) return launcher(absolute);
-        if (Engine.HasCurrent && Engine.Current.IsHeadless)
+        var engine = Engine.CurrentOrNull;
+        engine?.App.OpenedUrls.Add(absolute);
+        if (engine?.App.UrlLauncher is { } launcher) return launcher(absolute);
+        if (engine is { IsHeadless: true })
         {
             Log.Info($"Open URL (headless, not launched): {ForLog(absolute)}");
             return true;
@@ -148,19 +176,5 @@ public static class Application
             Log.Error($"Could not open {ForLog(url)}: {e.Message}");
             return false;
         }
-    }
-
-    [ResetStatics]
-    internal static void Reset()
-    {
-        openedUrls.Clear();
-        UrlLauncher = null;
-        QuitRequested = null;
-        Quitting = null;
-        PauseChanged = null;
-        IsQuitRequested = false;
-        quittingRaised = false;
-        paused = false;
-        DataPath = "";
     }
 }

@@ -45,12 +45,12 @@ internal sealed class EngineServices : IDisposable
         }
         if (folder is not null)
         {
-            Application.DataPath = folder;
+            engine.App.DataPath = folder;
             store = PreferenceStore.Open(folder, profile);
             Log.Info($"Preferences: {store.FilePath}");
         }
         else store = PreferenceStore.InMemory(profile);
-        Prefs.Attach(store);
+        engine.Preferences = store;
 
         if (!options.Headless)
         {
@@ -66,7 +66,7 @@ internal sealed class EngineServices : IDisposable
     /// <summary>End of every frame: the periodic save and the audio timelines, both in real time.</summary>
     public void EndFrame(float frameSeconds)
     {
-        Prefs.Store.Tick(engine.RealTime.Elapsed);
+        store.Tick(engine.RealTime.Elapsed);
         AudioDevice.Update(frameSeconds);
     }
 
@@ -75,8 +75,8 @@ internal sealed class EngineServices : IDisposable
         if (disposed) return;
         disposed = true;
         AppDomain.CurrentDomain.ProcessExit -= SaveOnExit;
-        Application.RaiseQuitting();
-        var saved = Prefs.Save();
+        Application.RaiseQuitting(engine.App);
+        var saved = store.Save();
         if (store.IsPersistent) Log.Info(saved ? "Stopped; preferences saved" : "Stopped; the last preferences could not be saved");
         if (ownsAudio) AudioDevice.Close();
         else AudioDevice.Reset();

@@ -1,7 +1,9 @@
 using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
+using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Routines;
+using PelloBricks.Platform.Storage;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;
 
@@ -14,6 +16,9 @@ namespace PelloBricks.Platform;
 /// callbacks, fixed-step routines) → Start → Update → routines → tweens → LateUpdate → end-of-frame
 /// routines → destroys → scene load → periodic preference save and audio timelines.
 /// Dispose raises the quit handlers and saves the preferences before anything is torn down.
+/// The state that the static facades read (<see cref="Platform.Time"/>, <see cref="Platform.Screen"/>,
+/// <see cref="Physics2D"/>, <see cref="Clock.Offset"/>, <see cref="Rng"/>, <see cref="Application"/>,
+/// <see cref="Prefs"/>, <see cref="Camera.Main"/>) lives here, on the engine that <see cref="Current"/> names.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -26,14 +31,16 @@ public sealed class Engine : IDisposable
     /// <summary>Most physics steps taken in one frame; slower frames drop the rest of their time.</summary>
     public const int MaxStepsPerFrame = 12;
 
+    private const float FixedStep = Platform.Time.FixedDeltaTime;
+
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Options = options;
         globalCurrent = this;
         threadCurrent = this;
-        Time.Reset();
-        Rng.Reset(options.Seed);
+        Random = new Random(options.Seed);
+        Renderers = new RenderRegistry(SortingOrders);
         RealTime = options.Headless ? RealTimeSource.Manual() : RealTimeSource.Stopwatch();
         Objects = new ObjectRegistry();
         Routines = new RoutineScheduler();
@@ -47,12 +54,22 @@ public sealed class Engine : IDisposable
         services = new EngineServices(this);
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        try { EnginePins.ApplyAll(); }
+        catch
+        {
+            // A test's pin that throws fails that start, and leaves no half-made engine running.
+            Dispose();
+            throw;
+        }
     }
 
     public static Engine Current => threadCurrent ?? globalCurrent
         ?? throw new InvalidOperationException("No engine is running: create an Engine (or a HeadlessRunner) first");
 
     public static bool HasCurrent => (threadCurrent ?? globalCurrent) is not null;
+
+    /// <summary>The running engine, or null between engines.</summary>
+    internal static Engine? CurrentOrNull => threadCurrent ?? globalCurrent;
 
     public EngineOptions Options { get; }
     public bool IsHeadless => Options.Headless;
@@ -65,6 +82,32 @@ public sealed class Engine : IDisposable
     public PhysicsSystem Physics { get; }
     public TweenSystem Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Frame and game times (<see cref="Platform.Time"/>).</summary>
+    public EngineTime Time { get; } = new();
+
+    /// <summary>Viewport size, safe area and density (<see cref="Platform.Screen"/>).</summary>
+    public ScreenMetrics Screen { get; } = new();
+
+    /// <summary>The generator behind <see cref="Rng"/>, started from <see cref="EngineOptions.Seed"/>.</summary>
+    internal Random Random { get; set; }
+
+    /// <summary>The debug day fast-forward (<see cref="Clock.Offset"/>).</summary>
+    internal TimeSpan ClockOffset { get; set; }
+
+    internal Camera? MainCamera { get; set; }
+
+    /// <summary>The sorting layers' orders (<see cref="SortingLayers"/>).</summary>
+    internal Dictionary<string, int> SortingOrders { get; } = SortingLayers.BuiltIn();
+
+    internal RenderRegistry Renderers { get; }
+
+    internal ResourceCache LoadedResources { get; } = new();
+
+    internal ApplicationState App { get; } = new();
+
+    /// <summary>The store behind <see cref="Prefs"/>: in memory until the engine's services attach theirs.</summary>
+    internal PreferenceStore Preferences { get; set; } = PreferenceStore.InMemory();
 
     /// <summary>Raised once per frame after LateUpdate, before destroys (debug overlays, recorders).</summary>
     public event Action? FrameEnded;
@@ -106,20 +149,20 @@ public sealed class Engine : IDisposable
     {
         fixedAccumulator += scaled;
         int steps = 0;
-        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
+        while (fixedAccumulator >= FixedStep - 1e-7)
         {
             if (steps++ >= MaxStepsPerFrame)
             {
                 fixedAccumulator = 0;
                 break;
             }
-            fixedAccumulator -= Time.FixedDeltaTime;
-            Time.FixedTime += Time.FixedDeltaTime;
+            fixedAccumulator -= FixedStep;
+            Time.FixedTime += FixedStep;
             Time.InFixedStep = true;
             try
             {
                 Objects.RunFixedUpdates();
-                Physics.Step(Time.FixedDeltaTime);
+                Physics.Step(FixedStep);
                 Routines.Step(WaitMode.FixedStep);
             }
             finally { Time.InFixedStep = false; }

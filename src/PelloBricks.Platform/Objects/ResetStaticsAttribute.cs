@@ -4,7 +4,8 @@ namespace PelloBricks.Platform;
 
 /// <summary>
 /// Marks a static parameterless method that puts a class's static state back to its start values.
-/// Every engine start calls all of them, so each test (and each scene restart of a tool) begins clean.
+/// Every engine start calls all of them, so each test (and each scene restart of a tool) begins clean;
+/// what the test pins (<see cref="EnginePins"/>, <see cref="Clock.Pin"/>) is applied after them.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ResetStaticsAttribute : Attribute { }

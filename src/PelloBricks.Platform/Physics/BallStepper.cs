@@ -22,6 +22,7 @@ internal sealed class BallStepper
     private readonly List<PhysicsBody> swept;
     private readonly List<PhysicsSystem.PendingEvent> events;
     private readonly List<PhysicsSystem.PendingEvent> triggerEvents;
+    private readonly PhysicsSettings settings;
     private readonly SolidCache solids = new();
     private readonly SolidGrid grid = new();
     // The current ball's path, one segment per bounce, for the triggers it passed on the way.
@@ -32,8 +33,10 @@ internal sealed class BallStepper
     /// <param name="swept">The bodies on the swept path (live or not), kept by the path choice.</param>
     /// <param name="events">The step's events, for contacts.</param>
     /// <param name="triggerEvents">Trigger enters and exits, for the overlap scan to merge with its own.</param>
-    public BallStepper(List<PhysicsBody> swept, List<PhysicsSystem.PendingEvent> events, List<PhysicsSystem.PendingEvent> triggerEvents)
+    /// <param name="settings">The physics system's gravity and layer matrix.</param>
+    public BallStepper(List<PhysicsBody> swept, List<PhysicsSystem.PendingEvent> events, List<PhysicsSystem.PendingEvent> triggerEvents, PhysicsSettings settings)
     {
+        this.settings = settings;
         this.swept = swept;
         this.events = events;
         this.triggerEvents = triggerEvents;
@@ -51,7 +54,7 @@ internal sealed class BallStepper
         ReadSolids(bodies, layers);
         float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;
         float maxSpeedSquared = maxTravel * maxTravel / (dt * dt);
-        var gravity = Physics2D.Gravity;
+        var gravity = settings.Gravity;
         for (int i = 0; i < swept.Count; i++)
         {
             var link = swept[i];
@@ -121,7 +124,7 @@ internal sealed class BallStepper
     {
         uint wanted = 0;
         for (uint left = layers; left != 0; left &= left - 1)
-            wanted |= Physics2D.LayerMaskOf(BitOperations.TrailingZeroCount(left));
+            wanted |= settings.LayerMaskOf(BitOperations.TrailingZeroCount(left));
         // Read again only after a change: a board that stands while balls fly keeps its outlines and grid.
         if (!solids.Stale && wanted == solids.Wanted && solids.RefreshMovedTriggers(out bool moved))
         {
@@ -133,7 +136,7 @@ internal sealed class BallStepper
     }
 
     /// <summary>Reads what a swept ball's step needs from its collider; false while it has no single live circle.</summary>
-    private static bool ReadBall(PhysicsBody link)
+    private bool ReadBall(PhysicsBody link)
     {
         if (link.Colliders.Count != 1) return false;
         var c = link.Colliders[0];
@@ -145,7 +148,7 @@ internal sealed class BallStepper
             ColliderId = c.Id,
             Offset = circle.Position,
             Radius = circle.Radius,
-            Mask = Physics2D.LayerMaskOf(c.GameObject.Layer),
+            Mask = settings.LayerMaskOf(c.GameObject.Layer),
             Material = c.AppliedMaterial ?? c.EffectiveMaterial,
         };
         return true;

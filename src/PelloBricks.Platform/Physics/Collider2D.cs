@@ -14,17 +14,12 @@ namespace PelloBricks.Platform.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private static int nextId;
-
     private bool isTrigger;
     private Vector2 offset;
     private PhysicsMaterial2D? sharedMaterial;
     private Action<GameObject>? layerHandler;
 
-    protected Collider2D() => Id = ++nextId;
-
-    [ResetStatics]
-    internal static void ResetIds() => nextId = 0;
+    protected Collider2D() => Id = Engine.Current.Physics.NextColliderId();
 
     /// <summary>Creation order; orders event pairs and callbacks deterministically.</summary>
     internal int Id { get; }

@@ -3,33 +3,35 @@ using System.Numerics;
 namespace PelloBricks.Platform.Physics;
 
 /// <summary>
-/// Global physics settings (gravity, the layer collision matrix, query options) and the world queries
-/// of the running engine. Queries see transforms moved by code since the last step.
+/// The running engine's physics settings (gravity, the layer collision matrix, query options) and world queries
+/// (<see cref="Engine.Physics"/>). Queries see transforms moved by code since the last step.
 /// </summary>
 public static class Physics2D
 {
     public const int AllLayers = ~0;
 
-    // Row i: the layers that layer i interacts with.
-    private static readonly uint[] layerMasks = new uint[32];
+    // Never changed: what the settings read between engines.
+    private static readonly PhysicsSettings idle = new();
 
-    static Physics2D() => Reset();
+    private static PhysicsSettings Current => Engine.CurrentOrNull?.Physics.Settings ?? idle;
+
+    private static PhysicsSettings Running => Engine.Current.Physics.Settings;
 
     /// <summary>Acceleration applied to bodies in proportion to their <see cref="Rigidbody2D.GravityScale"/>.</summary>
-    public static Vector2 Gravity { get; set; }
+    public static Vector2 Gravity { get => Current.Gravity; set => Running.Gravity = value; }
 
     /// <summary>Whether ray casts and overlap queries report triggers. Off unless set.</summary>
-    public static bool QueriesHitTriggers { get; set; }
+    public static bool QueriesHitTriggers { get => Current.QueriesHitTriggers; set => Running.QueriesHitTriggers = value; }
 
     /// <summary>Whether a ray starting inside a collider reports it (at distance 0, normal against the ray).</summary>
-    public static bool QueriesStartInColliders { get; set; }
+    public static bool QueriesStartInColliders { get => Current.QueriesStartInColliders; set => Running.QueriesStartInColliders = value; }
 
     /// <summary>
     /// The library's swept (time-of-impact) collision. Off unless set: sub-stepping keeps fast balls from
     /// passing through bricks at a fraction of the cost, and the sweeps allocate on every use. The
     /// library holds this as one global switch, so the engine applies it at the start of every step.
     /// </summary>
-    public static bool ContinuousCollision { get; set; }
+    public static bool ContinuousCollision { get => Current.ContinuousCollision; set => Running.ContinuousCollision = value; }
 
     /// <summary>
     /// Longest distance a body on the library path may travel between two collision checks; a step is split
@@ -44,92 +46,45 @@ public static class Physics2D
     /// unless the ball only grazes its outer rim. The normal ball speed (18 units/s) takes three sub-steps,
     /// four times it ten.
     /// </remarks>
-    public static float MaxTravelPerSubstep
-    {
-        get => maxTravelPerSubstep;
-        set
-        {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "Travel per sub-step must be positive");
-            maxTravelPerSubstep = value;
-        }
-    }
+    public static float MaxTravelPerSubstep { get => Current.MaxTravelPerSubstep; set => Running.MaxTravelPerSubstep = value; }
 
     /// <summary>
     /// Upper bound on sub-steps per physics step; 1 turns sub-stepping off. 16 is far above what the
     /// speed cap (2 units per step) needs at the default travel, so it only bounds a tiny travel setting.
     /// </summary>
-    public static int MaxSubsteps
-    {
-        get => maxSubsteps;
-        set
-        {
-            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sub-step");
-            maxSubsteps = value;
-        }
-    }
+    public static int MaxSubsteps { get => Current.MaxSubsteps; set => Running.MaxSubsteps = value; }
 
     /// <summary>
     /// Whether moving circles that meet only static colliders take the engine's swept path (exact time of
     /// impact, no sub-steps) instead of the library. On unless set; off runs every body on the library.
     /// </summary>
-    public static bool SweptCircles { get; set; }
-
-    private static float maxTravelPerSubstep;
-    private static int maxSubsteps;
+    public static bool SweptCircles { get => Current.SweptCircles; set => Running.SweptCircles = value; }
 
     /// <summary>Material of colliders without their own; changing it applies to all of them.</summary>
-    public static PhysicsMaterial2D DefaultMaterial { get; private set; } = null!;
-
-    [ResetStatics]
-    internal static void Reset()
-    {
-        Gravity = new Vector2(0, -9.81f);
-        QueriesHitTriggers = false;
-        QueriesStartInColliders = true;
-        ContinuousCollision = false;
-        SweptCircles = true;
-        maxTravelPerSubstep = 0.15f;
-        maxSubsteps = 16;
-        DefaultMaterial = new PhysicsMaterial2D("Default", friction: 0.4f, bounciness: 0f);
-        Array.Fill(layerMasks, uint.MaxValue);
-    }
+    public static PhysicsMaterial2D DefaultMaterial => Current.DefaultMaterial;
 
     /// <summary>Stops (or restores) contacts and trigger events between two layers.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
-        if (GetIgnoreLayerCollision(layerA, layerB) == ignore) return;
-        if (ignore)
-        {
-            layerMasks[layerA] &= ~(1u << layerB);
-            layerMasks[layerB] &= ~(1u << layerA);
-        }
-        else
-        {
-            layerMasks[layerA] |= 1u << layerB;
-            layerMasks[layerB] |= 1u << layerA;
-        }
-        if (Engine.HasCurrent) Engine.Current.Physics.ApplyAllFilters();
+        var physics = Engine.Current.Physics;
+        if (physics.Settings.SetIgnore(layerA, layerB, ignore)) physics.ApplyAllFilters();
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
-        return (layerMasks[layerA] & (1u << layerB)) == 0;
+        return Current.Ignores(layerA, layerB);
     }
 
     /// <summary>The layers that <paramref name="layer"/> interacts with, as a mask.</summary>
     public static int GetLayerCollisionMask(int layer)
     {
         CheckLayer(layer, nameof(layer));
-        return unchecked((int)layerMasks[layer]);
+        return unchecked((int)Current.LayerMaskOf(layer));
     }
-
-    internal static uint LayerMaskOf(int layer) => layerMasks[layer];
-
-    internal static bool LayersInteract(int layerA, int layerB) => (layerMasks[layerA] & (1u << layerB)) != 0;
 
     /// <summary>The closest collider on <paramref name="layerMask"/> along the ray, within <paramref name="distance"/>.</summary>
     public static RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>

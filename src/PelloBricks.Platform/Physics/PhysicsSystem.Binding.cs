@@ -243,10 +243,10 @@ public sealed partial class PhysicsSystem
         _ => BodyType.Dynamic,
     };
 
-    private static void SetFilter(Fixture fixture, int layer)
+    private void SetFilter(Fixture fixture, int layer)
     {
         fixture.CollisionCategories = (Category)unchecked(1 << layer);
-        fixture.CollidesWith = (Category)unchecked((int)Physics2D.LayerMaskOf(layer));
+        fixture.CollidesWith = (Category)unchecked((int)Settings.LayerMaskOf(layer));
     }
 
     internal void ApplyFilter(Collider2D c)

@@ -66,7 +66,7 @@ public sealed partial class PhysicsSystem
     // Library first for everything it cannot hand over; a circle whose layers meet one of those stays too.
     private void ChoosePaths()
     {
-        bool allow = Physics2D.SweptCircles;
+        bool allow = Settings.SweptCircles;
         if (!pathsStale && allow == pathsAllowed && !DirtyPathsChange()) return;
         ClearDirtyPaths();
         pathsStale = false;
@@ -97,7 +97,7 @@ public sealed partial class PhysicsSystem
             for (uint left = candidateLayers & ~kept; left != 0; left &= left - 1)
             {
                 int layer = System.Numerics.BitOperations.TrailingZeroCount(left);
-                if ((Physics2D.LayerMaskOf(layer) & libraryMoving) != 0) more |= 1u << layer;
+                if ((Settings.LayerMaskOf(layer) & libraryMoving) != 0) more |= 1u << layer;
             }
             if (more == 0) break;
             kept |= more;
@@ -140,14 +140,14 @@ public sealed partial class PhysicsSystem
         pathsDirty.Clear();
     }
 
-    private static bool IsSweepable(PhysicsBody link)
+    private bool IsSweepable(PhysicsBody link)
     {
         var body = link.RawBody;
         if (body.BodyType != BodyType.Dynamic || !body.FixedRotation || link.Colliders.Count != 1) return false;
         var c = link.Colliders[0];
         if (c is not CircleCollider2D || c.IsTrigger || c.Fixture is null) return false;
         int layer = c.GameObject.Layer;
-        return !Physics2D.LayersInteract(layer, layer);
+        return !Settings.LayersInteract(layer, layer);
     }
 
     private void SetSwept(PhysicsBody link, bool on)

@@ -43,8 +43,8 @@ public sealed partial class PhysicsSystem
         queryCircle = new CircleShape(0.5f, 0f);
     }
 
-    private static bool Accepts(Collider2D c, int layerMask) =>
-        ((layerMask >> c.GameObject.Layer) & 1) != 0 && (!c.IsTrigger || Physics2D.QueriesHitTriggers);
+    private bool Accepts(Collider2D c, int layerMask) =>
+        ((layerMask >> c.GameObject.Layer) & 1) != 0 && (!c.IsTrigger || Settings.QueriesHitTriggers);
 
     private static bool PrepareRay(NVector2 direction, ref float distance, out NVector2 unit)
     {
@@ -60,7 +60,7 @@ public sealed partial class PhysicsSystem
     {
         if (disposed || !PrepareRay(direction, ref distance, out var unit)) return default;
         SyncTransforms();
-        if (Physics2D.QueriesStartInColliders)
+        if (Settings.QueriesStartInColliders)
         {
             overlapResults = null;
             var inside = FirstContaining(origin, layerMask);
@@ -83,7 +83,7 @@ public sealed partial class PhysicsSystem
         results.Clear();
         if (disposed || !PrepareRay(direction, ref distance, out var unit)) return 0;
         SyncTransforms();
-        if (Physics2D.QueriesStartInColliders)
+        if (Settings.QueriesStartInColliders)
         {
             overlapResults = scratchInside;
             scratchInside.Clear();

@@ -177,7 +177,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Gravity by scale and pending moves, just before the world steps; returns the longest travel of the step.</summary>
     private float PrepareBodies(float dt)
     {
-        var gravity = Physics2D.Gravity;
+        var gravity = Settings.Gravity;
         // The library caps a step's travel; it is applied here to the whole step so that sub-steps,
         // each shorter, keep the same top speed.
         float maxTravel = nkast.Aether.Physics2D.Settings.MaxTranslation;

@@ -57,7 +57,7 @@ public sealed partial class PhysicsSystem
     /// <summary>A static trigger that did not change and meets no layer the library moves bodies on keeps its pairs.</summary>
     private bool Carries(Collider2D trigger) =>
         !changesOverflow && trigger.ChangedScan != fullScan && trigger.Link!.Rigidbody is null &&
-        (Physics2D.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
+        (Settings.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
 
     // A cached delegate sorting a span: List.Sort with an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<PendingEvent> PairOrder = static (x, y) =>
@@ -95,7 +95,7 @@ public sealed partial class PhysicsSystem
             var trigger = triggers[i];
             trigger.ScanSkipped = full
                 ? Carries(trigger)
-                : trigger.Link!.Rigidbody is null && (Physics2D.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
+                : trigger.Link!.Rigidbody is null && (Settings.LayerMaskOf(trigger.GameObject.Layer) & movingLayers) == 0;
             anySkipped |= trigger.ScanSkipped;
         }
         anyCarried = full && anySkipped;
@@ -177,7 +177,7 @@ public sealed partial class PhysicsSystem
     {
         var trigger = scanTrigger!;
         if (fixture.Tag is not Collider2D other || other == trigger) return true;
-        if (!Physics2D.LayersInteract(trigger.GameObject.Layer, other.GameObject.Layer)) return true;
+        if (!Settings.LayersInteract(trigger.GameObject.Layer, other.GameObject.Layer)) return true;
         var otherLink = other.Link;
         if (otherLink is null || otherLink == trigger.Link || other.GameObject == trigger.GameObject) return true;
         var pair = new ColliderPair(trigger, other);

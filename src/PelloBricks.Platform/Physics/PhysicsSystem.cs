@@ -48,6 +48,14 @@ public sealed partial class PhysicsSystem : IDisposable
     private bool disposed;
     private readonly ObjectRegistry objects;
 
+    /// <summary>This world's settings and layer matrix (<see cref="Physics2D"/> reads and writes them).</summary>
+    internal PhysicsSettings Settings { get; } = new();
+
+    private int lastColliderId;
+
+    /// <summary>Numbers this world's colliders in creation order, from 1.</summary>
+    internal int NextColliderId() => ++lastColliderId;
+
     internal PhysicsSystem(ObjectRegistry objects)
     {
         this.objects = objects;
@@ -57,7 +65,7 @@ public sealed partial class PhysicsSystem : IDisposable
         world.ContactManager.BeginContact = BeginContact;
         world.ContactManager.EndContact = EndContact;
         triggerQuery = OnTriggerQuery;
-        stepper = new BallStepper(swept, events, sweptTriggerEvents);
+        stepper = new BallStepper(swept, events, sweptTriggerEvents, Settings);
         InitQueries();
     }
 
@@ -75,7 +83,7 @@ public sealed partial class PhysicsSystem : IDisposable
     internal void Step(float dt)
     {
         if (disposed || !(dt > 0)) return;
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = Physics2D.ContinuousCollision;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = Settings.ContinuousCollision;
         SyncTransforms();
         ChoosePaths();
         float travel = PrepareBodies(dt);
@@ -97,11 +105,11 @@ public sealed partial class PhysicsSystem : IDisposable
         DeliverEvents();
     }
 
-    private static int SubstepsFor(float travel)
+    private int SubstepsFor(float travel)
     {
-        int max = Physics2D.MaxSubsteps;
+        int max = Settings.MaxSubsteps;
         if (max <= 1) return 1;
-        float n = MathF.Ceiling(travel / Physics2D.MaxTravelPerSubstep);
+        float n = MathF.Ceiling(travel / Settings.MaxTravelPerSubstep);
         return n <= 1 ? 1 : n >= max ? max : (int)n;
     }
 

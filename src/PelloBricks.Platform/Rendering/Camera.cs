@@ -12,7 +12,8 @@ public sealed class Camera : Component
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
-    public static Camera? Main { get; private set; }
+    /// <summary>The running engine's main camera: the first enabled one.</summary>
+    public static Camera? Main => Engine.CurrentOrNull?.MainCamera;
 
     public float OrthographicSize { get; set; } = 9.6f;
     public Color Background { get; set; } = new(0.08f, 0.09f, 0.16f);
@@ -36,14 +37,12 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        if (Main is null || !Main.IsActiveAndEnabled) Main = this;
+        var engine = Engine.Current;
+        if (engine.MainCamera is null || !engine.MainCamera.IsActiveAndEnabled) engine.MainCamera = this;
     }
 
     protected internal override void OnDisable()
     {
-        if (Main == this) Main = null;
+        if (Engine.CurrentOrNull is { } engine && engine.MainCamera == this) engine.MainCamera = null;
     }
-
-    [ResetStatics]
-    internal static void ResetStatics() => Main = null;
 }

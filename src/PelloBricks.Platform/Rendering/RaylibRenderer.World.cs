@@ -8,7 +8,7 @@ public sealed partial class RaylibRenderer
 {
     private void DrawWorld(Engine engine)
     {
-        var list = RenderRegistry.Sorted(engine.Objects);
+        var list = engine.Renderers.Sorted(engine.Objects);
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];

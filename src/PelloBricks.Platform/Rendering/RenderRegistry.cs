@@ -2,22 +2,31 @@ using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Platform.Rendering;
 
-/// <summary>The live world renderers, and their draw order (layer, then order, then hierarchy).</summary>
-internal static class RenderRegistry
+/// <summary>One engine's live world renderers, and their draw order (layer, then order, then hierarchy).</summary>
+internal sealed class RenderRegistry
 {
-    private static readonly List<Renderer> live = new();
-    private static readonly List<Renderer> sorted = new();
+    private readonly List<Renderer> live = new();
+    private readonly List<Renderer> sorted = new();
     // A cached delegate: sorting with an IComparer wraps it in a new delegate on every call.
-    private static readonly Comparison<Renderer> comparison = Compare;
-    private static bool membershipChanged;
-    private static int lastHierarchyVersion = -1;
-    private static int walkCounter;
+    private readonly Comparison<Renderer> comparison;
+    private readonly Dictionary<string, int> layerOrders;
+    private bool membershipChanged;
+    private int lastHierarchyVersion = -1;
+    private int walkCounter;
 
-    public static IReadOnlyList<Renderer> Live => live;
-
-    public static void Add(Renderer r)
+    /// <param name="layerOrders">The engine's sorting layers.</param>
+    public RenderRegistry(Dictionary<string, int> layerOrders)
     {
-        if (r.RegistryIndex >= 0) return;
+        this.layerOrders = layerOrders;
+        comparison = Compare;
+    }
+
+    public IReadOnlyList<Renderer> Live => live;
+
+    public void Add(Renderer r)
+    {
+        if (r.Registry is not null) return;
+        r.Registry = this;
         r.RegistryIndex = live.Count;
         live.Add(r);
         membershipChanged = true;
@@ -27,16 +36,17 @@ internal static class RenderRegistry
     /// Swaps the last renderer into the removed one's place: lasers and effects switch renderers on and
     /// off many times a step, and a search and shift of the whole list was a fifth of the frame.
     /// </summary>
-    public static void Remove(Renderer r)
+    public void Remove(Renderer r)
     {
         int i = r.RegistryIndex;
-        if (i < 0) return;
+        if (i < 0 || r.Registry != this) return;
         int last = live.Count - 1;
         var moved = live[last];
         live[i] = moved;
         moved.RegistryIndex = i;
         live.RemoveAt(last);
         r.RegistryIndex = -1;
+        r.Registry = null;
         membershipChanged = true;
     }
 
@@ -44,7 +54,7 @@ internal static class RenderRegistry
     /// The live renderers in draw order. Hierarchy indices are refreshed only when the scene's
     /// structure or the set of renderers changed, so a steady frame neither walks nor allocates.
     /// </summary>
-    public static List<Renderer> Sorted(ObjectRegistry objects)
+    public List<Renderer> Sorted(ObjectRegistry objects)
     {
         if (membershipChanged || lastHierarchyVersion != objects.HierarchyVersion)
         {
@@ -60,7 +70,7 @@ internal static class RenderRegistry
         return sorted;
     }
 
-    private static void Number(GameObject go)
+    private void Number(GameObject go)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -70,21 +80,11 @@ internal static class RenderRegistry
     }
 
     /// <summary>Draw order of two renderers: sorting layer, sorting order, then hierarchy position.</summary>
-    public static int Compare(Renderer a, Renderer b)
+    public int Compare(Renderer a, Renderer b)
     {
-        var c = SortingLayers.OrderOf(a.SortingLayer).CompareTo(SortingLayers.OrderOf(b.SortingLayer));
+        var c = SortingLayers.OrderOf(layerOrders, a.SortingLayer).CompareTo(SortingLayers.OrderOf(layerOrders, b.SortingLayer));
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
-    }
-
-    [ResetStatics]
-    internal static void ResetStatics()
-    {
-        foreach (var r in live) r.RegistryIndex = -1;
-        live.Clear();
-        sorted.Clear();
-        membershipChanged = true;
-        lastHierarchyVersion = -1;
     }
 }

@@ -37,7 +37,10 @@ public abstract class Renderer : Component, IColored, IFadeable
     /// <summary>Place in the live list, -1 while not live.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
-    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    /// <summary>The engine's list this renderer is live in, so that it leaves the one it joined.</summary>
+    internal RenderRegistry? Registry { get; set; }
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    protected internal override void OnEnable() => Engine.Current.Renderers.Add(this);
+
+    protected internal override void OnDisable() => Registry?.Remove(this);
 }

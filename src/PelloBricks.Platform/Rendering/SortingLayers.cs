@@ -2,7 +2,8 @@ namespace PelloBricks.Platform.Rendering;
 
 /// <summary>
 /// Named world drawing layers, drawn in ascending order. The built-in ones cover the game's board;
-/// more can be registered (an unknown name draws with "Default").
+/// more can be registered (an unknown name draws with "Default"). Registrations are the running engine's;
+/// a new engine starts on the built-in ones.
 /// </summary>
 public static class SortingLayers
 {
@@ -13,31 +14,32 @@ public static class SortingLayers
     public const string Effects = "Effects";
     public const string UI = "UI";
 
-    private static readonly Dictionary<string, int> orders = new(StringComparer.Ordinal);
+    // Never changed: what the orders read between engines.
+    private static readonly Dictionary<string, int> idle = BuiltIn();
 
-    static SortingLayers() => ResetStatics();
+    private static Dictionary<string, int> Current => Engine.CurrentOrNull?.SortingOrders ?? idle;
 
     /// <summary>Adds or moves a layer; a higher order draws on top.</summary>
     public static void Register(string name, int order)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        orders[name] = order;
+        Engine.Current.SortingOrders[name] = order;
     }
 
-    public static bool IsRegistered(string name) => orders.ContainsKey(name);
+    public static bool IsRegistered(string name) => Current.ContainsKey(name);
 
-    public static int OrderOf(string? name) =>
+    public static int OrderOf(string? name) => OrderOf(Current, name);
+
+    internal static int OrderOf(Dictionary<string, int> orders, string? name) =>
         name is not null && orders.TryGetValue(name, out var o) ? o : orders[Default];
 
-    [ResetStatics]
-    internal static void ResetStatics()
+    internal static Dictionary<string, int> BuiltIn() => new(StringComparer.Ordinal)
     {
-        orders.Clear();
-        orders[Background] = -100;
-        orders[Default] = 0;
-        orders[Board] = 100;
-        orders[Balls] = 200;
-        orders[Effects] = 300;
-        orders[UI] = 400;
-    }
+        [Background] = -100,
+        [Default] = 0,
+        [Board] = 100,
+        [Balls] = 200,
+        [Effects] = 300,
+        [UI] = 400,
+    };
 }

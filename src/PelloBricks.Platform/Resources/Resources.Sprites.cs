@@ -15,8 +15,6 @@ namespace PelloBricks.Platform;
 /// </summary>
 public static partial class Resources
 {
-    private static readonly Dictionary<string, Sprite?> spriteCache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, SpriteAtlas?> atlasCache = new(StringComparer.Ordinal);
 
     public static Sprite? LoadSprite(string path)
     {
@@ -27,7 +25,8 @@ public static partial class Resources
             return null;
         }
         path = key;
-        if (spriteCache.TryGetValue(path, out var cached)) return cached;
+        var cache = ResourceCache.Current.Sprites;
+        if (cache.TryGetValue(path, out var cached)) return cached;
         Sprite? sprite = null;
         var file = ResolveSpriteFile(path, ".png");
         if (File.Exists(file))
@@ -44,7 +43,7 @@ public static partial class Resources
         {
             Log.Warning($"Sprite not found: {path}");
         }
-        spriteCache[path] = sprite;
+        cache[path] = sprite;
         return sprite;
     }
 
@@ -57,7 +56,8 @@ public static partial class Resources
             return null;
         }
         path = key;
-        if (atlasCache.TryGetValue(path, out var cached)) return cached;
+        var cache = ResourceCache.Current.Atlases;
+        if (cache.TryGetValue(path, out var cached)) return cached;
         SpriteAtlas? atlas = null;
         var folder = ResolveSpriteFile(path, "");
         var sheet = ResolveSpriteFile(path, ".png");
@@ -79,7 +79,7 @@ public static partial class Resources
         {
             Log.Warning($"Sprite atlas not found: {path}");
         }
-        atlasCache[path] = atlas;
+        cache[path] = atlas;
         return atlas;
     }
 
@@ -180,11 +180,4 @@ public static partial class Resources
     /// <summary>The file or folder for an already normalised resource path.</summary>
     private static string ResolveSpriteFile(string path, string extension) =>
         Path.Combine(AssetPaths.Resources, path + extension);
-
-    [ResetStatics]
-    internal static void ResetSpriteCaches()
-    {
-        spriteCache.Clear();
-        atlasCache.Clear();
-    }
 }

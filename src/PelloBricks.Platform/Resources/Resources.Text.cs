@@ -5,8 +5,6 @@ namespace PelloBricks.Platform;
 /// <summary>Assets loaded by resource path (no extension) from the assets folder's "Resources".</summary>
 public static partial class Resources
 {
-    private static readonly object textGate = new();
-    private static readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The text of "assets/Resources/&lt;path&gt;.txt" (or ".json" when there is no ".txt"), cached.
@@ -20,9 +18,10 @@ public static partial class Resources
             Log.Warning($"Resource path refused: \"{path}\"");
             return null;
         }
-        lock (textGate)
+        var cache = ResourceCache.Current;
+        lock (cache.TextGate)
         {
-            if (texts.TryGetValue(key, out var cached)) return cached;
+            if (cache.Texts.TryGetValue(key, out var cached)) return cached;
             var file = AssetPaths.Find(AssetPaths.Resources, key, ".txt", ".json");
             string? text = null;
             if (file is null) Log.Warning($"Text resource not found: \"{key}\" (looked in {AssetPaths.Resources})");
@@ -35,17 +34,11 @@ public static partial class Resources
                 }
             }
             // Misses are cached too: a missing table is looked up once per run, not once per frame.
-            texts[key] = text;
+            cache.Texts[key] = text;
             return text;
         }
     }
 
     /// <summary>True when a text resource exists for <paramref name="path"/>.</summary>
     public static bool TextExists(string path) => AssetPaths.Find(AssetPaths.Resources, path, ".txt", ".json") is not null;
-
-    [ResetStatics]
-    internal static void ResetTexts()
-    {
-        lock (textGate) texts.Clear();
-    }
 }

@@ -7,25 +7,20 @@ namespace PelloBricks.Platform.Storage;
 /// </summary>
 public static class Prefs
 {
-    private static PreferenceStore store = PreferenceStore.InMemory();
+    private static PreferenceStore Current => Engine.Current.Preferences;
 
-    /// <summary>The store behind the static calls (the engine attaches a file-backed one at start).</summary>
-    public static PreferenceStore Store => store;
+    /// <summary>The store behind the static calls: the running engine's.</summary>
+    public static PreferenceStore Store => Current;
 
-    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0) => store.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => store.SetInt(key, value);
-    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
-    public static void SetString(string key, string value) => store.SetString(key, value);
-    public static bool HasKey(string key) => store.HasKey(key);
-    public static void DeleteKey(string key) => store.DeleteKey(key);
-    public static void DeleteAll() => store.DeleteAll();
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0) => Current.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static bool HasKey(string key) => Current.HasKey(key);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+    public static void DeleteAll() => Current.DeleteAll();
     /// <summary>Writes the values if anything changed; false when the write failed (logged).</summary>
-    public static bool Save() => store.Save();
-
-    internal static void Attach(PreferenceStore newStore) => store = newStore;
-
-    [ResetStatics]
-    internal static void Reset() => store = PreferenceStore.InMemory();
+    public static bool Save() => Current.Save();
 }

@@ -9,8 +9,12 @@ public static class Clock
     // Held by a test, not by an engine: a test that restarts the game keeps its time and zone.
     private static ClockPin? pin;
 
-    /// <summary>Added to the real time (debug fast-forward of days).</summary>
-    public static TimeSpan Offset { get; set; }
+    /// <summary>Added to the real time (debug fast-forward of days); the running engine's, zero with none.</summary>
+    public static TimeSpan Offset
+    {
+        get => Engine.CurrentOrNull?.ClockOffset ?? TimeSpan.Zero;
+        set => Engine.Current.ClockOffset = value;
+    }
 
     /// <summary>The zone of the local calendar: the device's, or the pinned one.</summary>
     public static TimeZoneInfo Zone => pin?.Zone ?? TimeZoneInfo.Local;
@@ -60,9 +64,6 @@ public static class Clock
     {
         if (ReferenceEquals(pin, p)) pin = null;
     }
-
-    [ResetStatics]
-    internal static void Reset() => Offset = TimeSpan.Zero;
 }
 
 /// <summary>A test's clock: a universal time it moves and the zone of its local calendar.</summary>

@@ -111,21 +111,31 @@ public class KeyboardAimTests : PlayFixture
         Assert.Equal(!aimFirst, focus.Visible);
     }
 
+    public enum Used { Mouse, Keyboard, Pad, PadThenMouse }
+
     [Theory]
     // what the player used last, the hint's text, whether the pad's button picture shows
-    [InlineData("mouse", TextIds.SliderHint, false)]
-    [InlineData("keyboard", TextIds.KeysHint, false)]
-    [InlineData("pad", TextIds.PadHint, true)]
-    [InlineData("pad, then the mouse", TextIds.SliderHint, false)]
-    public void The_aiming_hint_follows_the_device_last_used(string used, int text, bool glyph)
+    [InlineData(Used.Mouse, TextIds.SliderHint, false)]
+    [InlineData(Used.Keyboard, TextIds.KeysHint, false)]
+    [InlineData(Used.Pad, TextIds.PadHint, true)]
+    [InlineData(Used.PadThenMouse, TextIds.SliderHint, false)]
+    public void The_aiming_hint_follows_the_device_last_used(Used used, int text, bool glyph)
     {
         OpenBoard();
         var hint = Runner.Engine.Objects.Find("Hint")!.GetComponent<PelloBricks.Platform.UI.Label>()!;
-        if (used.StartsWith("pad", StringComparison.Ordinal)) Runner.Stick(0.8f, 0);
-        if (used == "keyboard") Runner.PressKey(Key.Left);
+        var (pad, keyboard, mouse) = used switch
+        {
+            Used.Mouse => (false, false, true),
+            Used.Keyboard => (false, true, false),
+            Used.Pad => (true, false, false),
+            Used.PadThenMouse => (true, false, true),
+            _ => throw new ArgumentOutOfRangeException(nameof(used), used, null),
+        };
+        if (pad) Runner.Stick(0.8f, 0);
+        if (keyboard) Runner.PressKey(Key.Left);
         Runner.Step(2, Frame);
         Runner.Stick(0, 0);
-        if (used.EndsWith("mouse", StringComparison.Ordinal)) Runner.Click(new System.Numerics.Vector2(1000, 1000));
+        if (mouse) Runner.Click(new System.Numerics.Vector2(1000, 1000));
         Runner.Step(2, Frame);
         Assert.Equal(LanguageController.GetString(text), hint.Text);
         Assert.Equal(glyph, hint.GetComponent<PelloBricks.Game.Scenes.Play.DeviceHint>()!.padGlyph!.ActiveSelf);

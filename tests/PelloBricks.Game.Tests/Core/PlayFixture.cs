@@ -22,6 +22,7 @@ public abstract class PlayFixture : IDisposable
     private readonly string assets = Path.Combine(Path.GetTempPath(), "pello-core-" + Guid.NewGuid().ToString("N"));
     private readonly string shipped;
     protected HeadlessRunner Runner { get; private set; } = null!;
+    private readonly List<EnginePin> pins = [];
 
     /// <summary>The test's clock, pinned from the start (noon of 24 December 2026, universal time) and kept across <see cref="Restart"/>.</summary>
     protected ClockPin TestClock { get; } = Clock.Pin(new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc), TimeZoneInfo.Utc);
@@ -54,6 +55,12 @@ public abstract class PlayFixture : IDisposable
         File.Copy(Path.Combine(FontLibrary.ResolveAssetsDirectory(), "Sounds", "button.wav"), Path.Combine(assets, "Sounds", "button.wav"));
         StartingBalls(3, 3, 4, 6, 8, 10, 11, 12, 13, 14);
         Runner = NewRunner();
+        // Taken once the engine stands, so a start that throws leaves no pin behind for later tests.
+        Pin(() =>
+        {
+            PelloAppEnvironment.country = Region;
+            PelloAppEnvironment.isOversea = Region != "cn";
+        });
     }
 
     private static void CopyFolder(string from, string to)
@@ -67,13 +74,13 @@ public abstract class PlayFixture : IDisposable
     /// <summary>The region the game plays in; the desktop's default, "us", unless a test says otherwise.</summary>
     protected string Region { get; set; } = "us";
 
-    private HeadlessRunner NewRunner()
-    {
-        var runner = new HeadlessRunner(Options);
-        PelloAppEnvironment.country = Region;
-        PelloAppEnvironment.isOversea = Region != "cn";
-        return runner;
-    }
+    private HeadlessRunner NewRunner() => new(Options);
+
+    /// <summary>
+    /// Holds <paramref name="apply"/> for the rest of the test: it runs now and again after the reset of every
+    /// <see cref="Restart"/>, so what the test set up (a screen, a seed, a backend) stays set up.
+    /// </summary>
+    protected void Pin(Action apply) => pins.Add(EnginePins.Hold(apply));
 
     private EngineOptions Options => new() { AssetsDirectory = assets, DataDirectory = Path.Combine(assets, "data") };
 
@@ -88,6 +95,7 @@ public abstract class PlayFixture : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
+        foreach (var pin in pins) pin.Dispose();
         TestClock.Dispose();
         try { Directory.Delete(assets, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);

@@ -18,8 +18,11 @@ public abstract class ShellFixture : PlayFixture, IDisposable
 
     protected ShellFixture()
     {
-        PelloAppInteraction.AttachHost(host);
-        RemoteConfigController.remote_show_mrec = 1;
+        Pin(() =>
+        {
+            PelloAppInteraction.AttachHost(host);
+            RemoteConfigController.remote_show_mrec = 1;
+        });
         LinkFonts();
     }
 

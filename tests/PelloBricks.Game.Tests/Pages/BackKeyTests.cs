@@ -59,54 +59,61 @@ public class BackKeyTests : ShellFixture
 
     private static bool IsOpen(PageBase? page) => page is { IsOpen: true };
 
+    /// <summary>What is on screen before the back key.</summary>
+    public enum Shown { Home, QuitQuestion, Playing, PausePage, LeaveQuestion, RestartQuestion, ContinueOffer, LosePage, OfferOverTheLosePage, WinPage, DoubleBallsOffer, ReplayQuestion, Settings, HowToPlay, LevelList, StarRewards, DailyPage, Wallet, Skins }
+
+    /// <summary>What one press of the back key leaves.</summary>
+    public enum After { QuitQuestionOverTheHomePage, HomePage, PausePage, LevelGoingOn, LosePage, WinPage, SettingsPage, LevelList }
+
     private bool HomeOnly => CanvasShown && Page.PageStatus == OpenStatus.Home && BackDeviceGame.TopPage(Runner.Engine.Objects) is null;
 
     [Theory]
     // what is on screen; what one press of the back key leaves
-    [InlineData("home", "the quit question over the home page")]
-    [InlineData("quit question", "the home page")]
-    [InlineData("playing", "the pause page")]
-    [InlineData("pause page", "the level going on")]
-    [InlineData("leave question", "the pause page")]
-    [InlineData("restart question", "the pause page")]
-    [InlineData("continue offer", "the lose page")]
-    [InlineData("lose page", "the lose page")]
-    [InlineData("offer over the lose page", "the lose page")]
-    [InlineData("win page", "the win page")]
-    [InlineData("double-balls offer", "the home page")]
-    [InlineData("replay question", "the home page")]
-    [InlineData("settings", "the home page")]
-    [InlineData("how to play", "the settings page")]
-    [InlineData("level list", "the home page")]
-    [InlineData("star rewards", "the level list")]
-    [InlineData("daily page", "the home page")]
-    [InlineData("wallet", "the home page")]
-    [InlineData("skins", "the home page")]
-    public void The_back_key_closes_the_topmost_dialog_or_page(string shown, string after)
+    [InlineData(Shown.Home, After.QuitQuestionOverTheHomePage)]
+    [InlineData(Shown.QuitQuestion, After.HomePage)]
+    [InlineData(Shown.Playing, After.PausePage)]
+    [InlineData(Shown.PausePage, After.LevelGoingOn)]
+    [InlineData(Shown.LeaveQuestion, After.PausePage)]
+    [InlineData(Shown.RestartQuestion, After.PausePage)]
+    [InlineData(Shown.ContinueOffer, After.LosePage)]
+    [InlineData(Shown.LosePage, After.LosePage)]
+    [InlineData(Shown.OfferOverTheLosePage, After.LosePage)]
+    [InlineData(Shown.WinPage, After.WinPage)]
+    [InlineData(Shown.DoubleBallsOffer, After.HomePage)]
+    [InlineData(Shown.ReplayQuestion, After.HomePage)]
+    [InlineData(Shown.Settings, After.HomePage)]
+    [InlineData(Shown.HowToPlay, After.SettingsPage)]
+    [InlineData(Shown.LevelList, After.HomePage)]
+    [InlineData(Shown.StarRewards, After.LevelList)]
+    [InlineData(Shown.DailyPage, After.HomePage)]
+    [InlineData(Shown.Wallet, After.HomePage)]
+    [InlineData(Shown.Skins, After.HomePage)]
+    public void The_back_key_closes_the_topmost_dialog_or_page(Shown shown, After after)
     {
         TestClock.Set(new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
         OpenHome();
         switch (shown)
         {
-            case "home": break;
-            case "quit question": Escape(); break;
-            case "playing": Play(); break;
-            case "pause page": Play(); Press("Pause"); break;
-            case "leave question": Play(); Press("Pause"); Open("leaveBtn"); break;
-            case "restart question": Play(); Press("Pause"); Open("restartBtn"); break;
-            case "continue offer": Play(); Gc.panelContinue!.SetActive(true); StepSeconds(0.5f); break;
-            case "lose page": Lose(); break;
-            case "offer over the lose page": Lose(); Open("playBtn"); break;
-            case "win page": Play(); GameControll.star = 2; Gc.LevelWon(); StepSeconds(0.5f); break;
-            case "double-balls offer": Open("playBtn"); break;
-            case "replay question": Open("replayBtn"); break;
-            case "settings": Open("settingBtn"); break;
-            case "how to play": Open("settingBtn"); Open("howToPlayBtn"); break;
-            case "level list": Open("levelsBtn"); break;
-            case "star rewards": Open("levelsBtn"); Open("StarRewards"); break;
-            case "daily page": Open("dailyBtn"); break;
-            case "wallet": Open("cashBtn"); break;
-            case "skins": Open("ballsBtn"); break;
+            case Shown.Home: break;
+            case Shown.QuitQuestion: Escape(); break;
+            case Shown.Playing: Play(); break;
+            case Shown.PausePage: Play(); Press("Pause"); break;
+            case Shown.LeaveQuestion: Play(); Press("Pause"); Open("leaveBtn"); break;
+            case Shown.RestartQuestion: Play(); Press("Pause"); Open("restartBtn"); break;
+            case Shown.ContinueOffer: Play(); Gc.panelContinue!.SetActive(true); StepSeconds(0.5f); break;
+            case Shown.LosePage: Lose(); break;
+            case Shown.OfferOverTheLosePage: Lose(); Open("playBtn"); break;
+            case Shown.WinPage: Play(); GameControll.star = 2; Gc.LevelWon(); StepSeconds(0.5f); break;
+            case Shown.DoubleBallsOffer: Open("playBtn"); break;
+            case Shown.ReplayQuestion: Open("replayBtn"); break;
+            case Shown.Settings: Open("settingBtn"); break;
+            case Shown.HowToPlay: Open("settingBtn"); Open("howToPlayBtn"); break;
+            case Shown.LevelList: Open("levelsBtn"); break;
+            case Shown.StarRewards: Open("levelsBtn"); Open("StarRewards"); break;
+            case Shown.DailyPage: Open("dailyBtn"); break;
+            case Shown.Wallet: Open("cashBtn"); break;
+            case Shown.Skins: Open("ballsBtn"); break;
+            default: throw new ArgumentOutOfRangeException(nameof(shown), shown, null);
         }
         int exits = LevelExits();
 
@@ -114,44 +121,46 @@ public class BackKeyTests : ShellFixture
 
         switch (after)
         {
-            case "the quit question over the home page":
+            case After.QuitQuestionOverTheHomePage:
                 Assert.True(IsOpen(QuitConfirm.instance));
                 Assert.Equal(OpenStatus.Home, Page.PageStatus);
                 Assert.Equal(BackDeviceGame.QuitShown, BackDeviceGame.status);
                 break;
-            case "the home page":
+            case After.HomePage:
                 Assert.True(HomeOnly);
                 Assert.Equal(BackDeviceGame.HomeShown, BackDeviceGame.status);
                 break;
-            case "the pause page":
+            case After.PausePage:
                 Assert.True(CanvasShown);
                 Assert.Equal(OpenStatus.Pause, Page.PageStatus);
                 Assert.Null(BackDeviceGame.TopPage(Runner.Engine.Objects));
                 Assert.Equal(0f, Time.TimeScale);
                 break;
-            case "the level going on":
+            case After.LevelGoingOn:
                 Assert.False(CanvasShown);
                 Assert.Equal((1f, BackDeviceGame.Playing), (Time.TimeScale, BackDeviceGame.status));
                 break;
-            case "the lose page":
-            case "the win page":
+            case After.LosePage:
+            case After.WinPage:
                 Assert.True(CanvasShown);
-                Assert.Equal(after == "the win page" ? OpenStatus.Win : OpenStatus.Lose, Page.PageStatus);
+                Assert.Equal(after == After.WinPage ? OpenStatus.Win : OpenStatus.Lose, Page.PageStatus);
                 Assert.Null(BackDeviceGame.TopPage(Runner.Engine.Objects));
                 // Pressed again and again, the loss is not played again.
                 Escape();
                 Escape();
-                Assert.Equal(after == "the lose page" && shown == "continue offer" ? exits + 1 : exits, LevelExits());
-                Assert.Equal(after == "the win page" ? OpenStatus.Win : OpenStatus.Lose, Page.PageStatus);
+                Assert.Equal(after == After.LosePage && shown == Shown.ContinueOffer ? exits + 1 : exits, LevelExits());
+                Assert.Equal(after == After.WinPage ? OpenStatus.Win : OpenStatus.Lose, Page.PageStatus);
                 break;
-            case "the settings page":
+            case After.SettingsPage:
                 Assert.False(HowtoPlay.instance!.GameObject.ActiveSelf);
                 Assert.Same(SettingPageController.instance, BackDeviceGame.TopPage(Runner.Engine.Objects));
                 break;
-            case "the level list":
+            case After.LevelList:
                 Assert.False(IsOpen(StarsPageController.instance));
                 Assert.Same(LevelPassedController.instance, BackDeviceGame.TopPage(Runner.Engine.Objects));
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(after), after, null);
         }
     }
 

@@ -26,6 +26,8 @@ public class PageTests : PlayFixture
 
     private static MiddlePageController Page => PelloUIController.instance!.page!;
 
+    private static bool CanvasShows(OpenStatus status) => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy && Page.PageStatus == status;
+
     [Theory]
     [MemberData(nameof(Pages))]
     public void Every_page_opens_alone_and_shows_only_texts_from_the_tables(string name)
@@ -56,7 +58,15 @@ public class PageTests : PlayFixture
             "balls" => Game.Rewards.BallsCollection.instance!.IsOpen,
             "daily" => Game.Rewards.DailyPageController.instance!.IsOpen,
             "stars" => Game.Rewards.StarsPageController.instance!.IsOpen,
-            _ => PelloUIController.instance!.uiCanvas!.ActiveInHierarchy,
+            "quit-confirm" => QuitConfirm.instance!.IsOpen,
+            "common-reward" => Game.Rewards.CommonReward.instance!.IsOpen,
+            "cash-fly" => Game.Rewards.CashIncreaseFly.instance!.GameObject.ActiveInHierarchy,
+            "wallet" => Game.Rewards.WalletDialog.instance!.IsOpen,
+            "page-home" => CanvasShows(OpenStatus.Home),
+            "page-pause" => CanvasShows(OpenStatus.Pause),
+            "page-win" => CanvasShows(OpenStatus.Win),
+            "page-lose" => CanvasShows(OpenStatus.Lose),
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "a page this test does not know"),
         };
         Assert.True(shown, name + " did not open");
         Assert.Equal([], TableTexts.Strays(Runner.Engine.Objects));

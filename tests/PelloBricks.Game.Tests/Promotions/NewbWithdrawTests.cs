@@ -126,24 +126,31 @@ public sealed class NewbWithdrawTests : PlayFixture, IDisposable
         Assert.True(countdown.GameObject.ActiveInHierarchy);
     }
 
+    public enum EntryEnd { TimeUp, Withdrawn, Fake }
+
     [Theory]
-    [InlineData("time up")]
-    [InlineData("withdrawn")]
-    [InlineData("fake")]
-    public void The_entry_hides_when_time_is_up_the_withdrawal_is_made_or_the_user_is_fake(string why)
+    [InlineData(EntryEnd.TimeUp)]
+    [InlineData(EntryEnd.Withdrawn)]
+    [InlineData(EntryEnd.Fake)]
+    public void The_entry_hides_when_time_is_up_the_withdrawal_is_made_or_the_user_is_fake(EntryEnd why)
     {
-        if (why == "fake")
+        if (why == EntryEnd.Fake)
         {
             PelloAppEnvironment.isFake = true;
             Prefs.DeleteKey(NewbWithdraw.FirstLoginTimeKey);
         }
         Home();
         var entry = NewbieWithdrawEntry.instance!.GameObject;
-        Assert.Equal(why != "fake", entry.ActiveInHierarchy);
-        if (why == "time up") Advance(TimeSpan.FromDays(7));
-        if (why == "withdrawn") { Prefs.SetInt(NewbWithdraw.IsWithdrawedKey, 1); Runner.Step(1, Frame); }
+        Assert.Equal(why != EntryEnd.Fake, entry.ActiveInHierarchy);
+        switch (why)
+        {
+            case EntryEnd.TimeUp: Advance(TimeSpan.FromDays(7)); break;
+            case EntryEnd.Withdrawn: Prefs.SetInt(NewbWithdraw.IsWithdrawedKey, 1); Runner.Step(1, Frame); break;
+            case EntryEnd.Fake: break;
+            default: throw new ArgumentOutOfRangeException(nameof(why), why, null);
+        }
         Assert.False(entry.ActiveSelf);
-        if (why == "fake") Assert.False(Prefs.HasKey(NewbWithdraw.FirstLoginTimeKey), "the period started for a fake user");
+        if (why == EntryEnd.Fake) Assert.False(Prefs.HasKey(NewbWithdraw.FirstLoginTimeKey), "the period started for a fake user");
         else Assert.True(Timing.Instance!.IsStopTiming);
     }
 

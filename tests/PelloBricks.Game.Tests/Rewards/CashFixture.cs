@@ -59,18 +59,21 @@ public abstract class CashFixture : PlayFixture, IDisposable
         var url = fake.BaseUrl;
         // A stopped backend: nothing listens on the port any more.
         if (stopped) fake.Dispose();
-        PelloAppEnvironment.environment = "debug";
-        PelloAppEnvironment.country = region;
-        PelloAppEnvironment.isOversea = region != "cn";
-        PelloAppEnvironment.isFake = false;
-        PelloAppConstant.Configure(PelloSettings.Empty with
+        Pin(() =>
         {
-            DefaultPackageId = "pkg",
-            BaseApiDebug = url,
-            BaseApiDebugCn = url,
-            BasicAuthUsernameDebug = "u",
-            BasicAuthPasswordDebug = "p",
-            HttpTimeoutSeconds = timeoutSeconds,
+            PelloAppEnvironment.environment = "debug";
+            PelloAppEnvironment.country = region;
+            PelloAppEnvironment.isOversea = region != "cn";
+            PelloAppEnvironment.isFake = false;
+            PelloAppConstant.Configure(PelloSettings.Empty with
+            {
+                DefaultPackageId = "pkg",
+                BaseApiDebug = url,
+                BaseApiDebugCn = url,
+                BasicAuthUsernameDebug = "u",
+                BasicAuthPasswordDebug = "p",
+                HttpTimeoutSeconds = timeoutSeconds,
+            });
         });
         WriteResource("mapdata7", Map(". . . . 1:5 . . . ."));
         Prefs.SetInt(Game.Core.DataString.levelUnlock, 7);
@@ -99,8 +102,9 @@ public abstract class CashFixture : PlayFixture, IDisposable
     /// <summary>A recording host from now on: rewarded videos wait for <see cref="AnswerVideo"/>.</summary>
     private protected void AttachHost()
     {
-        host ??= new TestHost();
-        PelloAppInteraction.AttachHost(host);
+        if (host is not null) return;
+        var attached = host = new TestHost();
+        Pin(() => PelloAppInteraction.AttachHost(attached));
     }
 
     /// <summary>The host's answer to the last rewarded video asked for.</summary>

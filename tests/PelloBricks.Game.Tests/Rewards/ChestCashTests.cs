@@ -95,13 +95,23 @@ public class ChestCashTests : CashFixture
 
     public const string PendingToast = "Your reward will be credited once online";
 
+    /// <summary>The backend's first answer to the newcomer reward, and its answer at the next start.</summary>
+    public enum FirstAnswer { Refused, None }
+
+    public enum NextAnswer { Booked, BookedBefore }
+
     [Theory]
-    [InlineData("refused", "booked")]
-    [InlineData("no answer", "booked")]
-    [InlineData("refused", "booked before")]
-    public void The_newcomer_reward_stays_owed_until_the_backend_books_it(string first, string then)
+    [InlineData(FirstAnswer.Refused, NextAnswer.Booked)]
+    [InlineData(FirstAnswer.None, NextAnswer.Booked)]
+    [InlineData(FirstAnswer.Refused, NextAnswer.BookedBefore)]
+    public void The_newcomer_reward_stays_owed_until_the_backend_books_it(FirstAnswer first, NextAnswer then)
     {
-        NewbReward = first == "refused" ? _ => Json("""{"error":"internal"}""", 500) : _ => Hang;
+        NewbReward = first switch
+        {
+            FirstAnswer.Refused => _ => Json("""{"error":"internal"}""", 500),
+            FirstAnswer.None => _ => Hang,
+            _ => throw new ArgumentOutOfRangeException(nameof(first), first, null),
+        };
         Start(timeoutSeconds: 0.5);
         LinkResources("BallsSlice");
         GameControll.levelPlaying = 0;
@@ -115,12 +125,16 @@ public class ChestCashTests : CashFixture
         Assert.True(NewbieOwed);
 
         // The next start, the backend back.
-        NewbReward = then == "booked" ? _ => Json("""{"reward_amount":16000,"balance":16000}""")
-            : _ => Json("""{"error":"already_claimed","message":"the newcomer reward was already paid"}""", 409);
+        NewbReward = then switch
+        {
+            NextAnswer.Booked => _ => Json("""{"reward_amount":16000,"balance":16000}"""),
+            NextAnswer.BookedBefore => _ => Json("""{"error":"already_claimed","message":"the newcomer reward was already paid"}""", 409),
+            _ => throw new ArgumentOutOfRangeException(nameof(then), then, null),
+        };
         ReopenHome();
         StepUntil(() => !NewbieOwed);
         StepSeconds(0.5f);
-        Assert.Equal(then == "booked", DialogOpen);
+        Assert.Equal(then == NextAnswer.Booked, DialogOpen);
         if (DialogOpen) Assert.Equal(("$0.80", false), (CommonReward.instance!.cashAmount!.Text, CommonRewardController.isDouble));
         ReopenHome();
         StepSeconds(1);

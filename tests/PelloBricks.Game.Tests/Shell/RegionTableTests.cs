@@ -50,7 +50,13 @@ public sealed partial class RegionTableTests
         ["newcomer tasks"] = l => Cells($"{l}/NewbWithdrawDes.txt"),
     };
 
-    private static string Long(string language, string en, string hi, string cn) => language switch { "hi" => hi, "cn" => cn, _ => en };
+    private static string Long(string language, string en, string hi, string cn) => language switch
+    {
+        "en" => en,
+        "hi" => hi,
+        "cn" => cn,
+        _ => throw new ArgumentOutOfRangeException(nameof(language), language, null),
+    };
 
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();
@@ -59,7 +65,12 @@ public sealed partial class RegionTableTests
     private static SortedSet<string> Placeholders(string family, string text) =>
         new(Placeholder().Matches(family == "newcomer tasks" ? text.Replace("{2}", "{0}", StringComparison.Ordinal) : text).Select(m => m.Value));
 
-    private static bool InScript(char c, string language) => language == "hi" ? c is >= '\u0900' and <= '\u097F' : c is >= '\u4E00' and <= '\u9FFF';
+    private static bool InScript(char c, string language) => language switch
+    {
+        "hi" => c is >= '\u0900' and <= '\u097F',
+        "cn" => c is >= '\u4E00' and <= '\u9FFF',
+        _ => throw new ArgumentOutOfRangeException(nameof(language), language, null),
+    };
 
     [Theory]
     [MemberData(nameof(Translations))]

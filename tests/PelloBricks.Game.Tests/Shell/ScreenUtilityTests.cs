@@ -32,7 +32,12 @@ public sealed class ScreenUtilityTests : IDisposable
         pictures.CN = SpriteFactory.Solid(Color.Black);
         pictures.IN = SpriteFactory.Solid(new Color(1, 0, 0));
         runner.Step();
-        Assert.Same(expected == "CN" ? pictures.CN : pictures.US, image.Sprite);
+        Assert.Same(expected switch
+        {
+            "CN" => pictures.CN,
+            "US" => pictures.US,
+            _ => throw new ArgumentOutOfRangeException(nameof(expected), expected, null),
+        }, image.Sprite);
     }
 
     [Fact]

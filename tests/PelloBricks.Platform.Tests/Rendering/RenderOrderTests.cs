@@ -18,7 +18,7 @@ public sealed class RenderOrderTests : IDisposable
         return r;
     }
 
-    private string[] Order() => RenderRegistry.Sorted(runner.Engine.Objects).Select(r => r.Name).ToArray();
+    private string[] Order() => runner.Engine.Renderers.Sorted(runner.Engine.Objects).Select(r => r.Name).ToArray();
 
     [Fact]
     public void Renderers_sort_by_layer_then_order_then_hierarchy()

@@ -62,6 +62,7 @@ public class PageTests : PlayFixture
             "common-reward" => Game.Rewards.CommonReward.instance!.IsOpen,
             "cash-fly" => Game.Rewards.CashIncreaseFly.instance!.GameObject.ActiveInHierarchy,
             "wallet" => Game.Rewards.WalletDialog.instance!.IsOpen,
+            "accessibility" => AccessibilityController.instance!.IsOpen,
             "page-home" => CanvasShows(OpenStatus.Home),
             "page-pause" => CanvasShows(OpenStatus.Pause),
             "page-win" => CanvasShows(OpenStatus.Win),

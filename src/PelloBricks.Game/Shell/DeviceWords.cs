@@ -17,6 +17,8 @@ public static class DeviceWords
         (TextIds.SliderHint, InputDevice.Pad) => TextIds.PadHint,
         (TextIds.TutorialHint, InputDevice.Keyboard) => TextIds.TutorialKeys,
         (TextIds.TutorialHint, InputDevice.Pad) => TextIds.TutorialPad,
+        (TextIds.HowToPlayFirst, InputDevice.Keyboard) => TextIds.HowToPlayFirstKeys,
+        (TextIds.HowToPlayFirst, InputDevice.Pad) => TextIds.HowToPlayFirstPad,
         (TextIds.LevelsEmpty, InputDevice.Keyboard or InputDevice.Pad) => TextIds.LevelsEmptyPress,
         (TextIds.DailyReady, InputDevice.Keyboard or InputDevice.Pad) => TextIds.DailyReadyPress,
         _ => pointerText,

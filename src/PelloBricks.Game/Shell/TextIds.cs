@@ -46,6 +46,9 @@ public static class TextIds
     /// <summary>The how-to-play captions, one a page from this id on.</summary>
     public const int HowToPlayFirst = 460;
 
+    /// <summary>The first how-to-play caption worded for the keyboard or a pad.</summary>
+    public const int HowToPlayFirstKeys = 480, HowToPlayFirstPad = 481;
+
     // The accessibility dialog of the settings page.
     public const int Accessibility = 470, ColourSafeBoard = 471, ReducedMotion = 472, TextSize = 473, TextSizeValue = 474,
         ColourSafeHint = 475, ReducedMotionHint = 476, TextSizeHint = 477;

@@ -28,4 +28,38 @@ public class HowtoPlayTests : PlayFixture
         Assert.Equal(LanguageController.GetString(TextIds.HowToPlayFirst + drawn - 1), Viewer.caption!.Text);
         Assert.Same(Viewer.tuts[drawn - 1], Viewer.imgSlide!.Sprite);
     }
+
+    public enum Device { Pointer, Keyboard, Pad }
+
+    [Theory]
+    [InlineData(Device.Pointer, TextIds.HowToPlayFirst)]
+    [InlineData(Device.Keyboard, TextIds.HowToPlayFirstKeys)]
+    [InlineData(Device.Pad, TextIds.HowToPlayFirstPad)]
+    public void The_first_caption_tells_how_to_aim_and_fire_with_the_device_in_use_and_follows_a_change(Device device, int text)
+    {
+        WriteResource("mapdata3", Map(". . . . 1:5 . . . ."));
+        Game.Core.GameControll.levelPlaying = 3;
+        Assert.True(GameScenes.Open(Runner.Engine.Scenes, "howtoplay"));
+        Runner.Step(1, Frame);
+        Assert.Equal(LanguageController.GetString(TextIds.HowToPlayFirst), Viewer.caption!.Text);
+
+        // Used while the viewer shows: a key or a pad button that presses nothing on the page.
+        switch (device)
+        {
+            case Device.Keyboard: Runner.PressKey(Platform.Input.Key.Left); break;
+            case Device.Pad: Runner.Stick(0.8f, 0); break;
+            case Device.Pointer: Runner.Click(new System.Numerics.Vector2(540, 1900)); break;
+            default: throw new ArgumentOutOfRangeException(nameof(device), device, "no such device");
+        }
+        Runner.Step(2, Frame);
+        Runner.Stick(0, 0);
+        Runner.Step(1, Frame);
+        Assert.Equal(LanguageController.GetString(text), Viewer.caption!.Text);
+
+        // The other pages are about the board, not the device.
+        Viewer.state = 2;
+        Viewer.UpdateState();
+        Runner.Step(1, Frame);
+        Assert.Equal(LanguageController.GetString(TextIds.HowToPlayFirst + 1), Viewer.caption!.Text);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PelloBricks.Platform;
+using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
@@ -27,6 +28,8 @@ public sealed class HowtoPlay : PageBase
     /// <summary>The page on show, 1 to <see cref="Pages"/>.</summary>
     public int state = 1;
 
+    private InputDevice? captionDevice;
+
     protected override int? BackKeyStatus => BackKeyMode;
 
     protected override int? BackKeyStatusOnClose => BackDeviceGame.Handled;
@@ -45,6 +48,11 @@ public sealed class HowtoPlay : PageBase
     }
 
     public override void BackKey() => ButClose();
+
+    protected override void Update()
+    {
+        if (state == 1 && captionDevice != Input.LastDevice) UpdateState();
+    }
 
     public void ButNext()
     {
@@ -83,7 +91,9 @@ public sealed class HowtoPlay : PageBase
             imgSlide.Enabled = imgSlide.Sprite is not null;
         }
         if (text is not null) text.Text = Counter(page);
-        if (caption is not null) caption.Text = LanguageController.GetString(TextIds.HowToPlayFirst + page - 1);
+        captionDevice = Input.LastDevice;
+        // The first caption tells how to aim and fire, in the words of the device in the player's hands.
+        if (caption is not null) caption.Text = page == 1 ? DeviceWords.Get(TextIds.HowToPlayFirst) : LanguageController.GetString(TextIds.HowToPlayFirst + page - 1);
         butPrevious?.SetActive(page > 1);
         butNext?.SetActive(page < Pages);
     }

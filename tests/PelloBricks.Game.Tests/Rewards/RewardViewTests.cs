@@ -108,6 +108,18 @@ public class RewardViewTests : ShellFixture
     }
 
     [Fact]
+    public void With_reduced_motion_the_page_leaves_at_once_instead_of_sliding_out()
+    {
+        Open(levelFlow: true, fragments: false);
+        StepSeconds(RewardPage.LateControls + 0.1f);
+        Game.Common.PlayerOptions.SetReducedMotion(true);
+        Press("closeBox");
+        Runner.Step(1, Frame);
+        Assert.Equal(0, Page.panel!.AnchoredPosition.X, 0.01f);
+        Assert.False(Page.IsOpen);
+    }
+
+    [Fact]
     public void A_chest_opened_again_while_the_page_slides_out_stands_in_its_place()
     {
         Open(levelFlow: true, fragments: false);

@@ -169,7 +169,7 @@ public abstract class PageBase : Behaviour
     }
 
     // With reduced motion a popping or sliding page is simply there, and simply gone; a fade moves nothing and stays.
-    private PageMotion Played => PlayerOptions.ReducedMotion && Motion is PageMotion.PopIn or PageMotion.Slide ? PageMotion.None : Motion;
+    private PageMotion Played => PlayerOptions.ReducedMotion && Motion is PageMotion.PopIn or PageMotion.Slide or PageMotion.SlideOut ? PageMotion.None : Motion;
 
     private Tween? Entrance()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Scenes;
 using PelloBricks.Game.Shell;

@@ -1,7 +1,8 @@
+using PelloBricks.Desktop.Notifications;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Notifications;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
@@ -141,7 +142,7 @@ public static class Program
                     window.RequestQuit();
                     return;
                 }
-                if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Shell.TextIds.BackendDataReset, options.Scene is not null);
+                if (host.LocalDatabaseSetAside is not null) StartNotice.Show(engine, Game.Common.TextIds.BackendDataReset, options.Scene is not null);
                 DebugStart.level = options.Level;
                 DebugStart.balls = options.Balls;
                 DesktopScenes.Open(engine.Scenes, options.Scene, options.Region, options.Debug);

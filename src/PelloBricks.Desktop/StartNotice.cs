@@ -1,6 +1,6 @@
 using System.Collections;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 
 namespace PelloBricks.Desktop;

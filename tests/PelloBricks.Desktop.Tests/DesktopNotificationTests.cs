@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PelloBricks.Desktop.Notifications;
 using PelloBricks.Platform.Logging;
 
 namespace PelloBricks.Desktop.Tests;

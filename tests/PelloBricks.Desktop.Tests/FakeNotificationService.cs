@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using PelloBricks.Desktop.Notifications;
 using Tmds.DBus.Protocol;
 
 namespace PelloBricks.Desktop.Tests;

@@ -1,3 +1,4 @@
+using PelloBricks.Desktop.Notifications;
 using PelloBricks.Platform.Logging;
 
 namespace PelloBricks.Desktop.Tests;

@@ -4,7 +4,7 @@ using PelloBricks.Game.Notifications;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 
-namespace PelloBricks.Desktop;
+namespace PelloBricks.Desktop.Notifications;
 
 /// <summary>
 /// The desktop's local notifications. Pending ones are kept in a small file so they survive a restart and

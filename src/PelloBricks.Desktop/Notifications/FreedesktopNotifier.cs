@@ -1,7 +1,7 @@
 using PelloBricks.Platform.Logging;
 using Tmds.DBus.Protocol;
 
-namespace PelloBricks.Desktop;
+namespace PelloBricks.Desktop.Notifications;
 
 /// <summary>
 /// Posts through the freedesktop notification service (org.freedesktop.Notifications) on the session bus.

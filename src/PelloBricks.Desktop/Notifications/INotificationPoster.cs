@@ -1,4 +1,4 @@
-namespace PelloBricks.Desktop;
+namespace PelloBricks.Desktop.Notifications;
 
 /// <summary>Shows a notification on the desktop now. Runs on the notification worker, never on the frame loop.</summary>
 public interface INotificationPoster : IDisposable

@@ -2,7 +2,7 @@ using PelloBricks.Game.Scenes;
 using PelloBricks.Platform.Logging;
 using Raylib_cs;
 
-namespace PelloBricks.Desktop;
+namespace PelloBricks.Desktop.Notifications;
 
 /// <summary>The game's icon as a picture file in the data folder, for the desktop to show beside a notification.</summary>
 internal static class NotificationIcon

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using PelloBricks.Platform.Logging;
 
-namespace PelloBricks.Desktop;
+namespace PelloBricks.Desktop.Notifications;
 
 /// <summary>
 /// The pending notifications of one profile, in "notifications-PROFILE.json" in the data folder. An entry

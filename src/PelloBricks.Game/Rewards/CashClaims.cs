@@ -68,7 +68,7 @@ public static class CashClaims
     }
 
     /// <summary>Tells the player a claim is kept and will be credited once the backend can be reached.</summary>
-    internal static void TellPending() => ToastController.OnShow(Shell.LanguageController.GetString(Shell.TextIds.CreditPending));
+    internal static void TellPending() => ToastController.OnShow(Common.LanguageController.GetString(Common.TextIds.CreditPending));
 
     private static async Task Credit(string id, int amount, bool firstTry)
     {

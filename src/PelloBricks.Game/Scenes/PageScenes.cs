@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
@@ -34,7 +35,7 @@ public static class PageScenes
         ("retry-confirm", () => PelloUIController.instance?.page?.RePlay()),
         ("back-to-menu", () => ShowPause(p => p.ShowLeave())),
         ("back-to-retry", () => ShowPause(p => p.ShowRestart())),
-        ("quit-confirm", () => { ShowPage(OpenStatus.Home); QuitConfirm.Instance.Show(); }),
+        ("quit-confirm", () => { ShowPage(OpenStatus.Home); QuitConfirm.Instance.OpenPage(); }),
         ("level-list", () =>
         {
             ShowPage(OpenStatus.Home);

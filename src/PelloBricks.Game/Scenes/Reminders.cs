@@ -1,6 +1,6 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Notifications;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Scenes;

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Platform;
@@ -54,7 +55,7 @@ public sealed class BackDeviceGame : Component
             switch (page.PageStatus)
             {
                 case OpenStatus.Home:
-                    QuitConfirm.Instance.Show();
+                    QuitConfirm.Instance.OpenPage();
                     break;
                 case OpenStatus.Pause:
                     page.StartPlay();

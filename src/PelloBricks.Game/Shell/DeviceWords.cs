@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;

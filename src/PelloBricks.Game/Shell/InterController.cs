@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Objects;
 
 namespace PelloBricks.Game.Shell;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
@@ -48,7 +49,7 @@ public sealed class PageBaseTests : IDisposable
     public void A_pop_in_grows_the_panel_from_nothing_with_an_overshoot_in_unscaled_time()
     {
         var page = Build(PageMotion.PopIn);
-        page.Show();
+        page.OpenPage();
         Assert.Equal(Vector2.Zero, page.panel!.LocalScale);
         runner.StepSeconds(PageBase.PopSeconds * 0.6f);
         Assert.True(page.panel.LocalScale.X > 1, "the back ease overshoots before it settles");
@@ -60,7 +61,7 @@ public sealed class PageBaseTests : IDisposable
     public void A_slide_comes_in_from_the_left_as_the_backdrop_darkens_and_leaves_to_the_right()
     {
         var page = Build(PageMotion.Slide);
-        page.Show();
+        page.OpenPage();
         Assert.Equal(Home.X - PageBase.SlideDistance, page.panel!.AnchoredPosition.X, 1);
         Assert.Equal(0, page.backdrop!.Color.A, 3);
         runner.StepSeconds(PageBase.SlideSeconds / 2);
@@ -71,7 +72,7 @@ public sealed class PageBaseTests : IDisposable
         Assert.Equal(Dim, page.backdrop.Color);
 
         int after = 0;
-        page.Hide(() => after++);
+        page.ClosePage(() => after++);
         runner.StepSeconds(PageBase.SlideSeconds / 2);
         Assert.InRange(page.panel.AnchoredPosition.X, 480, 600);
         Assert.True(page.IsOpen);
@@ -89,7 +90,7 @@ public sealed class PageBaseTests : IDisposable
     public void The_close_control_shows_only_after_its_delay(float delay)
     {
         var page = Build(PageMotion.None, closeDelay: delay);
-        page.Show();
+        page.OpenPage();
         Assert.Equal(delay == 0, page.closeBtn!.ActiveSelf);
         runner.StepSeconds(delay * 0.9f);
         Assert.Equal(delay == 0, page.closeBtn.ActiveSelf);
@@ -107,9 +108,9 @@ public sealed class PageBaseTests : IDisposable
         runner.Step();
         Assert.Equal(7, BackDeviceGame.status);
         Assert.Equal(1, page.openings);
-        page.Show();
+        page.OpenPage();
         Assert.Equal(2, page.openings);
-        page.Hide();
+        page.ClosePage();
         Assert.False(page.GameObject.ActiveSelf);
         Assert.Equal(2, BackDeviceGame.status);
     }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Shell;

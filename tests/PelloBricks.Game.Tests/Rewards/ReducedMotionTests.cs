@@ -198,7 +198,7 @@ public class ReducedMotionTests : CashFixture
         bool moved = !Near(panel.LocalScale, Vector2.One);
         Watch(0.5f, () => moved |= !Near(panel.LocalScale, Vector2.One) || Sweeps());
         bool open = dialog.IsOpen;
-        dialog.Hide();
+        dialog.ClosePage();
         Watch(0.5f, () => { });
         return new Run(moved, 0, $"open {open}, then {dialog.IsOpen}");
     }

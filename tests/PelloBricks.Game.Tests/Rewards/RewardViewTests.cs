@@ -1,6 +1,6 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
-using PelloBricks.Game.Shell;
 using PelloBricks.Game.Tests.Levels;
 using PelloBricks.Platform.Objects;
 

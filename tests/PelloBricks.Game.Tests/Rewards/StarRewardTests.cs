@@ -1,4 +1,5 @@
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;

@@ -1,6 +1,5 @@
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
-using Timer = PelloBricks.Game.Shell.Timer;
 
 namespace PelloBricks.Game.Tests.ShellTests;
 
@@ -25,8 +24,8 @@ public sealed class TimerTests : IDisposable
         var owner = NewOwner();
         int runs = 0;
 
-        Timer.Schedule(owner, 1f, () => runs++);
-        Assert.Same(owner, Timer.behaviour);
+        Common.Timer.Schedule(owner, 1f, () => runs++);
+        Assert.Same(owner, Common.Timer.behaviour);
 
         runner.StepSeconds(0.9f);
         Assert.Equal(0, runs);
@@ -41,7 +40,7 @@ public sealed class TimerTests : IDisposable
     {
         var owner = NewOwner();
         int runs = 0;
-        Timer.Schedule(owner, 0.5f, () => runs++);
+        Common.Timer.Schedule(owner, 0.5f, () => runs++);
 
         Time.TimeScale = 0;
         runner.StepSeconds(5f);
@@ -59,7 +58,7 @@ public sealed class TimerTests : IDisposable
     {
         var owner = NewOwner();
         int runs = 0;
-        Timer.Schedule(owner, 0.5f, () => runs++);
+        Common.Timer.Schedule(owner, 0.5f, () => runs++);
 
         runner.StepSeconds(0.2f);
         if (destroy) GameObject.Destroy(owner.GameObject);
@@ -78,9 +77,9 @@ public sealed class TimerTests : IDisposable
         var second = NewOwner();
         var order = new List<string>();
 
-        Timer.Schedule(first, 1f, () => order.Add("late"));
-        Timer.Schedule(second, 0.3f, () => order.Add("early"));
-        Assert.Same(second, Timer.behaviour);
+        Common.Timer.Schedule(first, 1f, () => order.Add("late"));
+        Common.Timer.Schedule(second, 0.3f, () => order.Add("early"));
+        Assert.Same(second, Common.Timer.behaviour);
 
         runner.StepSeconds(1.1f);
         Assert.Equal(["early", "late"], order);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 
 namespace PelloBricks.Game.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PelloBricks.Game.Common;
 using PelloBricks.Game.Rewards;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;

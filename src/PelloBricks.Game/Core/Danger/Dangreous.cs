@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
 using PelloGame;

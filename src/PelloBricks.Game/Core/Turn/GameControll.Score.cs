@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
@@ -95,7 +96,7 @@ public sealed partial class GameControll
     {
         _ = entry;
         var effect = scoreEffect;
-        Shell.Timer.Schedule(this, 1f, () => effect?.GameObject.SetActive(false));
+        Common.Timer.Schedule(this, 1f, () => effect?.GameObject.SetActive(false));
     }
 
     private void HideScoreEffect() => scoreEffect?.GameObject.SetActive(false);

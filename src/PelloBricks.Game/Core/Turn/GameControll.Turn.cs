@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Routines;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;

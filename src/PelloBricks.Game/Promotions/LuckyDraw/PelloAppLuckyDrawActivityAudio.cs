@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 
 namespace PelloBricks.Game.Promotions;
 

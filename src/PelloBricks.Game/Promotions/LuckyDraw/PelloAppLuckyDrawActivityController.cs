@@ -28,7 +28,7 @@ public static class PelloAppLuckyDrawActivityController
     {
         var page = PelloAppLuckyDrawActivity.instance is { IsDestroyed: false } p ? p : PelloAppLuckyDrawActivityLayout.Build();
         ToastController.OnShow(PelloAppLuckyDrawActivityLocalization.T("activity-prize-toast-open"));
-        page.Show();
+        page.OpenPage();
     }
 
     // A page of an engine that has been shut down is not destroyed one object at a time, so its

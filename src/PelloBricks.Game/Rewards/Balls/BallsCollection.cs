@@ -1,5 +1,5 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
@@ -59,11 +59,11 @@ public sealed class BallsCollection : PageBase
         Log.Info(line);
     }
 
-    public new void Show()
+    public void Show()
     {
         if (IsOpen) return;
         UpdateItems();
-        base.Show();
+        base.OpenPage();
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_enter_balls), "");
     }
 
@@ -76,7 +76,7 @@ public sealed class BallsCollection : PageBase
     {
         if (!IsOpen) return;
         ControlSound.PlaySoundButton();
-        base.Hide();
+        base.ClosePage();
     }
 
     public void OnCollectClick()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Audio;
@@ -53,7 +54,7 @@ public sealed class CommonReward : PageBase
         busy = false;
         doubled = false;
         PelloController.GameToggleMrec(1, CommonRewardController.Channel);
-        Show();
+        OpenPage();
         if (audioOpen is not null && ArchiveController.GetSound()) audioOpen.Play();
         if (closeTimer is not null) StopCoroutine(closeTimer);
         closeTimer = null;
@@ -169,7 +170,7 @@ public sealed class CommonReward : PageBase
         CashIncreaseFlyController.OnShow((isDouble ? 2L : 1L) * CommonRewardController.cashAmountPLD);
         if (closeTimer is not null) StopCoroutine(closeTimer);
         closeTimer = null;
-        Shell.Timer.Schedule(this, CloseAfterObtainSeconds, OnClose);
+        Common.Timer.Schedule(this, CloseAfterObtainSeconds, OnClose);
     }
 
     /// <summary>Raised once a showing has left the screen, so what waits for the dialog can come on.</summary>
@@ -181,7 +182,7 @@ public sealed class CommonReward : PageBase
         if (!GameObject.ActiveSelf) return;
         busy = false;
         // Credits booked while this one showed wait their turn, until it is gone.
-        Hide(() =>
+        ClosePage(() =>
         {
             Closed?.Invoke();
             CashClaims.ShowNext();

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
@@ -49,19 +50,19 @@ public sealed class DailyPageController : PageBase
     }
 
     /// <summary>Opens the page (built over the current scene on first use); nothing for a fake user, without the check-in or while it shows.</summary>
-    public static new void Show()
+    public static void Show()
     {
         if (PelloAppEnvironment.isFake || domesticBuild) return;
         var page = instance is { IsDestroyed: false } i ? i : DailyPageLayout.Build();
         if (page.IsDestroyed || page.GameObject.ActiveSelf) return;
-        ((PageBase)page).Show();
+        page.OpenPage();
         Log.Info("显示每日签到页面");
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_daily_enter), "");
     }
 
     public static void Hide()
     {
-        if (instance is { IsDestroyed: false } page && page.GameObject.ActiveSelf) ((PageBase)page).Hide();
+        if (instance is { IsDestroyed: false } page && page.GameObject.ActiveSelf) page.ClosePage();
     }
 
     /// <summary>Redraws the page if it exists (the ladder changed outside it).</summary>

@@ -77,7 +77,7 @@ public static class DailySystem
     }
 
     /// <summary>Adds a check-in day every 300 s of game time while <paramref name="owner"/> lives ("debug" environment only).</summary>
-    public static void AutoAddDay(Behaviour owner) => Shell.Timer.Schedule(owner, DebugDaySeconds, () =>
+    public static void AutoAddDay(Behaviour owner) => Common.Timer.Schedule(owner, DebugDaySeconds, () =>
     {
         AddDay();
         AutoAddDay(owner);

@@ -57,7 +57,7 @@ public sealed class CashIncreaseFly : PageBase
         var amount = CashIncreaseFlyController.incrByCashAmount;
         bool still = PlayerOptions.ReducedMotion;
         counted = null;
-        Show();
+        OpenPage();
         if (cashAmountArea is not null)
         {
             Tweens.Kill(cashAmountArea);
@@ -76,7 +76,7 @@ public sealed class CashIncreaseFly : PageBase
     private IEnumerator CloseLater()
     {
         yield return new WaitForSeconds(StaySeconds);
-        Hide();
+        ClosePage();
     }
 
     private IEnumerator IconStream(long amount)

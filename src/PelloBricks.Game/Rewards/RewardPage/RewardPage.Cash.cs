@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Promotions;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
 

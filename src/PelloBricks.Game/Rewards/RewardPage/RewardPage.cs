@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
@@ -134,7 +135,7 @@ public sealed partial class RewardPage : PageBase
         hiding = false;
         boxArea?.SetActive(false);
         fragmentArea?.SetActive(false);
-        Show();
+        OpenPage();
         isNewbie = !showCancel;
         fragment?.Set(FragmentState.Empty(isNewbie));
         chest?.Open(isNewbie);
@@ -199,7 +200,7 @@ public sealed partial class RewardPage : PageBase
         // What the views still had coming (a late close control or small button) does not come out on the way out.
         if (chest is not null) Tweens.Kill(chest);
         if (fragment is not null) Tweens.Kill(fragment);
-        Hide(() =>
+        ClosePage(() =>
         {
             hiding = false;
             hidden?.Invoke();
@@ -220,7 +221,7 @@ public sealed partial class RewardPage : PageBase
             return;
         }
         fragmentWaiting = true;
-        Shell.Timer.Schedule(clock, CashWait, () =>
+        Common.Timer.Schedule(clock, CashWait, () =>
         {
             if (!fragmentWaiting || IsDestroyed || CommonReward.instance is { IsOpen: true }) return;
             fragmentWaiting = false;
@@ -234,7 +235,7 @@ public sealed partial class RewardPage : PageBase
         boxArea?.SetActive(false);
         // The page's video marks show together, the hidden chest's too.
         chest?.Set(chest.State with { VideoMark = !isNewbie });
-        Show();
+        OpenPage();
         fragment?.Open(isNewbie);
         GetFragment1();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
@@ -32,7 +33,7 @@ public sealed class StarsPageController : PageBase
     }
 
     /// <summary>Opens the page (built over the current scene on first use); nothing for a fake user or while it shows.</summary>
-    public static new void Show()
+    public static void Show()
     {
         if (PelloAppEnvironment.isFake) return;
         var page = instance is { IsDestroyed: false } i ? i : StarsPageLayout.Build();
@@ -40,14 +41,14 @@ public sealed class StarsPageController : PageBase
         page.Init();
         page.ResetData();
         page.SetContent();
-        ((PageBase)page).Show();
+        page.OpenPage();
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_finished_reward_enter), "");
     }
 
     /// <summary>Closes the page; also run whenever the passed-levels panel hides.</summary>
     public static void Hide()
     {
-        if (instance is { IsDestroyed: false } page && page.GameObject.ActiveSelf) ((PageBase)page).Hide();
+        if (instance is { IsDestroyed: false } page && page.GameObject.ActiveSelf) page.ClosePage();
     }
 
     public void ButtonClose()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Text;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
@@ -69,7 +69,7 @@ public sealed class WalletDialog : PageBase
         PelloAppInteraction.GameLogEvent("custom_wallet_show", "");
         speedBtn?.SetActive(showSpeedBtn);
         // The first opening wakes the dialog, which fixes the threshold.
-        base.Show();
+        base.OpenPage();
         if (currentCashBalance == 0)
         {
             // Until the backend answers, the balance the game last heard of; a backend that is down shows no loss.
@@ -89,7 +89,7 @@ public sealed class WalletDialog : PageBase
     public void Hide()
     {
         ControlSound.PlaySoundButton();
-        base.Hide();
+        base.ClosePage();
     }
 
     protected override void Redraw()

@@ -1,6 +1,6 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Objects;

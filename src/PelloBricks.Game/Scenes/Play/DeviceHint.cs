@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Input;

@@ -61,15 +61,15 @@ public sealed class AccessibilityController : PageBase
         if (label is not null) label.Text = LanguageController.GetString(id);
     }
 
-    public new void Show()
+    public void Show()
     {
-        if (!GameObject.ActiveSelf) base.Show();
+        if (!GameObject.ActiveSelf) base.OpenPage();
     }
 
     public void ButtonClose()
     {
         ControlSound.PlaySoundButton();
-        Hide();
+        ClosePage();
     }
 
     public void SwitchColourSafe(bool on)

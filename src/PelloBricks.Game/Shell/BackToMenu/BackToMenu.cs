@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.UI;
@@ -40,6 +41,6 @@ public sealed class BackToMenu : PageBase
     {
         ControlSound.PlaySoundButton();
         BackDeviceGame.status = BackDeviceGame.Handled;
-        Hide();
+        ClosePage();
     }
 }

@@ -1,3 +1,5 @@
+using PelloBricks.Game.Common;
+
 namespace PelloBricks.Game.Shell;
 
 /// <summary>The leave-level confirmation over the page canvas.</summary>

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.UI;
@@ -41,6 +42,6 @@ public sealed class BackToRetry : PageBase
     {
         ControlSound.PlaySoundButton();
         BackDeviceGame.status = BackDeviceGame.Handled;
-        Hide();
+        ClosePage();
     }
 }

@@ -1,3 +1,5 @@
+using PelloBricks.Game.Common;
+
 namespace PelloBricks.Game.Shell;
 
 /// <summary>The restart confirmation over the pause page.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
@@ -68,7 +69,7 @@ public sealed class DoubleBallDialog : PageBase
         handler = e;
         level = l;
         closing = false;
-        Show();
+        OpenPage();
     }
 
     protected override void Redraw()
@@ -112,7 +113,7 @@ public sealed class DoubleBallDialog : PageBase
         closing = true;
         Log.Info("关闭双倍页面");
         var start = exe ? handler : null;
-        Hide(() =>
+        ClosePage(() =>
         {
             closing = false;
             start?.Invoke();

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
@@ -45,11 +46,11 @@ public sealed class LevelPassedController : PageBase
     }
 
     /// <summary>Opens the panel with a freshly built list; does nothing while it is open.</summary>
-    public new void Show()
+    public void Show()
     {
         if (GameObject.ActiveSelf) return;
         emptyBtn?.SetActive(false);
-        base.Show();
+        base.OpenPage();
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_enter_finished), "");
         if (content is not null && levelPassedList is not null)
             levelListInstance = levelPassedList.Instantiate(content);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json.Nodes;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
 using PelloBricks.Platform;

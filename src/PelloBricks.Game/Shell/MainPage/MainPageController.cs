@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
@@ -68,7 +69,7 @@ public sealed class MainPageController : Behaviour
         if (finger is null) return;
         finger.SetActive(true);
         fingerf?.Play("Finger");
-        Timer.Schedule(this, FingerSeconds, () =>
+        Common.Timer.Schedule(this, FingerSeconds, () =>
         {
             if (!IsDestroyed && finger is { IsDestroyed: false }) finger.SetActive(false);
         });

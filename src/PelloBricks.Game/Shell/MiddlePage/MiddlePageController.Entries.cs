@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Promotions;
 using PelloBricks.Game.Rewards;
@@ -61,14 +62,14 @@ public sealed partial class MiddlePageController
     public void ShowLeave()
     {
         ControlSound.PlaySoundButton();
-        backToMenu?.Show();
+        backToMenu?.OpenPage();
     }
 
     /// <summary>The pause page's restart button: asks before starting the level again.</summary>
     public void ShowRestart()
     {
         ControlSound.PlaySoundButton();
-        backToRetry?.Show();
+        backToRetry?.OpenPage();
     }
 
     /// <summary>The home button of a finished level: nothing is in progress, so no question.</summary>

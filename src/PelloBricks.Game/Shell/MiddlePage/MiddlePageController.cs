@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;

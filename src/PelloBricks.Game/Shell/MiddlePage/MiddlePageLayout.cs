@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;

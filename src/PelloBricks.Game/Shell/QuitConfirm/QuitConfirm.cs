@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.UI;
 
@@ -41,7 +42,7 @@ public sealed class QuitConfirm : PageBase
     public void OnNoClick()
     {
         ControlSound.PlaySoundButton();
-        Hide();
+        ClosePage();
     }
 
     [ResetStatics]

@@ -1,3 +1,5 @@
+using PelloBricks.Game.Common;
+
 namespace PelloBricks.Game.Shell;
 
 /// <summary>The quit question over the home page.</summary>

@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
 using PelloBricks.Platform;
 using PelloBricks.Platform.UI;
@@ -27,7 +28,7 @@ public sealed class RetryConfirmController : PageBase
     public void Show(int l)
     {
         level = l;
-        Show();
+        OpenPage();
     }
 
     protected override void Redraw()
@@ -48,7 +49,7 @@ public sealed class RetryConfirmController : PageBase
     public void OnNoClick()
     {
         ControlSound.PlaySoundButton();
-        Hide();
+        ClosePage();
     }
 
     [ResetStatics]

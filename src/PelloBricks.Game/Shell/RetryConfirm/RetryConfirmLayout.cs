@@ -1,3 +1,5 @@
+using PelloBricks.Game.Common;
+
 namespace PelloBricks.Game.Shell;
 
 /// <summary>The replay confirmation over the page canvas.</summary>

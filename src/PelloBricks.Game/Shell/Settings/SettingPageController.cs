@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Notifications;
 using PelloBricks.Platform;
@@ -49,16 +50,16 @@ public sealed class SettingPageController : PageBase
         if (label is not null) label.Text = LanguageController.GetString(id);
     }
 
-    public new void Show()
+    public void Show()
     {
-        if (!GameObject.ActiveSelf) base.Show();
+        if (!GameObject.ActiveSelf) base.OpenPage();
     }
 
     public void Hide()
     {
         HideHowToPlay();
-        AccessibilityController.instance?.Hide();
-        if (GameObject.ActiveSelf) base.Hide();
+        AccessibilityController.instance?.ClosePage();
+        if (GameObject.ActiveSelf) base.ClosePage();
     }
 
     /// <summary>The close control.</summary>

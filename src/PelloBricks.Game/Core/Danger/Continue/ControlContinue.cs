@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Shell;
 using PelloBricks.Platform.UI;
@@ -63,6 +64,6 @@ public sealed class ControlContinue : PageBase
         if (!GameObject.ActiveSelf) return;
         ControlSound.PlaySoundButton();
         ObjectPoolerManager.Instance?.ResetBoard();
-        Hide(() => PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose));
+        ClosePage(() => PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose));
     }
 }

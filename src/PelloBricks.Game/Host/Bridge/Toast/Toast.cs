@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
@@ -51,7 +51,7 @@ public sealed class Toast : PageBase
     {
         this.content = content ?? "";
         showing = true;
-        Show();
+        OpenPage();
     }
 
     protected override void Redraw() => textToast.Text = content;

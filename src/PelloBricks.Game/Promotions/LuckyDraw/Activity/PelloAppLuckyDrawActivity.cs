@@ -1,6 +1,6 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
@@ -106,7 +106,7 @@ public sealed class PelloAppLuckyDrawActivity : PageBase
         PelloAppLuckyDrawActivityArchive.Save();
         if (PelloAppLuckyDrawActivityArchive.TicketCount(1) > 0 || PelloAppLuckyDrawActivityArchive.TicketCount(2) >= 1)
         {
-            Hide();
+            ClosePage();
             return;
         }
         dialogExit?.OnShow(PelloAppLuckyDrawActivityConstant.Prizes[PelloAppLuckyDrawActivityUtility.PrizeIndexOfDay(Clock.Now)]);
@@ -115,13 +115,13 @@ public sealed class PelloAppLuckyDrawActivity : PageBase
     public void OnShowResult()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
-        result?.Show();
+        result?.OpenPage();
     }
 
     public void OnShowRule()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
-        rule?.Show();
+        rule?.OpenPage();
     }
 
     // The part on top closes, and on the page itself the key is the exit button.
@@ -139,10 +139,10 @@ public sealed class PelloAppLuckyDrawActivity : PageBase
     /// <summary>Closes the page and whatever is open over it.</summary>
     public void Close()
     {
-        dialogExit?.Hide();
-        list?.Hide();
-        result?.Hide();
-        rule?.Hide();
-        Hide();
+        dialogExit?.ClosePage();
+        list?.ClosePage();
+        result?.ClosePage();
+        rule?.ClosePage();
+        ClosePage();
     }
 }

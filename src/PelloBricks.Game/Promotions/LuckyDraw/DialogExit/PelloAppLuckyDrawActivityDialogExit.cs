@@ -1,5 +1,5 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
 
@@ -28,7 +28,7 @@ public sealed class PelloAppLuckyDrawActivityDialogExit : PageBase
     public void OnShow(PelloAppLuckyDrawActivityPrize shown)
     {
         prize = shown;
-        Show();
+        OpenPage();
     }
 
     protected override void Redraw()
@@ -45,14 +45,14 @@ public sealed class PelloAppLuckyDrawActivityDialogExit : PageBase
     public void OnClose()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
-        Hide();
-        PelloAppLuckyDrawActivity.instance?.Hide();
+        ClosePage();
+        PelloAppLuckyDrawActivity.instance?.ClosePage();
     }
 
     /// <summary>The free draw: card 1's ticket for a video.</summary>
     public void OnDraw()
     {
-        Hide();
+        ClosePage();
         PelloAppInteraction.GameLogEvent("activity_retainwindow_click", "");
         PelloAppLuckyDrawActivity.instance?.Card(1)?.IncrTicket(1);
     }

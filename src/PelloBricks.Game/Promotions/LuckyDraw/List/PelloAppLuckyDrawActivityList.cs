@@ -1,6 +1,6 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
 using PelloBricks.Game.Rewards;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
@@ -34,7 +34,7 @@ public sealed class PelloAppLuckyDrawActivityList : PageBase
     public void OnShow(PelloAppLuckyDrawActivityPrize shown)
     {
         prize = shown;
-        Show();
+        OpenPage();
     }
 
     protected override void Redraw()
@@ -82,6 +82,6 @@ public sealed class PelloAppLuckyDrawActivityList : PageBase
     public void OnClose()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
-        Hide();
+        ClosePage();
     }
 }

@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 
@@ -33,6 +33,6 @@ public sealed class PelloAppLuckyDrawActivityResult : PageBase
     public void OnClose()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
-        Hide();
+        ClosePage();
     }
 }

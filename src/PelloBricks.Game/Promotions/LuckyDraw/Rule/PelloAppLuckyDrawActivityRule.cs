@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 
 namespace PelloBricks.Game.Promotions;
 
@@ -21,6 +21,6 @@ public sealed class PelloAppLuckyDrawActivityRule : PageBase
     public void OnClose()
     {
         PelloAppLuckyDrawActivityAudio.ButtonClick();
-        Hide();
+        ClosePage();
     }
 }

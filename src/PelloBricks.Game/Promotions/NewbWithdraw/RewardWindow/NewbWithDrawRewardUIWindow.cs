@@ -1,5 +1,5 @@
 using System.Numerics;
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
@@ -49,7 +49,7 @@ public sealed class NewbWithDrawRewardUIWindow : PageBase
         closing = false;
         int p = NewbWithdraw.WithdrawProgress;
         Log.Info("提现进度数 ： " + (NewbWithdraw.Goal - p));
-        Show();
+        OpenPage();
         if (root is not null)
         {
             Tweens.Kill(root);
@@ -95,7 +95,7 @@ public sealed class NewbWithDrawRewardUIWindow : PageBase
         rewardClosed = null;
         closing = false;
         then?.Invoke();
-        Hide();
+        ClosePage();
         if (root is not null) root.LocalScale = Vector2.One;
     }
 

@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.UI;
 
@@ -27,9 +27,9 @@ public sealed class TaskPanelDev : PageBase
         if (instance == this) instance = null;
     }
 
-    public new void Show()
+    public void Show()
     {
-        if (!GameObject.ActiveSelf) base.Show();
+        if (!GameObject.ActiveSelf) base.OpenPage();
     }
 
     protected override void Redraw()
@@ -80,7 +80,7 @@ public sealed class TaskPanelDev : PageBase
     public void Close()
     {
         ControlSound.PlaySoundButton();
-        Hide();
+        ClosePage();
     }
 
     // The task window behind shows the new counts and day at once.

@@ -1,6 +1,6 @@
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
@@ -71,7 +71,7 @@ public sealed class NewbWithdrawUIWindow : PageBase
     {
         closing = false;
         CurrentSelectDay = Timing.GetCurrentDayIndex();
-        Show();
+        OpenPage();
         if (panel is not null)
         {
             Tweens.Kill(panel);
@@ -137,7 +137,7 @@ public sealed class NewbWithdrawUIWindow : PageBase
         ControlSound.PlaySoundButton();
         if (panel is null)
         {
-            Hide();
+            ClosePage();
             return;
         }
         Tweens.Kill(panel);
@@ -145,7 +145,7 @@ public sealed class NewbWithdrawUIWindow : PageBase
             .OnComplete(() =>
             {
                 closing = false;
-                Hide();
+                ClosePage();
             });
     }
 

@@ -1,5 +1,5 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;

@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
@@ -31,7 +31,7 @@ public sealed class RewardChestPage : PageBase
     public void Open(bool newbie)
     {
         State = new ChestState(!newbie, false, "");
-        Show();
+        OpenPage();
         RewardPage.SlideFromLeft(openBox, this);
         if (!newbie) Tweens.DelayedCall(RewardPage.LateControls, () => Set(State with { CloseShown = true })).SetTarget(this);
         chestAni?.SetAnimation(0, "animation", true);

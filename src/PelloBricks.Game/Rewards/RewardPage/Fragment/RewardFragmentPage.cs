@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Common;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Tweening;
@@ -53,7 +52,7 @@ public sealed class RewardFragmentPage : PageBase
     public void Open(bool newbie)
     {
         State = FragmentState.Empty(newbie);
-        Show();
+        OpenPage();
         if (!newbie) Tweens.DelayedCall(RewardPage.LateControls, () => Set(State with { SmallShown = true })).SetTarget(this);
         RewardPage.SlideFromLeft(fragmentBtnBig, this);
         fragmentAni?.SetAnimation(0, "animation", true);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Input;
 using PelloBricks.Platform.Objects;
@@ -69,7 +70,7 @@ public sealed class HowtoPlay : PageBase
     public void ButClose()
     {
         ControlSound.PlaySoundButton();
-        Hide();
+        ClosePage();
     }
 
     /// <summary>The counter of page <paramref name="page"/>: "1/9" to "9/9".</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;

@@ -1,4 +1,4 @@
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>Ids of the game's texts in the language tables.</summary>
 public static class TextIds

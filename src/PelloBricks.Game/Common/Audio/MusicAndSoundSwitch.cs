@@ -1,7 +1,7 @@
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>A control that flips the music or the sound switch: a button's click, or a toggle's change.</summary>
 public sealed class MusicAndSoundSwitch : Component

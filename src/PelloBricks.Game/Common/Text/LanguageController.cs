@@ -5,7 +5,7 @@ using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>
 /// The game's numbered texts, in the language of the player's region: "Localization/English" for "us"

@@ -1,6 +1,6 @@
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>Writes a label's text in a null-conditional chain (<c>label?.SetText(…)</c>).</summary>
 public static class LabelText

@@ -2,7 +2,7 @@ using System.Collections;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Routines;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>A one-shot task after a delay of game time, owned by a behaviour: it never runs if that object goes first.</summary>
 public static class Timer

@@ -1,17 +1,17 @@
 using System.Numerics;
-using PelloBricks.Game.Common;
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Tweening;
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>
 /// What every page and dialog repeats: the dim backdrop, the panel, the motion in and out, the close
 /// control that shows only after a delay, the back-key mode while it is open, and one idempotent
 /// <see cref="UpdateState"/> that redraws the page from its data. A page opens when its object becomes
-/// active (by <see cref="Show"/> or by whoever switches it on) and its subclass only sets data and
+/// active (by <see cref="OpenPage"/> or by whoever switches it on) and its subclass only sets data and
 /// policy. The layout beside each page builds its objects and fills these fields.
 /// </summary>
 public abstract class PageBase : Behaviour
@@ -45,7 +45,7 @@ public abstract class PageBase : Behaviour
     /// <summary>The back-key mode set while the page is open, or null to leave it alone.</summary>
     protected virtual int? BackKeyStatus => null;
 
-    /// <summary>The back-key mode set when <see cref="Hide"/> closes the page (2: the back key was handled), or null.</summary>
+    /// <summary>The back-key mode set when <see cref="ClosePage"/> closes the page (2: the back key was handled), or null.</summary>
     protected virtual int? BackKeyStatusOnClose => null;
 
     /// <summary>Seconds the page stays before it hides itself (a message banner); 0 stays until hidden.</summary>
@@ -74,14 +74,14 @@ public abstract class PageBase : Behaviour
     }
 
     /// <summary>Opens the page, or plays its opening again when it already shows (new data, fresh showing).</summary>
-    public void Show()
+    public void OpenPage()
     {
         if (GameObject.ActiveInHierarchy) Opened();
         else GameObject.SetActive(true);
     }
 
     /// <summary>Plays the way out, switches the page off and then runs <paramref name="then"/>.</summary>
-    public void Hide(Action? then = null)
+    public void ClosePage(Action? then = null)
     {
         if (!GameObject.ActiveSelf)
         {

@@ -1,4 +1,4 @@
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>What the page canvas shows.</summary>
 public enum OpenStatus

@@ -4,7 +4,7 @@ using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>
 /// The skeleton every page layout starts from: a page object stretched over its parent, the dim

@@ -1,4 +1,4 @@
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>Ad placements; the member names are sent to the host as placement names.</summary>
 public enum AdChannel

@@ -3,7 +3,7 @@ using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>The shell's pieces in the play scene's palette: panels, buttons and the two-button confirmation.</summary>
 public static class ShellArt

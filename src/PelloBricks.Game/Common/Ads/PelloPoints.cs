@@ -1,4 +1,4 @@
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>Analytics events; the member names are sent to the host as event names.</summary>
 public enum PelloPoints

@@ -1,7 +1,7 @@
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.UI;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>Plays the click sound on every click of its object's button.</summary>
 public sealed class ButtonSound : Component

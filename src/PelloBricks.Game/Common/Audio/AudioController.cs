@@ -1,6 +1,7 @@
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>Sets the sound player up from the two persistent switches once a process, and flips them.</summary>
 public static class AudioController

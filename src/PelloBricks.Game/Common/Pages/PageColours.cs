@@ -1,6 +1,6 @@
 using PelloBricks.Platform.Rendering;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>The colours the pages and the play area's captions share.</summary>
 public static class PageColours

@@ -1,9 +1,10 @@
+using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
 
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>
 /// The one sound player of the process: fourteen sources, each holding one clip, on an object that

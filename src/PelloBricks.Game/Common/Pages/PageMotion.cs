@@ -1,4 +1,4 @@
-namespace PelloBricks.Game.Shell;
+namespace PelloBricks.Game.Common;
 
 /// <summary>How a page or dialog comes in and goes out; every motion runs in unscaled time, so it also plays while the game is paused.</summary>
 public enum PageMotion

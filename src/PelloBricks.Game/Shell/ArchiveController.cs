@@ -1,7 +1,8 @@
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Game.Core;
-using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Storage;
+using static PelloBricks.Game.Common.StoredValues;
 
 namespace PelloBricks.Game.Shell;
 
@@ -23,11 +24,11 @@ public static class ArchiveController
     /// <summary>The days of the check-in ladder.</summary>
     public const int DailyDays = 7;
 
-    public static bool GetMusic() => ReadSwitch(nameof(ArchiveKey.Music), 1);
-    public static void SetMusic(bool status) => Prefs.SetInt(nameof(ArchiveKey.Music), status ? 1 : 0);
+    public static bool GetMusic() => SoundSwitches.GetMusic();
+    public static void SetMusic(bool status) => SoundSwitches.SetMusic(status);
 
-    public static bool GetSound() => ReadSwitch(nameof(ArchiveKey.Sound), 1);
-    public static void SetSound(bool status) => Prefs.SetInt(nameof(ArchiveKey.Sound), status ? 1 : 0);
+    public static bool GetSound() => SoundSwitches.GetSound();
+    public static void SetSound(bool status) => SoundSwitches.SetSound(status);
 
     /// <summary>The player allows reminder notifications (on unless switched off on the settings page).</summary>
     public static bool GetNotify() => ReadSwitch(nameof(ArchiveKey.Notify), 1);
@@ -107,26 +108,4 @@ public static class ArchiveController
 
     /// <summary>The key of a per-index entry: the member name and the index in plain decimal.</summary>
     public static string Indexed(ArchiveKey key, int index) => key.ToString() + index.ToString(CultureInfo.InvariantCulture);
-
-    // A switch is on exactly when it holds 1; anything else reads as off and is stored as off, so the
-    // damaged value is logged once.
-    private static bool ReadSwitch(string key, int absent)
-    {
-        int value = Prefs.GetInt(key, absent);
-        if (value is 0 or 1) return value == 1;
-        return Repair(key, value, 0) == 1;
-    }
-
-    private static int ReadInRange(string key, int absent, int min, int max)
-    {
-        int value = Prefs.GetInt(key, absent);
-        return value < min || value > max ? Repair(key, value, Math.Clamp(value, min, max)) : value;
-    }
-
-    private static int Repair(string key, int value, int nearest)
-    {
-        Log.Warning($"存档 {key} = {value} 超出范围: 改为 {nearest}");
-        Prefs.SetInt(key, nearest);
-        return nearest;
-    }
 }

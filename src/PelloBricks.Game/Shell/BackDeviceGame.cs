@@ -22,11 +22,13 @@ public sealed class BackDeviceGame : Component
     /// <summary>The quit question over the home page (a mode outside the table).</summary>
     public const int QuitShown = 8;
 
-    public const int Playing = 0, Handled = 2, ContinueShown = 4, RestartShown = 5, LeaveShown = 6, HowToPlayShown = 7, LevelEnded = 10;
+    public const int Playing = BackKeyMode.Playing, Handled = BackKeyMode.Handled, ContinueShown = BackKeyMode.ContinueShown,
+        RestartShown = BackKeyMode.RestartShown, LeaveShown = BackKeyMode.LeaveShown, HowToPlayShown = BackKeyMode.HowToPlayShown,
+        LevelEnded = BackKeyMode.LevelEnded;
 
-#pragma warning disable CA2211 // The mode is shared with every page and dialog that opens or closes.
-    public static int status;
-#pragma warning restore CA2211
+#pragma warning disable IDE1006 // The mode's name as the pages know it; it is stored below them, where the board and the page kit set it too.
+    public static int status { get => BackKeyMode.status; set => BackKeyMode.status = value; }
+#pragma warning restore IDE1006
 
     public GameControll? gameControll;
     public ControlContinue? panelContinue;
@@ -103,7 +105,4 @@ public sealed class BackDeviceGame : Component
             if (t.GameObject.GetComponent<Canvas>() is { } canvas) found = canvas;
         return found;
     }
-
-    [ResetStatics]
-    internal static void ResetStatics() => status = 0;
 }

@@ -13,7 +13,7 @@ namespace PelloBricks.Game.Shell;
 /// </summary>
 public sealed class PelloUIController : Behaviour
 {
-    public const int LastLevel = 3000;
+    public const int LastLevel = GameControll.LastLevel;
 
     /// <summary>The aspect the board is laid out for (16:9 portrait).</summary>
     public const float DesignAspect = 1.7777778f;
@@ -32,13 +32,55 @@ public sealed class PelloUIController : Behaviour
         if (Camera.Main is { } cam && Screen.Width > 0)
             cam.OrthographicSize *= (float)Screen.Height / Screen.Width / DesignAspect;
         instance = this;
+        Answer(true);
         ShowObject();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        Answer(false);
     }
+
+    // The level's requests are answered while a page canvas is in play; removing first keeps one answer
+    // when the next scene's canvas wakes before the last one is gone.
+    private static void Answer(bool on)
+    {
+        LevelFlow.PagesAsked -= AskedFor;
+        LevelFlow.LevelEntered -= LevelEntered;
+        LevelFlow.ContinueOffered -= ContinueOffered;
+        LevelFlow.ContinueClosed -= ContinueClosed;
+        LevelFlow.ContinueBought -= ContinueBought;
+        LevelFlow.Unplayable -= ShowUnplayableLevel;
+        if (!on) return;
+        LevelFlow.PagesAsked += AskedFor;
+        LevelFlow.LevelEntered += LevelEntered;
+        LevelFlow.ContinueOffered += ContinueOffered;
+        LevelFlow.ContinueClosed += ContinueClosed;
+        LevelFlow.ContinueBought += ContinueBought;
+        LevelFlow.Unplayable += ShowUnplayableLevel;
+    }
+
+    private static void AskedFor(OpenStatus status) => instance?.ShowUiCanvas(status);
+
+    private static void LevelEntered()
+    {
+        PelloGameController.HideFlyGift();
+        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
+        PelloController.OnLevelEnter();
+    }
+
+    private static void ContinueOffered()
+    {
+        PelloController.GameToggleMrec(1, nameof(AdChannel.revive_dialog_show));
+        PelloController.GameToggleBanner(0, nameof(AdChannel.game_revive_dialog_show));
+        PelloController.OnLevelExit();
+    }
+
+    private static void ContinueClosed() => PelloController.GameToggleMrec(0, nameof(AdChannel.revive_dialog_hide));
+
+    private static void ContinueBought() => PelloController.GameToggleBanner(1, nameof(AdChannel.game_revive_success));
 
     // The scene opens on the page canvas, once the board behind it has been prepared.
     protected override void Start() => uiCanvas?.SetActive(true);

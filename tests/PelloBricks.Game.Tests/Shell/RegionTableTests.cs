@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using PelloBricks.Game.Host;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform.Text;
 
 namespace PelloBricks.Game.Tests.ShellTests;
@@ -18,7 +18,7 @@ public sealed partial class RegionTableTests
     private static Dictionary<string, string> Numbered(string path)
     {
         var table = new Dictionary<int, string>();
-        PelloLanguageController.Parse(File.ReadAllText(Path.Combine(Resources, path)), table);
+        NumberedTexts.Parse(File.ReadAllText(Path.Combine(Resources, path)), table);
         return table.ToDictionary(e => e.Key.ToString(System.Globalization.CultureInfo.InvariantCulture), e => e.Value);
     }
 

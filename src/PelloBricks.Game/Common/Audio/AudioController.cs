@@ -1,4 +1,3 @@
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 
 namespace PelloBricks.Game.Common;
@@ -13,8 +12,8 @@ public static class AudioController
     {
         if (inited) return;
         inited = true;
-        if (ArchiveController.GetMusic()) ControlSound.PlayBgm();
-        if (ArchiveController.GetSound()) ControlSound.OnSound();
+        if (SoundSwitches.GetMusic()) ControlSound.PlayBgm();
+        if (SoundSwitches.GetSound()) ControlSound.OnSound();
         else ControlSound.OffSound();
     }
 
@@ -24,18 +23,18 @@ public static class AudioController
 
     public static void SwitchMusic()
     {
-        bool on = ArchiveController.GetMusic();
+        bool on = SoundSwitches.GetMusic();
         if (on) StopMusic();
         else PlayMusic();
-        ArchiveController.SetMusic(!on);
+        SoundSwitches.SetMusic(!on);
     }
 
     public static void SwitchSound()
     {
-        bool on = ArchiveController.GetSound();
+        bool on = SoundSwitches.GetSound();
         if (on) ControlSound.OffSound();
         else ControlSound.OnSound();
-        ArchiveController.SetSound(!on);
+        SoundSwitches.SetSound(!on);
     }
 
     [ResetStatics]

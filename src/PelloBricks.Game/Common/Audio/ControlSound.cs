@@ -1,4 +1,3 @@
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Logging;
@@ -57,7 +56,7 @@ public sealed class ControlSound : Component
         player.rewardCommon = Source(Clips.RewardCommon);
         player.bgm = Source(Clips.Bgm);
         // Muted until set up, so an effect before the switches are read follows them anyway.
-        player.SetEffectsMute(!ArchiveController.GetSound());
+        player.SetEffectsMute(!SoundSwitches.GetSound());
         return player;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Tweening;
@@ -122,7 +121,7 @@ public abstract class PageBase : Behaviour
     {
         Capture();
         Tweens.Kill(this);
-        if (BackKeyStatus is { } status) BackDeviceGame.status = status;
+        if (BackKeyStatus is { } status) BackKeyMode.status = status;
         UpdateState();
         var seq = Tweens.Sequence().SetUpdate(true).SetTarget(this);
         if (Entrance() is { } entrance) seq.Append(entrance);
@@ -142,7 +141,7 @@ public abstract class PageBase : Behaviour
 
     private void Closed(Action? then)
     {
-        if (BackKeyStatusOnClose is { } status) BackDeviceGame.status = status;
+        if (BackKeyStatusOnClose is { } status) BackKeyMode.status = status;
         GameObject.SetActive(false);
         then?.Invoke();
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PelloBricks.Game.Host;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
@@ -24,7 +23,7 @@ public sealed class LanguageController : Component
     private static Dictionary<int, string>? dic;
 
     /// <summary>The region the table was built for.</summary>
-    public static string lang = PelloAppConstant.COUNTRY_US;
+    public static string lang = Regions.Us;
 
     public int stringNumber;
 
@@ -52,14 +51,14 @@ public sealed class LanguageController : Component
     /// <summary>The table's file name for a region.</summary>
     public static string FileFor(string country) => country switch
     {
-        PelloAppConstant.COUNTRY_IN => "Hindi",
-        PelloAppConstant.COUNTRY_CN => "Chinese",
+        Regions.In => "Hindi",
+        Regions.Cn => "Chinese",
         _ => "English",
     };
 
     private static Dictionary<int, string> Current()
     {
-        var country = (PelloAppEnvironment.country ?? "").ToLowerInvariant();
+        var country = (Regions.country ?? "").ToLowerInvariant();
         if (dic is null || country != lang)
         {
             lang = country;
@@ -77,7 +76,7 @@ public sealed class LanguageController : Component
             Log.Error("Text resource missing: " + path);
             return t;
         }
-        PelloLanguageController.Parse(text, t);
+        NumberedTexts.Parse(text, t);
         foreach (var id in t.Keys.ToList()) t[id] = t[id].Replace("\\n", "\n", StringComparison.Ordinal);
         return t;
     }
@@ -90,6 +89,6 @@ public sealed class LanguageController : Component
     internal static void ResetStatics()
     {
         dic = null;
-        lang = PelloAppConstant.COUNTRY_US;
+        lang = Regions.Us;
     }
 }

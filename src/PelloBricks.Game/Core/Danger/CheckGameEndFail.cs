@@ -1,6 +1,5 @@
 using System.Collections;
 using PelloBricks.Game.Common;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Physics;
@@ -34,7 +33,7 @@ public sealed class CheckGameEndFail : Behaviour
             panelContinue?.SetActive(true);
             return;
         }
-        BackDeviceGame.status = 10;
+        BackKeyMode.status = BackKeyMode.LevelEnded;
         var placement = GameControll.instane?.placementIntersAds ?? PlacementIntersAds.BEFORE;
         StartCoroutine(ShowLose(placement == PlacementIntersAds.AFTER ? 0f : 0.3f));
     }
@@ -42,7 +41,7 @@ public sealed class CheckGameEndFail : Behaviour
     private static IEnumerator ShowLose(float delay)
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
-        PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose);
+        LevelFlow.AskPages(OpenStatus.Lose);
     }
 
     [ResetStatics]

@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Audio;
 using PelloBricks.Platform.Objects;
@@ -42,7 +42,7 @@ public sealed class OffGameObject : Component
         int version = store.Version;
         if (store != soundStore || version != soundVersion)
         {
-            soundOn = ArchiveController.GetSound();
+            soundOn = SoundSwitches.GetSound();
             soundStore = store;
             soundVersion = version;
         }

@@ -1,5 +1,5 @@
 using System.Collections;
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Routines;
 using PelloBricks.Platform.Storage;
@@ -21,7 +21,7 @@ public sealed partial class GameControll
         Show(dangreous, false);
         shotBall = false;
         CheckGameEndFail.checkWatchedVideos = true;
-        BackDeviceGame.status = 0;
+        BackKeyMode.status = BackKeyMode.Playing;
         // No turn while the board moves up: a turn's end would stop the move half-way.
         movingUp = true;
         endTurn = false;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using PelloBricks.Game.Common;
 using PelloBricks.Game.Rewards;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 using PelloBricks.Platform.Objects;
@@ -93,20 +92,18 @@ public sealed partial class GameControll
         ControlSound.PlaySoundStart();
     }
 
-    // What every level start tells the play area, the shell and the reward layer.
+    // What every level start tells the play area, the reward layer and, through the level flow, the shell.
     private void EnterLevel()
     {
         foreach (var item in hideItems) item?.SetActive(levelPlaying > 0);
         HideScoreEffect();
-        PelloGameController.HideFlyGift();
         MoneyChest.Init();
-        PelloController.GameToggleBanner(1, nameof(AdChannel.game_start_play));
         GameObjectPool.cashNumber = 0;
-        PelloController.OnLevelEnter();
+        LevelFlow.Entered();
     }
 
     /// <summary>The last level the game ships.</summary>
-    public const int LastLevel = PelloUIController.LastLevel;
+    public const int LastLevel = 3000;
 
     /// <summary>
     /// The value under "b" as a level that can be started. A value outside the levels (a damaged store)
@@ -205,7 +202,7 @@ public sealed partial class GameControll
         while (fallback > 0 && !MapIsPlayable(fallback)) fallback--;
         if (fallback < 0) fallback = 0;
         endTurn = false;
-        PelloUIController.ShowUnplayableLevel(broken, mapProblem ?? "", fallback);
+        LevelFlow.CannotPlay(broken, mapProblem ?? "", fallback);
     }
 
     private static bool MapIsPlayable(int level)

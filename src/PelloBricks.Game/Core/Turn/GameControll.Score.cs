@@ -1,5 +1,4 @@
 using PelloBricks.Game.Common;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Physics;
@@ -140,9 +139,9 @@ public sealed partial class GameControll
     public void LevelWon()
     {
         RecordPass();
-        BackDeviceGame.status = 10;
+        BackKeyMode.status = BackKeyMode.LevelEnded;
         LevelWonEvent?.Invoke();
-        PelloUIController.instance?.ShowUiCanvas(OpenStatus.Win);
+        LevelFlow.AskPages(OpenStatus.Win);
     }
 
     [ResetStatics]

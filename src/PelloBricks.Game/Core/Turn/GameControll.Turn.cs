@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using PelloBricks.Game.Common;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Routines;
 using PelloGame;
@@ -128,9 +127,9 @@ public sealed partial class GameControll
     public void ButtonPause()
     {
         ControlSound.PlaySoundButton();
-        BackDeviceGame.status = 2;
+        BackKeyMode.status = BackKeyMode.Handled;
         if (IsLevelComplete()) RecordPass();
-        PelloUIController.instance?.ShowUiCanvas(OpenStatus.Pause);
+        LevelFlow.AskPages(OpenStatus.Pause);
         Time.TimeScale = 0;
     }
 

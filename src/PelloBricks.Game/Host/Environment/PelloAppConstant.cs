@@ -1,3 +1,4 @@
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 
 namespace PelloBricks.Game.Host;
@@ -11,9 +12,9 @@ public static class PelloAppConstant
     public const string ENVIRONMENT_DEBUG = "debug";
     public const string ENVIRONMENT_STAGING = "staging";
     public const string ENVIRONMENT_PRODUCTION = "production";
-    public const string COUNTRY_US = "us";
-    public const string COUNTRY_CN = "cn";
-    public const string COUNTRY_IN = "in";
+    public const string COUNTRY_US = Regions.Us;
+    public const string COUNTRY_CN = Regions.Cn;
+    public const string COUNTRY_IN = Regions.In;
     public const string LANGUAGE_CN = "cn";
     public const string LANGUAGE_EN = "en";
     public const string DEFAULT_APP_CHANNEL = "googleplay_lite_us_zelmo";

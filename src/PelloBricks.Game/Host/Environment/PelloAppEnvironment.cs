@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 
@@ -14,7 +15,11 @@ public static class PelloAppEnvironment
 
     public static bool isFake = true;
     public static bool isOversea = true;
-    public static string country = PelloAppConstant.COUNTRY_CN;
+
+#pragma warning disable IDE1006 // The environment's name for the region, which is stored where the texts read it.
+    public static string country { get => Regions.country; set => Regions.country = value; }
+#pragma warning restore IDE1006
+
     public static string environment = PelloAppConstant.ENVIRONMENT_DEBUG;
     public static string deviceId = NewIdentifier();
     public static string shumeiDeviceId = NewIdentifier();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PelloBricks.Game.Common;
 using PelloBricks.Platform;
 using PelloBricks.Platform.Logging;
 
@@ -45,21 +46,8 @@ public partial class PelloLanguageController
             Log.Error("Text resource missing: " + PATH_PRE + name);
             return table;
         }
-        Parse(text, table);
+        NumberedTexts.Parse(text, table);
         return table;
-    }
-
-    /// <summary>"number:text" lines; the text ends at a second colon, and a line that does not parse is skipped.</summary>
-    internal static void Parse(string text, Dictionary<int, string> table)
-    {
-        foreach (var raw in text.Split('\n'))
-        {
-            if (raw.Length == 0) continue;
-            var parts = raw.Split(':');
-            if (parts.Length < 2 || !int.TryParse(parts[0].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-                continue;
-            table[number] = parts[1].Trim();
-        }
     }
 
     [ResetStatics]

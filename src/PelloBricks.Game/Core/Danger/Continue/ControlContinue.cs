@@ -1,6 +1,5 @@
 using PelloBricks.Game.Common;
 using PelloBricks.Game.Host;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.UI;
 
 namespace PelloBricks.Game.Core;
@@ -35,15 +34,13 @@ public sealed class ControlContinue : PageBase
         CoreAnalytics.Event("game_out_of_move");
         CoreAnalytics.Event("game_out_of_move_level", "level_number", GameControll.levelPlaying);
         PelloAppInteraction.GameLogEvent(nameof(PelloPoints.custom_revive_window_show), "");
-        PelloController.GameToggleMrec(1, nameof(AdChannel.revive_dialog_show));
-        PelloController.GameToggleBanner(0, nameof(AdChannel.game_revive_dialog_show));
-        PelloController.OnLevelExit();
+        LevelFlow.Offered();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        PelloController.GameToggleMrec(0, nameof(AdChannel.revive_dialog_hide));
+        LevelFlow.OfferClosed();
     }
 
     public void OnContinueClick()
@@ -54,7 +51,7 @@ public sealed class ControlContinue : PageBase
             if (isSuccess != 1) return;
             PelloGame.GameController.DoubleBallsRevive();
             GameControll.instane?.FinishAds();
-            PelloController.GameToggleBanner(1, nameof(AdChannel.game_revive_success));
+            LevelFlow.Bought();
         });
     }
 
@@ -64,6 +61,6 @@ public sealed class ControlContinue : PageBase
         if (!GameObject.ActiveSelf) return;
         ControlSound.PlaySoundButton();
         ObjectPoolerManager.Instance?.ResetBoard();
-        ClosePage(() => PelloUIController.instance?.ShowUiCanvas(OpenStatus.Lose));
+        ClosePage(() => LevelFlow.AskPages(OpenStatus.Lose));
     }
 }

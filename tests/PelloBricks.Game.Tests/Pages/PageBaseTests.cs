@@ -22,13 +22,25 @@ public sealed class PageBaseTests : IDisposable
         public float closeDelay;
         public int? backKey, backKeyOnClose;
         public int openings;
+        public readonly List<string> steps = [];
 
         protected override PageMotion Motion => motion;
         protected override float CloseDelay => closeDelay;
         protected override int? BackKeyStatus => backKey;
         protected override int? BackKeyStatusOnClose => backKeyOnClose;
-        protected override void Redraw() { }
-        protected override void OnOpened() => openings++;
+        protected override void Redraw() => steps.Add($"redraw with mode {BackKeyMode.status}");
+
+        protected override void OnOpened()
+        {
+            openings++;
+            steps.Add($"opened, close control shown {closeBtn!.ActiveSelf}");
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            steps.Add($"off with mode {BackKeyMode.status}");
+        }
     }
 
     private static readonly Color Dim = new(0, 0, 0, 0.6f);
@@ -82,6 +94,30 @@ public sealed class PageBaseTests : IDisposable
         // Back in place for the next showing.
         Assert.Equal(Home, page.panel.AnchoredPosition);
         Assert.Equal(Dim, page.backdrop.Color);
+    }
+
+    [Fact]
+    public void Opening_and_closing_run_in_the_order_the_kit_writes()
+    {
+        var page = Build(PageMotion.Slide, closeDelay: 1, backKey: 7);
+        page.backKeyOnClose = 2;
+        BackKeyMode.status = 0;
+        page.steps.Clear();
+
+        page.OpenPage();
+        runner.StepSeconds(PageBase.SlideSeconds + 0.05f);
+        page.ClosePage(() => page.steps.Add($"then, page on {page.GameObject.ActiveSelf}"));
+        page.steps.Add($"leaving, page on {page.GameObject.ActiveSelf}");
+        runner.StepSeconds(PageBase.SlideSeconds + 0.05f);
+
+        Assert.Equal(
+        [
+            "redraw with mode 7",
+            "opened, close control shown False",
+            "leaving, page on True",
+            "off with mode 2",
+            "then, page on False",
+        ], page.steps);
     }
 
     [Theory]

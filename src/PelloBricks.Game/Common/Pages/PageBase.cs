@@ -9,9 +9,16 @@ namespace PelloBricks.Game.Common;
 /// <summary>
 /// What every page and dialog repeats: the dim backdrop, the panel, the motion in and out, the close
 /// control that shows only after a delay, the back-key mode while it is open, and one idempotent
-/// <see cref="UpdateState"/> that redraws the page from its data. A page opens when its object becomes
-/// active (by <see cref="OpenPage"/> or by whoever switches it on) and its subclass only sets data and
-/// policy. The layout beside each page builds its objects and fills these fields.
+/// <see cref="UpdateState"/> that redraws the page from its data. Its subclass only sets data and policy;
+/// the layout beside each page builds its objects and fills these fields.
+/// <para>
+/// The kit's own open and close are <see cref="OpenPage"/> and <see cref="ClosePage"/>, so a page keeps the
+/// names its callers know (<c>Show()</c>, <c>Hide()</c>, <c>OnShow()</c>) for its own steps around them.
+/// Opening, by <see cref="OpenPage"/> or by whoever switches the object on, runs in this order: the back-key
+/// mode is set, <see cref="Redraw"/>, the entrance starts, the close control is hidden for its delay, then
+/// <see cref="OnOpened"/>. Closing plays the way out, sets the closing back-key mode, switches the object off
+/// (its <c>OnDisable</c> puts the panel back in place) and then runs the caller's continuation.
+/// </para>
 /// </summary>
 public abstract class PageBase : Behaviour
 {

@@ -56,12 +56,11 @@ public sealed class LevelPassedController : PageBase
             levelListInstance = levelPassedList.Instantiate(content);
     }
 
-    /// <summary>Closes the panel and the star rewards opened from it.</summary>
+    /// <summary>Closes the panel the kit's way, then the star rewards opened from it.</summary>
     public void Hide()
     {
         if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        StarsPageController.Hide();
+        ClosePage(StarsPageController.Hide);
     }
 
     public void SwitchToStars()

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using PelloBricks.Game.Common;
-using PelloBricks.Platform.Text;
 
 namespace PelloBricks.Game.Tests;
 
@@ -14,7 +13,7 @@ namespace PelloBricks.Game.Tests;
 public sealed partial class LayerTests
 {
     private static readonly string GameSource =
-        Path.Combine(Path.GetDirectoryName(FontLibrary.ResolveAssetsDirectory())!, "src", "PelloBricks.Game");
+        Path.Combine(RepoRoot(), "src", "PelloBricks.Game");
 
     private static readonly string[] Features = ["Bot", "Common", "Core", "Host", "Notifications", "Promotions", "Rewards", "Scenes", "Shell"];
 
@@ -57,6 +56,14 @@ public sealed partial class LayerTests
             .Where(t => t.IsSubclassOf(typeof(PageBase)) && t.Namespace == "PelloBricks.Game.Shell")
             .Select(t => t.Name)
             .ToHashSet();
+
+    // The checkout the tests were built from: the first folder above them that holds the solution.
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "PelloBricks.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("no PelloBricks.slnx above " + AppContext.BaseDirectory);
+    }
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'", RegexOptions.Singleline)]
     private static partial Regex CommentOrLiteral();

@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace PelloBricks.Platform.Tests;
 
-/// <summary>Every file's namespace is its folder's, except the scripting surface kept in the root (the layer's README).</summary>
+/// <summary>
+/// Every file's namespace is its folder's, in the engine layer and in the executable; the engine layer's scripting
+/// surface alone is kept in its root namespace (its README says why).
+/// </summary>
 public sealed partial class NamespaceTests
 {
     private static readonly HashSet<string> RootSurface =
@@ -25,23 +28,28 @@ public sealed partial class NamespaceTests
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
 
-    [Fact]
-    public void A_file_sits_in_its_folders_namespace_unless_it_is_part_of_the_root_surface()
+    [Theory]
+    [InlineData("PelloBricks.Platform", "Physics/PhysicsSystem.cs")]
+    [InlineData("PelloBricks.Desktop", "Notifications/DesktopNotification.cs")]
+    public void A_file_sits_in_its_folders_namespace_unless_it_is_part_of_the_root_surface(string project, string sample)
     {
-        var root = Path.Combine(RepoRoot(), "src", "PelloBricks.Platform");
+        var root = Path.Combine(RepoRoot(), "src", project);
+        var files = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'))
+            .Where(p => !p.StartsWith("bin/", StringComparison.Ordinal) && !p.StartsWith("obj/", StringComparison.Ordinal))
+            .ToList();
+        Assert.Contains(sample, files);
+
         var wrong = new List<string>();
-        int files = 0;
-        foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        foreach (var rel in files)
         {
-            var rel = Path.GetRelativePath(root, path).Replace('\\', '/');
-            if (rel.StartsWith("bin/", StringComparison.Ordinal) || rel.StartsWith("obj/", StringComparison.Ordinal)) continue;
-            files++;
             var folder = Path.GetDirectoryName(rel)!.Replace('\\', '/');
-            var expected = RootSurface.Contains(rel) || folder.Length == 0 ? "PelloBricks.Platform" : "PelloBricks.Platform." + folder.Replace('/', '.');
-            var actual = NamespaceLine().Match(File.ReadAllText(path)).Groups[1].Value;
+            var expected = project == "PelloBricks.Platform" && RootSurface.Contains(rel) || folder.Length == 0
+                ? project
+                : project + "." + folder.Replace('/', '.');
+            var actual = NamespaceLine().Match(File.ReadAllText(Path.Combine(root, rel))).Groups[1].Value;
             if (actual != expected) wrong.Add($"{rel}: {actual}, expected {expected}");
         }
-        Assert.True(files > 100, $"only {files} files under {root}");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 }

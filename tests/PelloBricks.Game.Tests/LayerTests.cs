@@ -5,8 +5,8 @@ namespace PelloBricks.Game.Tests;
 
 /// <summary>
 /// The layers of the game, read from its source. Common (the page kit, sounds, texts, the region and the
-/// names sent to the host) lies below every feature and names none of them; the core names no part of the
-/// shell; and outside the shell (and the scenes, which put everything together) no feature names one of the
+/// names sent to the host) lies below every feature and names none of them; the core and the host bridge
+/// name no part of the shell; and outside the shell (and the scenes, which put everything together) no feature names one of the
 /// shell's pages, except for the calls the level flow prescribes. A feature is the first folder under
 /// src/PelloBricks.Game.
 /// </summary>
@@ -30,6 +30,7 @@ public sealed partial class LayerTests
     {
         CommonUsesNoFeature,
         CoreUsesNoShell,
+        HostUsesNoShell,
         NoFeatureUsesShellPages,
     }
 
@@ -100,6 +101,8 @@ public sealed partial class LayerTests
                 found.AddRange(named.Select(f => new Violation(Rule.CommonUsesNoFeature, file.Path, f)));
             if (file.Feature == "Core" && named.Contains("Shell"))
                 found.Add(new Violation(Rule.CoreUsesNoShell, file.Path, "Shell"));
+            if (file.Feature == "Host" && named.Contains("Shell"))
+                found.Add(new Violation(Rule.HostUsesNoShell, file.Path, "Shell"));
             if (file.Feature is "Shell" or "Scenes" or "Bot" || !named.Contains("Shell")) continue;
             foreach (var page in TypeLikeName().Matches(code).Select(m => m.Value).Distinct())
                 if (shellPages.Contains(page) && !PrescribedPageCalls.Contains((file.Feature, page)))
@@ -136,6 +139,7 @@ public sealed partial class LayerTests
         CoreUsingShell,
         CoreQualifiedShell,
         CommonUsingHost,
+        ToastUsingShellLayout,
         CommonQualifiedCore,
         RewardsOpensShellPage,
         PromotionsOpensSettings,
@@ -149,6 +153,7 @@ public sealed partial class LayerTests
     [InlineData(Plant.CoreUsingShell, "Core/Turn/X.cs", "using PelloBricks.Game.Shell;\nnamespace PelloBricks.Game.Core;\nclass X { }", Rule.CoreUsesNoShell)]
     [InlineData(Plant.CoreQualifiedShell, "Core/X.cs", "namespace PelloBricks.Game.Core;\nclass X { void F() => Shell.ArchiveController.GetMusic(); }", Rule.CoreUsesNoShell)]
     [InlineData(Plant.CommonUsingHost, "Common/Text/X.cs", "using PelloBricks.Game.Host;\nnamespace PelloBricks.Game.Common;\nclass X { }", Rule.CommonUsesNoFeature)]
+    [InlineData(Plant.ToastUsingShellLayout, "Host/Bridge/Toast/X.cs", "namespace PelloBricks.Game.Host;\nclass X { float Y => Shell.BannerAreaLayout.ReservedHeight; }", Rule.HostUsesNoShell)]
     [InlineData(Plant.CommonQualifiedCore, "Common/X.cs", "namespace PelloBricks.Game.Common;\nclass X { int L => Core.GameControll.LastLevel; }", Rule.CommonUsesNoFeature)]
     [InlineData(Plant.RewardsOpensShellPage, "Rewards/X.cs", "using PelloBricks.Game.Shell;\nnamespace PelloBricks.Game.Rewards;\nclass X { void F() => QuitConfirm.Instance.OpenPage(); }", Rule.NoFeatureUsesShellPages)]
     [InlineData(Plant.PromotionsOpensSettings, "Promotions/X.cs", "namespace PelloBricks.Game.Promotions;\nclass X { void F() => Shell.SettingPageController.instance?.Show(); }", Rule.NoFeatureUsesShellPages)]

@@ -13,10 +13,10 @@ namespace PelloBricks.Game.Shell;
 public static class BannerAreaLayout
 {
     public const int SortingOrder = 90;
-    public const float Height = 150;
+    public const float Height = HostBanner.Height;
 
     /// <summary>The height a host's banner takes at the bottom: none without a host.</summary>
-    public static float ReservedHeight => PelloAppInteraction.IsHostMode ? Height : 0;
+    public static float ReservedHeight => HostBanner.ReservedHeight;
 
     public static BannerArea Build()
     {

@@ -1,4 +1,4 @@
-using PelloBricks.Game.Shell;
+using PelloBricks.Game.Common;
 
 namespace PelloBricks.Game.Host;
 
@@ -10,8 +10,8 @@ public static class Custom
         PelloAppEnvironment.country.ToLowerInvariant() == PelloAppConstant.COUNTRY_IN ? amount * 5 : amount;
 
     // The switches belong to the game's archive; the SDK screens only forward to it.
-    public static bool GetSoundStatus() => ArchiveController.GetSound();
-    public static void SetSoundStatus(bool status) => ArchiveController.SetSound(status);
-    public static bool GetMusicStatus() => ArchiveController.GetMusic();
-    public static void SetMusicStatus(bool status) => ArchiveController.SetMusic(status);
+    public static bool GetSoundStatus() => SoundSwitches.GetSound();
+    public static void SetSoundStatus(bool status) => SoundSwitches.SetSound(status);
+    public static bool GetMusicStatus() => SoundSwitches.GetMusic();
+    public static void SetMusicStatus(bool status) => SoundSwitches.SetMusic(status);
 }

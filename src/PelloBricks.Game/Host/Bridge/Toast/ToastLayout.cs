@@ -1,6 +1,5 @@
 using System.Numerics;
 using PelloBricks.Game.Common;
-using PelloBricks.Game.Shell;
 using PelloBricks.Platform.Objects;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.UI;
@@ -18,7 +17,7 @@ public static class ToastLayout
     public const float Height = 130;
 
     /// <summary>The banner's centre above the bottom of the 1920-unit canvas.</summary>
-    public static float CentreY => BannerAreaLayout.ReservedHeight + 12 + Height / 2;
+    public static float CentreY => HostBanner.ReservedHeight + 12 + Height / 2;
 
     public static readonly Template Template = new("Toast", () =>
     {

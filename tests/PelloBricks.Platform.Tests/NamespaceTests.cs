@@ -8,14 +8,10 @@ namespace PelloBricks.Platform.Tests;
 /// </summary>
 public sealed partial class NamespaceTests
 {
-    private static readonly HashSet<string> RootSurface =
-    [
-        "App/Application.cs", "App/EngineServices.cs", "App/Screen.cs",
-        "Time/Time.cs", "Time/Clock.cs", "Time/Rng.cs", "Time/RealTimeSource.cs",
-        "Hosting/Engine.cs", "Hosting/HeadlessRunner.cs",
-        "Resources/Resources.Text.cs", "Resources/Resources.Sprites.cs", "Resources/AssetPaths.cs",
-        "Objects/ResetStaticsAttribute.cs",
-    ];
+    // The scripting surface and the engine that holds it: whole folders in the root namespace, and the one attribute
+    // every class with statics uses.
+    private static readonly HashSet<string> RootFolders = ["App", "Time", "Hosting", "Resources"];
+    private const string ResetAttribute = "Objects/ResetStaticsAttribute.cs";
 
     // The checkout the tests were built from: the first folder above them that holds the solution.
     private static string RepoRoot()
@@ -44,7 +40,7 @@ public sealed partial class NamespaceTests
         foreach (var rel in files)
         {
             var folder = Path.GetDirectoryName(rel)!.Replace('\\', '/');
-            var expected = project == "PelloBricks.Platform" && RootSurface.Contains(rel) || folder.Length == 0
+            var expected = project == "PelloBricks.Platform" && (RootFolders.Contains(folder) || rel == ResetAttribute) || folder.Length == 0
                 ? project
                 : project + "." + folder.Replace('/', '.');
             var actual = NamespaceLine().Match(File.ReadAllText(Path.Combine(root, rel))).Groups[1].Value;

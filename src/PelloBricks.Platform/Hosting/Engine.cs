@@ -97,6 +97,9 @@ public sealed class Engine : IDisposable
 
     internal Camera? MainCamera { get; set; }
 
+    /// <summary>Whether the player asked for less motion (<see cref="Animation.MotionSetting"/>).</summary>
+    internal Func<bool>? ReducedMotionSource { get; set; }
+
     /// <summary>The sorting layers' orders (<see cref="SortingLayers"/>).</summary>
     internal Dictionary<string, int> SortingOrders { get; } = SortingLayers.BuiltIn();
 

@@ -31,9 +31,10 @@ public class ColourSafePaletteTests
 
     private static float[,] Matrix(string vision) => vision switch
     {
+        "normal" => Identity,
         "deuteranopia" => Deuteranopia,
         "protanopia" => Protanopia,
-        _ => Identity,
+        _ => throw new ArgumentOutOfRangeException(nameof(vision), vision, null),
     };
 
     /// <summary>Every kind on the safe board with its colour and its shape (the blasts' chain, the laser's plain line).</summary>

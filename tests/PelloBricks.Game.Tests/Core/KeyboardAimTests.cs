@@ -112,7 +112,18 @@ public class KeyboardAimTests : PlayFixture
         Assert.Equal(!aimFirst, focus.Visible);
     }
 
-    public enum Used { Mouse, Keyboard, Pad, PadThenMouse }
+    public enum Used { Mouse, Keyboard, Pad, PadThenMouse, KeyboardThenMouse }
+
+    /// <summary>Whether the stick, a key and the mouse are used, in that order.</summary>
+    private static (bool Pad, bool Keyboard, bool Mouse) Devices(Used used) => used switch
+    {
+        Used.Mouse => (false, false, true),
+        Used.Keyboard => (false, true, false),
+        Used.Pad => (true, false, false),
+        Used.PadThenMouse => (true, false, true),
+        Used.KeyboardThenMouse => (false, true, true),
+        _ => throw new ArgumentOutOfRangeException(nameof(used), used, null),
+    };
 
     [Theory]
     // what the player used last, the hint's text, whether the pad's button picture shows
@@ -124,14 +135,7 @@ public class KeyboardAimTests : PlayFixture
     {
         OpenBoard();
         var hint = Runner.Engine.Objects.Find("Hint")!.GetComponent<PelloBricks.Platform.UI.Label>()!;
-        var (pad, keyboard, mouse) = used switch
-        {
-            Used.Mouse => (false, false, true),
-            Used.Keyboard => (false, true, false),
-            Used.Pad => (true, false, false),
-            Used.PadThenMouse => (true, false, true),
-            _ => throw new ArgumentOutOfRangeException(nameof(used), used, null),
-        };
+        var (pad, keyboard, mouse) = Devices(used);
         if (pad) Runner.Stick(0.8f, 0);
         if (keyboard) Runner.PressKey(Key.Left);
         Runner.Step(2, Frame);
@@ -143,20 +147,21 @@ public class KeyboardAimTests : PlayFixture
     }
 
     [Theory]
-    [InlineData("mouse", TextIds.TutorialHint)]
-    [InlineData("keyboard", TextIds.TutorialKeys)]
-    [InlineData("pad", TextIds.TutorialPad)]
-    [InlineData("keyboard, then the mouse", TextIds.TutorialHint)]
-    public void The_first_level_s_hint_says_what_to_do_with_the_device_last_used(string used, int text)
+    [InlineData(Used.Mouse, TextIds.TutorialHint)]
+    [InlineData(Used.Keyboard, TextIds.TutorialKeys)]
+    [InlineData(Used.Pad, TextIds.TutorialPad)]
+    [InlineData(Used.KeyboardThenMouse, TextIds.TutorialHint)]
+    public void The_first_level_s_hint_says_what_to_do_with_the_device_last_used(Used used, int text)
     {
         var gc = OpenBoard();
         var hint = gc.tutorial!.Transform.Find("Text")!.GameObject.GetComponent<PelloBricks.Platform.UI.Label>()!;
         // As when the first level opens after the player pressed Play with that device.
-        if (used == "pad") Runner.Stick(0.8f, 0);
-        if (used.StartsWith("keyboard", StringComparison.Ordinal)) Runner.PressKey(Key.Left);
+        var (pad, keyboard, mouse) = Devices(used);
+        if (pad) Runner.Stick(0.8f, 0);
+        if (keyboard) Runner.PressKey(Key.Left);
         Runner.Step(2, Frame);
         Runner.Stick(0, 0);
-        if (used.EndsWith("mouse", StringComparison.Ordinal)) Runner.Click(new System.Numerics.Vector2(1000, 1000));
+        if (mouse) Runner.Click(new System.Numerics.Vector2(1000, 1000));
         Runner.Step(2, Frame);
         gc.tutorial.SetActive(true);
         Runner.Step(1, Frame);

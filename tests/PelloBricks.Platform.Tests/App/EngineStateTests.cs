@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelloBricks.Platform.Animation;
 using PelloBricks.Platform.Physics;
 using PelloBricks.Platform.Rendering;
 using PelloBricks.Platform.Storage;
@@ -10,11 +11,11 @@ namespace PelloBricks.Platform.Tests.App;
 public sealed class EngineStateTests
 {
     private sealed record Seen(float TimeScale, float GameTime, int Width, float Dpi, Vector2 Gravity, bool Ignored, TimeSpan Offset,
-        int Stored, bool Paused, int Random, int Layer, string? Text);
+        int Stored, bool Paused, int Random, int Layer, string? Text, bool ReducedMotion);
 
     private static Seen Read() => new(Time.TimeScale, (float)Time.GameTime, Screen.Width, Screen.Dpi, Physics2D.Gravity,
         Physics2D.GetIgnoreLayerCollision(3, 4), Clock.Offset, Prefs.GetInt("k"), Application.IsPaused, Rng.Range(0, 1_000_000),
-        SortingLayers.OrderOf("top"), Platform.Resources.LoadText("table"));
+        SortingLayers.OrderOf("top"), Platform.Resources.LoadText("table"), MotionSetting.Reduced);
 
     [Fact]
     public void Two_engines_on_two_threads_each_read_their_own_state()
@@ -38,6 +39,7 @@ public sealed class EngineStateTests
                 Prefs.SetInt("k", i + 7);
                 Application.SetPaused(i == 1);
                 SortingLayers.Register("top", 500 + i);
+                MotionSetting.ReducedSource = () => i == 1;
                 _ = Platform.Resources.LoadText("table");
                 engine.Tick(0.1f);
                 // Both engines have written everything before either reads.
@@ -55,8 +57,8 @@ public sealed class EngineStateTests
         threads.ForEach(t => t.Join());
 
         Assert.Equal([null, null], failures);
-        Assert.Equal(new Seen(0.5f, 0.05f, 540, 160, new Vector2(0, 0), true, TimeSpan.FromDays(1), 7, false, new Random(100).Next(0, 1_000_000), 500, "zero"), seen[0]);
-        Assert.Equal(new Seen(2f, 0.2f, 720, 320, new Vector2(1, -1), false, TimeSpan.FromDays(2), 8, true, new Random(101).Next(0, 1_000_000), 501, "one"), seen[1]);
+        Assert.Equal(new Seen(0.5f, 0.05f, 540, 160, new Vector2(0, 0), true, TimeSpan.FromDays(1), 7, false, new Random(100).Next(0, 1_000_000), 500, "zero", false), seen[0]);
+        Assert.Equal(new Seen(2f, 0.2f, 720, 320, new Vector2(1, -1), false, TimeSpan.FromDays(2), 8, true, new Random(101).Next(0, 1_000_000), 501, "one", true), seen[1]);
     }
 
     // What reads without an engine too (the preferences and the random numbers need one).

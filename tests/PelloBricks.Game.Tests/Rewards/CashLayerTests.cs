@@ -140,7 +140,6 @@ public class CashLayerTests : CashFixture
         Assert.Equal(1, RewardPage.BoxesShown);
         Assert.True(RewardPage.instance is { IsDestroyed: false, IsOpen: true });
         Assert.True(PelloUIController.instance!.uiCanvas!.ActiveInHierarchy);
-        Assert.Null(Platform.Objects.GameObject.Find(AfterWinRunner.ObjectName));
     }
 
     [Theory]

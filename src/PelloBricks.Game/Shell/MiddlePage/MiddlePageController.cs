@@ -299,8 +299,9 @@ public sealed partial class MiddlePageController : PageBase
     {
         if (!afterWinPending) return;
         afterWinPending = false;
-        // The sequence outlives the page and its scene: the reward still shows when the player has moved on.
-        AfterWinRunner.Run(AfterWin(GameControll.levelPlaying, leaving));
+        // The sequence belongs to no object, so it outlives the page and its scene: the reward still shows when the
+        // player has moved on.
+        Engine.Current.Routines.StartUnowned(AfterWin(GameControll.levelPlaying, leaving));
     }
 
     // The stars stop with the page; the sequence they lead to starts at once instead.
